@@ -1,0 +1,6 @@
+namespace AlpacaMeadow.Platform;
+
+public interface IClockSource
+{
+    DateTime Now { get; }
+}

@@ -1,0 +1,54 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>Plain diagnostic lines at three levels, to the console and, once a host opens it, a log file.</summary>
+public static class Log
+{
+    private static readonly object FileLock = new();
+    private static StreamWriter? file;
+
+    /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>When false nothing goes to the console (the headless host in tests).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Appends every following line to the given file as well.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (FileLock)
+        {
+            file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (FileLock)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+        if (ToConsole)
+        {
+            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+        }
+        lock (FileLock)
+        {
+            file?.WriteLine(line);
+        }
+        Written?.Invoke(level, message);
+    }
+}
