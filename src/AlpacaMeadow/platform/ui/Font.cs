@@ -1,0 +1,77 @@
+using System.Text;
+
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// A TrueType font. It is loaded lazily through the graphics device at the pixel sizes it is drawn at,
+/// rounded up to a multiple of 8 (at most 128) so text stays crisp without a load per size. The glyph
+/// atlas holds printable ASCII and every character requested so far; labels request their text
+/// before they draw (<see cref="RequestCharacters"/>), and a size loaded before new characters arrived
+/// is loaded again with the larger set.
+/// </summary>
+public sealed class Font : ITextMeasurer
+{
+    public const int PixelStep = 8;
+    public const int MaxPixelSize = 128;
+
+    private readonly IGraphicsDevice graphics;
+    private readonly HashSet<int> codepoints = new();
+    private readonly Dictionary<int, (FontInfo Info, int Known)> loaded = new();
+
+    public Font(string path, IGraphicsDevice graphics)
+    {
+        this.path = path;
+        this.graphics = graphics;
+        name = Path.GetFileNameWithoutExtension(path);
+        for (int c = 32; c < 127; c++)
+        {
+            codepoints.Add(c);
+        }
+    }
+
+    public string name { get; }
+
+    public string path { get; }
+
+    /// <summary>How many distinct characters the glyph atlas will hold.</summary>
+    public int characterCount => codepoints.Count;
+
+    /// <summary>Adds every character of <paramref name="text"/> to the set the font loads.</summary>
+    public void RequestCharacters(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune))
+            {
+                codepoints.Add(rune.Value);
+            }
+        }
+    }
+
+    /// <summary>The pixel size loaded for text drawn at <paramref name="size"/> pixels.</summary>
+    public static int PixelSizeFor(float size)
+    {
+        int rounded = (int)MathF.Ceiling(Math.Max(1f, size) / PixelStep) * PixelStep;
+        return Math.Min(rounded, MaxPixelSize);
+    }
+
+    /// <summary>The loaded font to draw text at <paramref name="size"/> pixels with.</summary>
+    public FontInfo GetFontInfo(float size)
+    {
+        int pixelSize = PixelSizeFor(size);
+        if (loaded.TryGetValue(pixelSize, out var entry) && entry.Known == codepoints.Count)
+        {
+            return entry.Info;
+        }
+        var list = new List<int>(codepoints);
+        list.Sort();
+        FontInfo info = graphics.LoadFont(path, pixelSize, list);
+        loaded[pixelSize] = (info, codepoints.Count);
+        return info;
+    }
+
+    public float MeasureWidth(string text, float size) =>
+        text.Length == 0 ? 0f : graphics.MeasureText(GetFontInfo(size), text, size, 0f).X;
+
+    public override string ToString() => name;
+}
