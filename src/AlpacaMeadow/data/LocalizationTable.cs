@@ -1,0 +1,73 @@
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Data;
+
+/// <summary>Every player-visible text, keyed by localization key, in four languages.</summary>
+public sealed class LocalizationTable : TableBase<LocalizationData>
+{
+    /// <summary>The mark that stands for a line break inside a text.</summary>
+    public const string RETURN = "[r]";
+
+    public const string NEWLINE = "\n";
+
+    /// <summary>Preference key holding the language as an <see cref="eLanguage"/> name.</summary>
+    public const string NowLanguageKey = "NowLanguage";
+
+    /// <summary>The language of every lookup; read from the preferences when the table is built.</summary>
+    public static eLanguage language = eLanguage.EN;
+
+    public LocalizationTable()
+    {
+    }
+
+    public LocalizationTable(string content) : base(content)
+    {
+        language = StoredLanguage();
+    }
+
+    /// <summary>Plain font of the current language, in the font group (".ttf").</summary>
+    public static string DefaultFont => FontMap.PlainFont(language);
+
+    /// <summary>Rich-text font asset, the same for every language.</summary>
+    public static string RichDefaultFont => FontMap.RichLatin;
+
+    /// <summary>Plain font for numbers.</summary>
+    public static string FontNum => FontMap.Latin;
+
+    /// <summary>
+    /// The language stored under "NowLanguage"; ZH_TW when the key is absent, English for a value that
+    /// names no language.
+    /// </summary>
+    public static eLanguage StoredLanguage()
+    {
+        string stored = PlayerPrefs.GetString(NowLanguageKey, nameof(eLanguage.ZH_TW));
+        return Enum.GetNames<eLanguage>().Contains(stored, StringComparer.Ordinal)
+            ? Enum.Parse<eLanguage>(stored)
+            : eLanguage.EN;
+    }
+
+    /// <summary>The text in the current language with "[r]" turned into line breaks; empty for a missing key.</summary>
+    public string LocalizationText(string? id)
+    {
+        if (!TryGetData(id, out LocalizationData? data))
+        {
+            return "";
+        }
+        string text = language switch
+        {
+            eLanguage.ZH_TW => data.ZH_TW,
+            eLanguage.ZH_CH => data.ZH_CH,
+            eLanguage.JP => data.JP,
+            _ => data.EN,
+        };
+        return text.Replace(RETURN, NEWLINE, StringComparison.Ordinal);
+    }
+
+    public string TextEN(string? id) => TryGetData(id, out LocalizationData? data) ? data.EN : "";
+
+    public string TextZH_TW(string? id) => TryGetData(id, out LocalizationData? data) ? data.ZH_TW : "";
+
+    public string TextZH_CH(string? id) => TryGetData(id, out LocalizationData? data) ? data.ZH_CH : "";
+
+    public string TextJA(string? id) => TryGetData(id, out LocalizationData? data) ? data.JP : "";
+}
