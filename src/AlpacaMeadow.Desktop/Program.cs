@@ -1,10 +1,38 @@
+using AlpacaMeadow.Platform;
+
 namespace AlpacaMeadow.Desktop;
 
 public static class Program
 {
+    public const string NoDisplayMessage =
+        "Alpaca Meadow needs a graphical display (X11 or Wayland); none was found. Set DISPLAY, or run it under xvfb-run.";
+
+    public const int ExitBadOptions = 1;
+    public const int ExitNoDisplay = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Alpaca Meadow");
-        return args.Length >= 0 ? 0 : 1;
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable(DesktopOptions.DataDirVariable));
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitBadOptions;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+        return DesktopSession.Run(options);
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

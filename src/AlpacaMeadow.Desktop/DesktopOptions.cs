@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace AlpacaMeadow.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    public const string DataDirVariable = "ALPACA_MEADOW_DATA";
+
+    public const string Usage = """
+        Usage: AlpacaMeadow.Desktop [options]
+          --size WxH              logical screen size in pixels (default 540x960)
+          --screenshot PATH       write one frame as a PNG file
+          --screenshot-after N    ... after N frames (default 30)
+          --quit-after N          quit after N frames, saving as on a normal quit
+          --data-dir DIR          where saves and the log live (also ALPACA_MEADOW_DATA)
+          --debug                 turn on the game's debug switch
+          --help                  show this text
+        """;
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotAfter { get; init; } = 30;
+
+    public int? QuitAfter { get; init; }
+
+    public string DataDir { get; init; } = DefaultDataDir(null);
+
+    public bool Debug { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The data folder when neither the option nor the variable names one.</summary>
+    public static string DefaultDataDir(string? variable) =>
+        !string.IsNullOrWhiteSpace(variable)
+            ? Path.GetFullPath(variable)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "alpaca-meadow");
+
+    /// <summary>Reads the arguments; on a mistake returns null and a message naming it.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, string? dataDirVariable)
+    {
+        var options = new DesktopOptions { DataDir = DefaultDataDir(dataDirVariable) };
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    continue;
+                case "--debug":
+                    options = options with { Debug = true };
+                    continue;
+                case "--size" or "--screenshot" or "--screenshot-after" or "--quit-after" or "--data-dir" when value is null:
+                    return (null, $"{arg} needs a value.");
+                case "--size":
+                    if (!TryParseSize(value!, out int width, out int height))
+                    {
+                        return (null, $"--size takes WIDTHxHEIGHT between 64 and 8192, such as 540x960; got \"{value}\".");
+                    }
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Path.GetFullPath(value!) };
+                    break;
+                case "--screenshot-after":
+                    if (!TryParseCount(value!, out int after))
+                    {
+                        return (null, $"--screenshot-after takes a whole number of frames from 1; got \"{value}\".");
+                    }
+                    options = options with { ScreenshotAfter = after };
+                    break;
+                case "--quit-after":
+                    if (!TryParseCount(value!, out int quit))
+                    {
+                        return (null, $"--quit-after takes a whole number of frames from 1; got \"{value}\".");
+                    }
+                    options = options with { QuitAfter = quit };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Path.GetFullPath(value!) };
+                    break;
+                default:
+                    return (null, $"Unknown option \"{arg}\".");
+            }
+            i++;
+        }
+        return (options, null);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+
+    private static bool TryParseCount(string text, out int count) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1;
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using AlpacaMeadow.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace AlpacaMeadow.Desktop;
+
+/// <summary>
+/// Draws the engine's draw list with Raylib. The frame is drawn into a render texture of the logical
+/// size and that texture is drawn letterboxed into the window, so a resized window keeps the game's
+/// shape. Texture id 0 is the missing-sprite checker; font id 0 is Raylib's built-in font.
+/// </summary>
+public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
+{
+    /// <summary>Most vertices sent to rlgl in one go, a multiple of three well inside one batch.</summary>
+    private const int VertexChunk = 3 * 1024;
+
+    private const int GlyphPadding = 4;
+
+    private readonly int width;
+    private readonly int height;
+    private readonly RenderTexture2D target;
+    private readonly List<Texture2D> textures = new();
+    private readonly Dictionary<string, TextureInfo> texturesByPath = new();
+    private readonly List<Raylib_cs.Font> fonts = new();
+    private readonly Dictionary<string, FontInfo> fontsByKey = new();
+    private readonly Stack<RectF> clips = new();
+
+    public RaylibGraphics(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        Image checker = Raylib.GenImageChecked(64, 64, 16, 16, new RlColor(255, 0, 255, 255), RlColor.White);
+        textures.Add(Raylib.LoadTextureFromImage(checker));
+        Raylib.UnloadImage(checker);
+        fonts.Add(Raylib.GetFontDefault());
+    }
+
+    /// <summary>Where the game area sits in the window as it is now.</summary>
+    public Letterbox CurrentLetterbox => Letterbox.Fit(width, height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public TextureInfo LoadTexture(string path)
+    {
+        string key = Path.GetFullPath(path);
+        if (texturesByPath.TryGetValue(key, out TextureInfo known))
+        {
+            return known;
+        }
+        TextureInfo info;
+        Texture2D texture = File.Exists(key) ? Raylib.LoadTexture(key) : default;
+        if (texture.Id == 0)
+        {
+            Log.Warning($"Texture not found or unreadable: {path}");
+            info = new TextureInfo(0, textures[0].Width, textures[0].Height);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            textures.Add(texture);
+            info = new TextureInfo(textures.Count - 1, texture.Width, texture.Height);
+        }
+        texturesByPath[key] = info;
+        return info;
+    }
+
+    public FontInfo LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints)
+    {
+        int[] points = codepoints.Distinct().ToArray();
+        string key = $"{Path.GetFullPath(path)}|{pixelSize}|{string.Join(",", points)}";
+        if (fontsByKey.TryGetValue(key, out FontInfo known))
+        {
+            return known;
+        }
+        FontInfo info;
+        if (!File.Exists(path) || points.Length == 0)
+        {
+            Log.Warning($"Font not found: {path}; the built-in font stands in.");
+            info = new FontInfo(0, pixelSize);
+        }
+        else
+        {
+            Raylib_cs.Font font = RaylibFonts.Load(path, pixelSize, points, GlyphPadding);
+            if (font.Texture.Id == 0)
+            {
+                Log.Warning($"Font could not be read: {path}; the built-in font stands in.");
+                info = new FontInfo(0, pixelSize);
+            }
+            else
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                fonts.Add(font);
+                info = new FontInfo(fonts.Count - 1, pixelSize);
+            }
+        }
+        fontsByKey[key] = info;
+        return info;
+    }
+
+    public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing) =>
+        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, spacing);
+
+    public void Render(DrawList list)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
+        foreach (ref readonly DrawCommand command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Sprite:
+                    DrawSprite(command);
+                    break;
+                case DrawCommandKind.Text:
+                    if (!string.IsNullOrEmpty(command.Text))
+                    {
+                        Raylib.DrawTextEx(FontOf(command.FontId), command.Text, new Vector2(command.Dest.X, command.Dest.Y),
+                            command.FontSize, command.Spacing, ToRaylib(command.Color));
+                    }
+                    break;
+                case DrawCommandKind.Rect:
+                    Raylib.DrawRectanglePro(ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
+                    break;
+                case DrawCommandKind.Triangles:
+                    DrawTriangles(vertices.Slice(command.FirstVertex, command.VertexCount));
+                    break;
+                case DrawCommandKind.ClipBegin:
+                    RectF clip = clips.Count == 0 ? command.Dest : clips.Peek().Intersect(command.Dest);
+                    clips.Push(clip);
+                    Scissor(clip);
+                    break;
+                case DrawCommandKind.ClipEnd:
+                    EndClip();
+                    break;
+            }
+        }
+        while (clips.Count > 0)
+        {
+            EndClip();
+        }
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        Letterbox box = CurrentLetterbox;
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), ToRaylib(box.Area), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndDrawing();
+    }
+
+    public void CaptureScreen(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written)
+        {
+            Log.Info($"Screenshot written: {path}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be written: {path}");
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int i = 1; i < fonts.Count; i++)
+        {
+            Raylib.UnloadFont(fonts[i]);
+        }
+        foreach (Texture2D texture in textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        Raylib.UnloadRenderTexture(target);
+        fonts.Clear();
+        textures.Clear();
+    }
+
+    internal static RlColor ToRaylib(Platform.Color color) => new(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    private static Rectangle ToRaylib(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private Raylib_cs.Font FontOf(int id) => id > 0 && id < fonts.Count ? fonts[id] : fonts[0];
+
+    private void DrawSprite(in DrawCommand command)
+    {
+        Texture2D texture;
+        Rectangle source;
+        if (command.TextureId > 0 && command.TextureId < textures.Count)
+        {
+            texture = textures[command.TextureId];
+            source = ToRaylib(command.Source);
+        }
+        else
+        {
+            // The checker covers the whole sprite, flipped the same way the sprite would have been.
+            texture = textures[0];
+            source = new Rectangle(0, 0, command.Source.Width < 0 ? -texture.Width : texture.Width,
+                command.Source.Height < 0 ? -texture.Height : texture.Height);
+        }
+        Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
+    }
+
+    private static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
+    {
+        int usable = vertices.Length - vertices.Length % 3;
+        if (usable == 0)
+        {
+            return;
+        }
+        // Trails and shapes come in either winding; both faces must show.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int start = 0; start < usable; start += VertexChunk)
+        {
+            int count = Math.Min(VertexChunk, usable - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Triangles);
+            foreach (ColoredVertex vertex in vertices.Slice(start, count))
+            {
+                RlColor color = ToRaylib(vertex.Color);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Scissor(RectF clip)
+    {
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private void EndClip()
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            Scissor(clips.Peek());
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Numerics;
+using AlpacaMeadow.Platform;
+using Raylib_cs;
+
+namespace AlpacaMeadow.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable Raylib window showing the logical game area letterboxed, its
+/// drawing, sound and input, and the window events the game cares about.
+/// </summary>
+public sealed class RaylibHost : IHost, IDisposable
+{
+    public const string Title = "Alpaca Meadow";
+
+    private readonly RaylibGraphics graphics;
+    private readonly RaylibAudio audio;
+    private bool wasMinimized;
+    private bool wasFocused = true;
+    private bool closeReported;
+
+    private RaylibHost(int width, int height, RaylibGraphics graphics, RaylibAudio audio)
+    {
+        ScreenSize = (width, height);
+        this.graphics = graphics;
+        this.audio = audio;
+    }
+
+    public IGraphicsDevice Graphics => graphics;
+
+    public IAudioDevice Audio => audio;
+
+    public (int Width, int Height) ScreenSize { get; }
+
+    /// <summary>The window's close button was pressed (reported once).</summary>
+    public event Action? CloseRequested;
+
+    /// <summary>True when the window was minimised, false when it came back.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>True when the window gained the keyboard focus, false when it lost it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Opens the window, or returns null when no window can be opened here.</summary>
+    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false)
+    {
+        RaylibLog.Install();
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+        Raylib.SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (iconPath is not null && File.Exists(iconPath))
+        {
+            Image icon = Raylib.LoadImage(iconPath);
+            if (icon.Width > 0)
+            {
+                Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.SetWindowIcon(icon);
+            }
+            Raylib.UnloadImage(icon);
+        }
+        var graphics = new RaylibGraphics(width, height);
+        var audio = new RaylibAudio();
+        if (!audio.Available)
+        {
+            AudioOutput.Device = audio;
+            AudioOutput.Playable();
+        }
+        return new RaylibHost(width, height, graphics, audio);
+    }
+
+    public InputSnapshot PollInput()
+    {
+        Letterbox box = graphics.CurrentLetterbox;
+        Vector2 pointer = box.ToLogical(Raylib.GetMousePosition());
+        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
+            Raylib.IsKeyPressed(KeyboardKey.Escape));
+    }
+
+    /// <summary>Looks at the window once per frame and raises the events for what changed.</summary>
+    public void PollWindowEvents()
+    {
+        if (!closeReported && Raylib.WindowShouldClose())
+        {
+            closeReported = true;
+            CloseRequested?.Invoke();
+        }
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != wasMinimized)
+        {
+            wasMinimized = minimized;
+            PauseChanged?.Invoke(minimized);
+        }
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            FocusChanged?.Invoke(focused);
+        }
+    }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"Not a web link, not opened: {url}");
+            return;
+        }
+        try
+        {
+            using Process? opener = Process.Start(new ProcessStartInfo("xdg-open") { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false });
+        }
+        catch (System.ComponentModel.Win32Exception exception)
+        {
+            Log.Warning($"Could not open {url}: {exception.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        graphics.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using AlpacaMeadow.Platform;
+using Raylib_cs;
+
+namespace AlpacaMeadow.Desktop;
+
+/// <summary>
+/// Routes Raylib's own log lines into the game's log, and remembers the font-atlas packing failure so
+/// that a font can be loaded again with a larger atlas.
+/// </summary>
+public static class RaylibLog
+{
+    public const string PackingFailure = "Failed to package character";
+
+    private static bool installed;
+
+    /// <summary>Set when Raylib reported a glyph that did not fit its atlas; cleared by the reader.</summary>
+    public static bool PackingFailed { get; set; }
+
+    /// <summary>The last error or warning Raylib wrote; the window start reports it when the window fails.</summary>
+    public static string? LastProblem { get; private set; }
+
+    public static unsafe void Install()
+    {
+        if (installed)
+        {
+            return;
+        }
+        installed = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void OnLog(int level, sbyte* format, sbyte* args)
+    {
+        string message = Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+        if (message.Contains(PackingFailure, StringComparison.Ordinal))
+        {
+            PackingFailed = true;
+        }
+        switch ((TraceLogLevel)level)
+        {
+            case TraceLogLevel.Error:
+            case TraceLogLevel.Fatal:
+                LastProblem = message;
+                Log.Error("raylib: " + message);
+                break;
+            case TraceLogLevel.Warning:
+                LastProblem = message;
+                Log.Warning("raylib: " + message);
+                break;
+            default:
+                Log.Info("raylib: " + message);
+                break;
+        }
+    }
+}
