@@ -141,7 +141,7 @@ public static class AlpacaVoices
     private static float[] Zap(bool down, double length, ulong seed)
     {
         var rng = new Rng(seed);
-        var y = new float[Dsp.Samples(length)];
+        var y = new float[Dsp.Samples(length + 0.3)];
         var sweep = down ? new Contour((0, 2600), (0.09, 380)) : new Contour((0, 420), (0.12, 2400));
         var zap = Instruments.Tone(sweep, 0.08, new Adsr(0.002, 0.1, 0.3, 0.06), Wave.Triangle);
         Svf.LowPass(zap, 5000, 0.7);

@@ -16,12 +16,20 @@ public static class Dsp
 
     public static double GainToDb(double gain) => gain <= 1e-12 ? -240.0 : 20.0 * Math.Log10(gain);
 
-    /// <summary>Adds <paramref name="src"/> into <paramref name="dst"/> from sample <paramref name="offset"/>, clipped to the buffer.</summary>
+    /// <summary>
+    /// Adds <paramref name="src"/> into <paramref name="dst"/> from sample <paramref name="offset"/>. A note that
+    /// runs past the end of the buffer is faded out over its last 10 ms there instead of being cut.
+    /// </summary>
     public static void MixInto(float[] dst, float[] src, int offset, double gain)
     {
         int start = Math.Max(0, -offset);
         int end = Math.Min(src.Length, dst.Length - offset);
-        for (int i = start; i < end; i++) dst[i + offset] += (float)(src[i] * gain);
+        int fadeFrom = end < src.Length ? Math.Max(start, end - Samples(0.01)) : end;
+        for (int i = start; i < end; i++)
+        {
+            double g = i < fadeFrom ? gain : gain * (end - i) / (double)(end - fadeFrom);
+            dst[i + offset] += (float)(src[i] * g);
+        }
     }
 
     public static void MixAt(float[] dst, float[] src, double seconds, double gain) =>

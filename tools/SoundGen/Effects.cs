@@ -8,7 +8,7 @@ public static class Effects
     public static float[] BonusCoins()
     {
         var rng = new Rng(11);
-        var mix = new float[Dsp.Samples(1.2)];
+        var mix = new float[Dsp.Samples(1.3)];
         int[] steps = [0, 3, 5, 7, 10, 12, 15];
         for (int i = 0; i < 7; i++)
         {
@@ -45,7 +45,7 @@ public static class Effects
     public static float[] ButtonYes()
     {
         var rng = new Rng(31);
-        var blip = Instruments.Tone(new Contour((0, 880), (0.035, 1320)), 0.025, new Adsr(0.0015, 0.06, 0.0, 0.05), Wave.Sine);
+        var blip = Instruments.Tone(new Contour((0, 880), (0.035, 1320)), 0.03, new Adsr(0.0015, 0.07, 0.0, 0.08), Wave.Sine);
         Dsp.MixInto(blip, Instruments.Tone(new Contour((0, 1760), (0.035, 2640)), 0.015, new Adsr(0.0015, 0.03, 0.0, 0.03), Wave.Triangle), 0, 0.18);
         Dsp.MixInto(blip, Instruments.NoiseHit(4500, 1.2, 0.0008, 0.006, 0.03, rng), 0, 0.6);
         return blip;
@@ -54,7 +54,7 @@ public static class Effects
     public static float[] ButtonNo()
     {
         var rng = new Rng(32);
-        var blip = Instruments.Tone(new Contour((0, 560), (0.05, 390)), 0.03, new Adsr(0.0015, 0.08, 0.0, 0.06), Wave.Sine);
+        var blip = Instruments.Tone(new Contour((0, 560), (0.05, 390)), 0.035, new Adsr(0.0015, 0.09, 0.0, 0.08), Wave.Sine);
         Dsp.MixInto(blip, Instruments.Tone(new Contour((0, 1120), (0.05, 780)), 0.02, new Adsr(0.0015, 0.04, 0.0, 0.04), Wave.Triangle), 0, 0.15);
         Dsp.MixInto(blip, Instruments.NoiseHit(2500, 1.2, 0.0008, 0.006, 0.03, rng), 0, 0.5);
         return blip;
@@ -126,7 +126,7 @@ public static class Effects
     public static float[] NewAlpaca1()
     {
         var rng = new Rng(81);
-        var mix = new float[Dsp.Samples(1.55)];
+        var mix = new float[Dsp.Samples(2.05)];
         int[] up = [60, 64, 67, 72, 76, 79, 84, 88, 91, 96];
         double at = 0;
         for (int i = 0; i < up.Length * 2; i++)
@@ -194,7 +194,7 @@ public static class Effects
 
     public static float[] Rate()
     {
-        var mix = new float[Dsp.Samples(1.4)];
+        var mix = new float[Dsp.Samples(1.9)];
         (int Note, double At, double Decay)[] ding = [(79, 0.0, 0.35), (84, 0.16, 0.35), (88, 0.32, 0.6)];
         foreach (var (note, at, decay) in ding)
         {

@@ -12,20 +12,21 @@ public static class Mastering
     /// <summary>At most this much of the gain is taken back by the limiter; beyond it the whole clip is turned down.</summary>
     private const double MaxLimitDb = 6.0;
 
-    /// <summary>RMS over the 50 ms blocks that are within 20 dB of the loudest block.</summary>
+    /// <summary>RMS over the half-overlapping 50 ms blocks that are within 20 dB of the loudest block; the first block is centred on the start so an attack there counts fully.</summary>
     public static double GatedRms(params float[][] channels)
     {
         int block = Dsp.Samples(BlockSeconds);
         int length = channels[0].Length;
         var energies = new List<double>();
-        for (int start = 0; start < length; start += block / 2)
+        for (int start = -block / 2; start < length; start += block / 2)
         {
+            int from = Math.Max(0, start);
             int end = Math.Min(length, start + block);
+            if (end - from < block / 4 && energies.Count > 0) continue;
             double sum = 0;
             foreach (var ch in channels)
-                for (int i = start; i < end; i++) sum += (double)ch[i] * ch[i];
-            energies.Add(sum / ((end - start) * channels.Length));
-            if (end == length) break;
+                for (int i = from; i < end; i++) sum += (double)ch[i] * ch[i];
+            energies.Add(sum / (Math.Max(1, end - from) * channels.Length));
         }
         double loudest = energies.Max();
         double gate = loudest * Math.Pow(10, -GateDb / 10);

@@ -10,6 +10,8 @@ public static class Program
 {
     private const double EffectLoudnessDb = -16.0;
     private const double EffectCeilingDb = -1.0;
+    /// <summary>Longer reverb tails are faded out over their last 0.3 s; by then they are far down.</summary>
+    private const double MaxEffectSeconds = 2.0;
 
     public static int Main(string[] args)
     {
@@ -84,6 +86,11 @@ public static class Program
         Mastering.RemoveDc(raw);
         Svf.LowPass(raw, 12000, 0.6);
         var y = Mastering.TrimTail(raw, -50, 0.03);
+        if (y.Length > Dsp.Samples(MaxEffectSeconds))
+        {
+            y = y[..Dsp.Samples(MaxEffectSeconds)];
+            Dsp.Fade(y, 0, 0.3);
+        }
         Mastering.Normalize(EffectLoudnessDb, EffectCeilingDb, y);
         Dsp.Fade(y, 0.002, 0.01);
         return y;
