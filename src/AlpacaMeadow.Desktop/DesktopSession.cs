@@ -15,8 +15,7 @@ public static class DesktopSession
         Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
 
-        string icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
-        using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, icon);
+        using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, FindIcon());
         if (host is null)
         {
             Log.Error($"The window did not open: {RaylibLog.LastProblem ?? "no reason given"}");
@@ -55,5 +54,19 @@ public static class DesktopSession
         Log.Info("Alpaca Meadow closed.");
         Log.CloseFile();
         return 0;
+    }
+
+    /// <summary>The window icon under the asset root (ALPACA_MEADOW_ASSETS, or the first assets/ above the program).</summary>
+    private static string? FindIcon()
+    {
+        string? root = Environment.GetEnvironmentVariable("ALPACA_MEADOW_ASSETS");
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); root is null && folder is not null; folder = folder.Parent)
+        {
+            if (Directory.Exists(Path.Combine(folder.FullName, "assets")))
+            {
+                root = Path.Combine(folder.FullName, "assets");
+            }
+        }
+        return root is null ? null : Path.Combine(root, "icon", "icon.png");
     }
 }

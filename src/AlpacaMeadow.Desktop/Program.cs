@@ -1,5 +1,3 @@
-using AlpacaMeadow.Platform;
-
 namespace AlpacaMeadow.Desktop;
 
 public static class Program
@@ -24,15 +22,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (!HasDisplay())
+        if (!DisplayProbe.HasDisplay())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitNoDisplay;
         }
         return DesktopSession.Run(options);
     }
-
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

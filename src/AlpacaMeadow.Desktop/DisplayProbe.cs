@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace AlpacaMeadow.Desktop;
+
+/// <summary>
+/// Whether a window can open here. Raylib's window layer speaks X11 (on Wayland through XWayland)
+/// and crashes instead of failing when the X server cannot be reached, so the program asks the X
+/// server first.
+/// </summary>
+public static partial class DisplayProbe
+{
+    public static bool HasDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

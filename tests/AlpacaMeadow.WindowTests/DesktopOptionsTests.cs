@@ -1,0 +1,57 @@
+using AlpacaMeadow.Desktop;
+
+namespace AlpacaMeadow.WindowTests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(
+            new[] { "--size", "720x1280", "--screenshot", "shot.png", "--screenshot-after", "12", "--quit-after", "40", "--data-dir", "/tmp/am-save", "--debug" },
+            dataDirVariable: "/tmp/ignored");
+
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions
+        {
+            Width = 720,
+            Height = 1280,
+            ScreenshotPath = Path.GetFullPath("shot.png"),
+            ScreenshotAfter = 12,
+            QuitAfter = 40,
+            DataDir = "/tmp/am-save",
+            Debug = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("/tmp/from-variable", "/tmp/from-variable")]
+    public void TheDataFolderFallsBackToTheVariableThenTheUserFolder(string? variable, string? expected)
+    {
+        (DesktopOptions? options, _) = DesktopOptions.Parse(Array.Empty<string>(), variable);
+
+        Assert.Equal(expected ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "alpaca-meadow"), options!.DataDir);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.False(options.Debug);
+    }
+
+    [Theory]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 540", "--size takes")]
+    [InlineData("--size 0x960", "--size takes")]
+    [InlineData("--size 540x-960", "--size takes")]
+    [InlineData("--size 99999x960", "--size takes")]
+    [InlineData("--screenshot-after 0", "--screenshot-after takes")]
+    [InlineData("--quit-after ten", "--quit-after takes")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
+    public void MistakesAreNamed(string line, string message)
+    {
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(line.Split(' '), null);
+
+        Assert.Null(options);
+        Assert.StartsWith(message, error);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>
+/// One run of a window program as a child process, with its own data folder. Every wait is bounded;
+/// the process is killed when the test ends if it is still running.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly object gate = new();
+
+    private GameProcess(string program, IEnumerable<string> args, IDictionary<string, string?>? environment, string dataDir)
+    {
+        DataDir = dataDir;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[key] = value;
+        }
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The program that shows the game: the desktop executable.</summary>
+    public const string Game = "AlpacaMeadow.Desktop.dll";
+
+    /// <summary>The same window around the test project's own small scenes.</summary>
+    public const string Scenes = "AlpacaMeadow.WindowTests.Scenes.dll";
+
+    public string DataDir { get; }
+
+    public int Id => process.Id;
+
+    public string LogFile => Path.Combine(DataDir, "AlpacaMeadow.log");
+
+    public string Output
+    {
+        get
+        {
+            lock (gate)
+            {
+                return string.Join('\n', lines);
+            }
+        }
+    }
+
+    public static GameProcess Start(string program, IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "am-window-" + Guid.NewGuid().ToString("N"));
+        return new GameProcess(program, args, environment, dataDir);
+    }
+
+    /// <summary>Waits for the process to end and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(ExitTimeout))
+        {
+            throw new TimeoutException($"the program did not exit within {ExitTimeout.TotalSeconds} s. Output:\n{Output}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits until the program has written a line matching the pattern, and returns it.</summary>
+    public string WaitForLine(string pattern)
+    {
+        var regex = new Regex(pattern);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartTimeout)
+        {
+            lock (gate)
+            {
+                foreach (string line in lines)
+                {
+                    if (regex.IsMatch(line))
+                    {
+                        return line;
+                    }
+                }
+            }
+            if (process.HasExited)
+            {
+                process.WaitForExit();
+                break;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no line matching \"{pattern}\" (exited: {process.HasExited}). Output:\n{Output}");
+    }
+
+    /// <summary>The X window of this process, once it is mapped.</summary>
+    public string FindWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartTimeout && !process.HasExited)
+        {
+            (int code, string found) = Xdo.Run("search", "--onlyvisible", "--pid", Id.ToString(), "--name", "^Alpaca Meadow$");
+            if (code == 0 && found.Length > 0)
+            {
+                return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"the window did not appear. Output:\n{Output}");
+    }
+
+    public void Signal(int signal)
+    {
+        if (Posix.Kill(Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"could not send signal {signal} to {Id}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+        process.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            lines.Add(line);
+        }
+    }
+}

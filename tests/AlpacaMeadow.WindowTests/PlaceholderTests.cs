@@ -1,7 +1,0 @@
-namespace AlpacaMeadow.WindowTests;
-
-public class PlaceholderTests
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}

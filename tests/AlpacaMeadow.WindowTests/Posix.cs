@@ -1,0 +1,12 @@
+using System.Runtime.InteropServices;
+
+namespace AlpacaMeadow.WindowTests;
+
+internal static partial class Posix
+{
+    public const int SIGINT = 2;
+    public const int SIGTERM = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    public static partial int Kill(int pid, int signal);
+}

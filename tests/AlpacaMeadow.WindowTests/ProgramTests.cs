@@ -1,0 +1,70 @@
+using AlpacaMeadow.Desktop;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>The desktop program itself, started as a player would start it.</summary>
+public class ProgramTests
+{
+    [Theory]
+    [InlineData("--help", "", 0, "Usage: AlpacaMeadow.Desktop")]
+    [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
+    [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
+    [InlineData("--quit-after 1", ":97", 2, Program.NoDisplayMessage)]
+    public void TheCommandLineAndAMissingDisplayEndWithAClearWord(string args, string display, int code, string message)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
+        using GameProcess game = GameProcess.Start(GameProcess.Game, args.Split(' '), environment);
+
+        Assert.Equal(code, game.WaitForExit());
+        Assert.Contains(message, game.Output);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(300, 400)]
+    public void AFrameIsDrawnAndCapturedAtTheLogicalSize(int width, int height)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"am-shot-{Guid.NewGuid():N}.png");
+        try
+        {
+            using GameProcess game = GameProcess.Start(GameProcess.Game,
+                new[] { "--size", $"{width}x{height}", "--screenshot", shot, "--screenshot-after", "3", "--quit-after", "5" });
+
+            Assert.Equal(0, game.WaitForExit());
+            PngImage image = PngImage.Read(shot);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            Assert.True(image.DistinctColours(0, 0, width, height) >= 3, "the frame holds more than a cleared screen");
+            Assert.Contains("Screenshot written", File.ReadAllText(game.LogFile));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    public void ClosingTheWindowOrStoppingTheProcessQuitsCleanly(string how)
+    {
+        using GameProcess game = GameProcess.Start(GameProcess.Game, new[] { "--size", "270x480" });
+        string window = game.FindWindow();
+
+        switch (how)
+        {
+            case "close button":
+                X11Close.Send(ulong.Parse(window));
+                break;
+            case "SIGTERM":
+                game.Signal(Posix.SIGTERM);
+                break;
+            default:
+                game.Signal(Posix.SIGINT);
+                break;
+        }
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Alpaca Meadow closed.", File.ReadAllText(game.LogFile));
+    }
+}

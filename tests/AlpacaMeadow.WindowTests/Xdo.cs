@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>Real input through xdotool: the X server sees it exactly as it would see a mouse.</summary>
+public static class Xdo
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>A short pause between the steps of a gesture, so that the game sees them in different frames.</summary>
+    public const int StepMilliseconds = 120;
+
+    public static (int Code, string Output) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    public static void Do(params string[] args)
+    {
+        (int code, string output) = Run(args);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {output}");
+        }
+    }
+
+    public static void MoveTo(string window, int x, int y)
+    {
+        Do("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(StepMilliseconds);
+    }
+
+    public static void Press()
+    {
+        Do("mousedown", "1");
+        Thread.Sleep(StepMilliseconds);
+    }
+
+    public static void Release()
+    {
+        Do("mouseup", "1");
+        Thread.Sleep(StepMilliseconds);
+    }
+}
