@@ -152,7 +152,7 @@ public static class Instruments
             phase += freq * vib / Dsp.Rate;
             phase -= Math.Floor(phase);
             air.Process(rng.Noise());
-            double v = Math.Sin(Dsp.TwoPi * phase) + 0.22 * Math.Sin(2 * Dsp.TwoPi * phase) + 0.06 * Math.Sin(3 * Dsp.TwoPi * phase)
+            double v = Math.Sin(Dsp.TwoPi * phase) + 0.3 * Math.Sin(2 * Dsp.TwoPi * phase) + 0.1 * Math.Sin(3 * Dsp.TwoPi * phase) + 0.03 * Math.Sin(4 * Dsp.TwoPi * phase)
                      + 0.12 * air.Band;
             y[i] = (float)(v * env.Value(t, gate));
         }

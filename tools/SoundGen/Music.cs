@@ -32,7 +32,7 @@ public static class Music
         {
             bool last = chord.Beat + chord.Beats >= end;
             foreach (var (note, i) in chord.Tones(53).Select((n, i) => (n, i)))
-                track.Add(Instruments.Pad(Dsp.MidiToHz(note), track.Seconds(last ? chord.Beats - 1.5 : chord.Beats) + 0.05, 1500, rng), chord.Beat, 0.16, i == 1 ? 0 : (i == 0 ? -0.5 : 0.5), 0.5);
+                track.Add(Instruments.Pad(Dsp.MidiToHz(note), track.Seconds(last ? chord.Beats - 1.5 : chord.Beats) + 0.05, 2000, rng), chord.Beat, 0.16, i == 1 ? 0 : (i == 0 ? -0.5 : 0.5), 0.5);
             Arpeggio(track, chord, rng, last ? 4 : 8, 0.2, -0.35);
             Bassline(track, chord, end, bouncy: false);
         }
@@ -50,7 +50,7 @@ public static class Music
             track.Add(Instruments.Kick(95, 45, 0.3), b, 0.32, 0, 0.05);
             if (!last) track.Add(Instruments.Kick(95, 45, 0.3), b + 2, 0.24, 0, 0.05);
             for (int e = 0; e < (last ? 4 : 8); e++)
-                track.Add(Instruments.NoiseHit(7500, 1.2, 0.004, 0.025, 0.08, rng), Human(b + e * 0.5, rng), e % 2 == 1 ? 0.1 : 0.06, -0.25, 0.15);
+                track.Add(Instruments.NoiseHit(7500, 1.2, 0.004, 0.025, 0.08, rng), Human(b + e * 0.5, rng), e % 2 == 1 ? 0.13 : 0.08, -0.25, 0.15);
             if (bar % 2 == 1 && !last) track.Add(Instruments.Wood(1250), b + 3.5, 0.1, 0.45, 0.3);
         }
         for (int bar = 8; bar < 16; bar++)
@@ -75,7 +75,7 @@ public static class Music
         {
             bool last = chord.Beat + chord.Beats >= end;
             foreach (var (note, i) in chord.Tones(55).Select((n, i) => (n, i)))
-                track.Add(Instruments.Pad(Dsp.MidiToHz(note), track.Seconds(last ? chord.Beats - 1.5 : chord.Beats) + 0.05, 2000, rng), chord.Beat, 0.11, i == 1 ? 0 : (i == 0 ? -0.6 : 0.6), 0.4);
+                track.Add(Instruments.Pad(Dsp.MidiToHz(note), track.Seconds(last ? chord.Beats - 1.5 : chord.Beats) + 0.05, 2600, rng), chord.Beat, 0.11, i == 1 ? 0 : (i == 0 ? -0.6 : 0.6), 0.4);
             Arpeggio(track, chord, rng, last ? 4 : 8, 0.16, -0.4);
             for (double off = 0.5; off < chord.Beats - (last ? 1.5 : 0); off += 1)
                 foreach (int note in chord.Tones(67))
@@ -115,7 +115,7 @@ public static class Music
         for (int e = 0; e < count; e++)
         {
             double velocity = (e % 2 == 0 ? 1.0 : 0.78) * rng.Range(0.9, 1.05);
-            track.Add(Instruments.Pluck(Dsp.MidiToHz(shape[e % shape.Length]), 1.3, 0.45, rng), Human(chord.Beat + e * 0.5, rng), gain * velocity, pan, 0.35);
+            track.Add(Instruments.Pluck(Dsp.MidiToHz(shape[e % shape.Length]), 1.3, 0.62, rng), Human(chord.Beat + e * 0.5, rng), gain * velocity, pan, 0.35);
         }
     }
 

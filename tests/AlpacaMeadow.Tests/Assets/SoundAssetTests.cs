@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Text;
+using AlpacaMeadow.Data;
 
 namespace AlpacaMeadow.Tests.Assets;
 
@@ -18,16 +19,13 @@ public class SoundAssetTests
         "LevelUp", "NewItem", "NewAlpaca1", "NewAlpaca2", "Offline", "OpenBox", "Rate", "ShopMoneyBuy",
     ];
 
-    private static readonly string[] SoundKinds =
-        ["None", "Small", "Medium", "Large", "Flash", "Digit", "Cute", "Zombie", "Robot", "Vampire", "Girl", "Dog"];
-
     private static readonly string MusicRoot = FindMusicRoot();
 
     public static TheoryData<string> Clips()
     {
         var data = new TheoryData<string>();
         foreach (var effect in Effects) data.Add(effect);
-        foreach (var kind in SoundKinds)
+        foreach (var kind in Enum.GetNames<eAlpacaSound>())
         {
             data.Add($"AlpacaDrag_{kind}_1");
             data.Add($"AlpacaDrag_{kind}_2");
