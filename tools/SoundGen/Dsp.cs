@@ -44,18 +44,6 @@ public static class Dsp
         for (int i = 0; i < fo; i++) x[x.Length - 1 - i] *= (float)(i / (double)fo);
     }
 
-    public static float[] Concat(params float[][] parts)
-    {
-        var all = new float[parts.Sum(p => p.Length)];
-        int at = 0;
-        foreach (var p in parts)
-        {
-            p.CopyTo(all, at);
-            at += p.Length;
-        }
-        return all;
-    }
-
     public static double Peak(float[] x)
     {
         double p = 0;

@@ -1,9 +1,10 @@
 namespace SoundGen;
 
 /// <summary>
-/// Brings clips to a common loudness: a gated RMS (the loud part of the clip, so a short sound
-/// with a long soft tail is not pushed up), a gain towards the target, and a smooth look-ahead
-/// limiter that keeps peaks under the ceiling.
+/// Brings clips to a common loudness: a LUFS-like measure (a frequency weighting like the ear's,
+/// then a gated RMS of the loud part of the clip, so a short sound with a long soft tail is not
+/// pushed up), a gain towards the target, and a smooth look-ahead limiter that keeps peaks under
+/// the ceiling.
 /// </summary>
 public static class Mastering
 {
@@ -34,10 +35,32 @@ public static class Mastering
         return Math.Sqrt(kept.Average());
     }
 
-    /// <summary>Gains every channel together to <paramref name="targetDb"/> gated RMS with peaks at most <paramref name="ceilingDb"/>.</summary>
+    /// <summary>
+    /// Gated RMS after the loudness weighting: rumble under about 40 Hz ignored and everything
+    /// above about 1.7 kHz counted 4 dB louder, as in broadcast loudness meters, so a bright
+    /// sparkle and a low thud at the same figure sound about as loud.
+    /// </summary>
+    public static double Loudness(params float[][] channels) => GatedRms([.. channels.Select(Weighted)]);
+
+    private static float[] Weighted(float[] x)
+    {
+        var low = new Svf(38, 0.5);
+        var shelf = new Svf(1680, 0.707);
+        double presence = Dsp.DbToGain(4.0) - 1.0;
+        var y = new float[x.Length];
+        for (int i = 0; i < x.Length; i++)
+        {
+            low.Process(x[i]);
+            shelf.Process(low.High);
+            y[i] = (float)(low.High + presence * shelf.High);
+        }
+        return y;
+    }
+
+    /// <summary>Gains every channel together to <paramref name="targetDb"/> loudness with peaks at most <paramref name="ceilingDb"/>.</summary>
     public static void Normalize(double targetDb, double ceilingDb, params float[][] channels)
     {
-        double rms = GatedRms(channels);
+        double rms = Loudness(channels);
         if (rms <= 0) throw new InvalidOperationException("cannot normalise a silent clip");
         double ceiling = Dsp.DbToGain(ceilingDb);
         double peak = channels.Max(Dsp.Peak);

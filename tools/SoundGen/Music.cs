@@ -24,8 +24,11 @@ public static class Music
     {
         var track = new Track(90, 24);
         var rng = new Rng(1001);
-        var chords = Score.Chords(ChordsA + " " + ChordsB + " " + ChordsA);
-        var tune = Score.Notes(TuneA + " " + TuneB + " " + TuneEnd);
+        string chordText = string.Join(' ', ChordsA, ChordsB, ChordsA);
+        string tuneText = string.Join(' ', TuneA, TuneB, TuneEnd);
+        CheckBars(track, chordText, tuneText);
+        var chords = Score.Chords(chordText);
+        var tune = Score.Notes(tuneText);
         double end = 24 * 4;
 
         foreach (var chord in chords)
@@ -67,8 +70,11 @@ public static class Music
         const int lift = 2;
         var track = new Track(120, 32);
         var rng = new Rng(2002);
-        var chords = Score.Chords(string.Join(' ', ChordsA, ChordsB, ChordsA, ChordsB), 0, lift);
-        var tune = Score.Notes(string.Join(' ', TuneA, TuneB, TuneA, TuneB), 0, lift);
+        string chordText = string.Join(' ', ChordsA, ChordsB, ChordsA, ChordsB);
+        string tuneText = string.Join(' ', TuneA, TuneB, TuneA, TuneB);
+        CheckBars(track, chordText, tuneText);
+        var chords = Score.Chords(chordText, 0, lift);
+        var tune = Score.Notes(tuneText, 0, lift);
         double end = 32 * 4;
 
         foreach (var chord in chords)
@@ -137,6 +143,14 @@ public static class Music
             track.Add(Instruments.Bass(Dsp.MidiToHz(root + 7), track.Seconds(0.9)), chord.Beat + 2, 0.38, 0, 0.05);
             track.Add(Instruments.Bass(Dsp.MidiToHz(root + 12), track.Seconds(0.9)), chord.Beat + 3, 0.32, 0, 0.05);
         }
+    }
+
+    /// <summary>A mistyped length would shift every later bar against the chords: both parts must fill the loop exactly.</summary>
+    private static void CheckBars(Track track, string chords, string tune)
+    {
+        double beats = track.Bars * 4.0;
+        if (Score.Length(chords) != beats || Score.Length(tune) != beats)
+            throw new InvalidOperationException($"the loop has {beats} beats, the chords {Score.Length(chords)}, the tune {Score.Length(tune)}");
     }
 
     /// <summary>A few milliseconds of timing wobble so the parts breathe.</summary>

@@ -24,7 +24,7 @@ public static class Program
         Directory.CreateDirectory(bgmDir);
         bool effectsOnly = args.Contains("--effects-only");
 
-        Console.WriteLine($"{"clip",-24} {"length s",8} {"peak dBFS",9} {"RMS dBFS",8} {"gated",6}");
+        Console.WriteLine($"{"clip",-24} {"length s",8} {"peak dBFS",9} {"RMS dBFS",8} {"loud",6}");
         var clips = EffectClips().Concat(VoiceClips()).ToList();
         Parallel.ForEach(clips, clip =>
         {
@@ -101,7 +101,7 @@ public static class Program
         double peak = channels.Max(Dsp.Peak);
         double rms = Math.Sqrt(channels.Average(c => Dsp.Rms(c) * Dsp.Rms(c)));
         double length = channels[0].Length / (double)Dsp.Rate;
-        Console.WriteLine($"{name,-24} {length,8:F3} {Dsp.GainToDb(peak),9:F1} {Dsp.GainToDb(rms),8:F1} {Dsp.GainToDb(Mastering.GatedRms(channels)),6:F1}");
+        Console.WriteLine($"{name,-24} {length,8:F3} {Dsp.GainToDb(peak),9:F1} {Dsp.GainToDb(rms),8:F1} {Dsp.GainToDb(Mastering.Loudness(channels)),6:F1}");
     }
 
     private static string FindRoot(string start)
