@@ -1,0 +1,113 @@
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Tests.Data;
+
+/// <summary>The preference store and the table's language are process-wide: these tests run alone.</summary>
+[CollectionDefinition(nameof(LocalizationTests), DisableParallelization = true)]
+public class LocalizationTestsCollection;
+
+[Collection(nameof(LocalizationTests))]
+public class LocalizationTests : IDisposable
+{
+    private const string Texts = """
+        {
+          "Hello": { "EN": "Hi[r]there", "ZH_TW": "你好[r]呀", "ZH_CH": "你好[r]啊", "JP": "こんにちは" },
+          "Second": { "EN": "s", "ZH_TW": "秒", "ZH_CH": "秒", "JP": "秒" }
+        }
+        """;
+
+    private readonly PreferenceStore previousStore = PlayerPrefs.Store;
+    private readonly eLanguage previousLanguage = LocalizationTable.language;
+
+    public LocalizationTests() => PlayerPrefs.Store = PreferenceStore.InMemory();
+
+    public void Dispose()
+    {
+        PlayerPrefs.Store = previousStore;
+        LocalizationTable.language = previousLanguage;
+    }
+
+    [Theory]
+    [InlineData("EN", eLanguage.EN, "Hi\nthere", FontMap.Latin)]
+    [InlineData("ZH_TW", eLanguage.ZH_TW, "你好\n呀", FontMap.TraditionalChinese)]
+    [InlineData("ZH_CH", eLanguage.ZH_CH, "你好\n啊", FontMap.SimplifiedChinese)]
+    [InlineData("JP", eLanguage.JP, "こんにちは", FontMap.Japanese)]
+    [InlineData("FR", eLanguage.EN, "Hi\nthere", FontMap.Latin)]
+    [InlineData("2", eLanguage.EN, "Hi\nthere", FontMap.Latin)]
+    public void StoredLanguage_ChoosesTheColumnAndTheFont(string stored, eLanguage language, string hello, string font)
+    {
+        PlayerPrefs.SetString(LocalizationTable.NowLanguageKey, stored);
+        var table = new LocalizationTable(Texts);
+        Assert.Equal(language, LocalizationTable.language);
+        Assert.Equal(hello, table.LocalizationText("Hello"));
+        Assert.Equal(font, LocalizationTable.DefaultFont);
+        Assert.Equal(FontMap.Latin, LocalizationTable.FontNum);
+        Assert.Equal(FontMap.RichLatin, LocalizationTable.RichDefaultFont);
+    }
+
+    [Fact]
+    public void WithoutAStoredLanguage_TraditionalChineseIsUsed()
+    {
+        var table = new LocalizationTable(Texts);
+        Assert.Equal(eLanguage.ZH_TW, LocalizationTable.language);
+        Assert.Equal("秒", table.LocalizationText("Second"));
+    }
+
+    [Fact]
+    public void MissingKeys_GiveEmptyText_AndSingleLanguagesComeAsStored()
+    {
+        var table = new LocalizationTable(Texts);
+        Assert.Equal("", table.LocalizationText("Nope"));
+        Assert.Equal("", table.LocalizationText(null));
+        Assert.Equal("", table.TextJA("Nope"));
+        Assert.Equal("Hi[r]there", table.TextEN("Hello"));
+        Assert.Equal("你好[r]呀", table.TextZH_TW("Hello"));
+        Assert.Equal("你好[r]啊", table.TextZH_CH("Hello"));
+        Assert.Equal("こんにちは", table.TextJA("Hello"));
+    }
+
+    [Fact]
+    public void OurTable_GivesTheGamesNameInEnglish()
+    {
+        PlayerPrefs.SetString(LocalizationTable.NowLanguageKey, "EN");
+        var table = new LocalizationTable(TestAssets.Table("LocalizationTable"));
+        Assert.Equal("Alpaca Meadow", table.LocalizationText("AppName"));
+    }
+}
+
+public class LanguageChoiceTests
+{
+    [Theory]
+    [InlineData("zh", eLanguage.ZH_TW)]
+    [InlineData("zh_TW.UTF-8", eLanguage.ZH_TW)]
+    [InlineData("zh_HK", eLanguage.ZH_TW)]
+    [InlineData("zh-Hant-CN", eLanguage.ZH_TW)]
+    [InlineData("zh_CN.UTF-8", eLanguage.ZH_CH)]
+    [InlineData("zh-Hans", eLanguage.ZH_CH)]
+    [InlineData("zh_SG", eLanguage.ZH_CH)]
+    [InlineData("ja_JP.UTF-8", eLanguage.JP)]
+    [InlineData("ja", eLanguage.JP)]
+    [InlineData("fr_FR.UTF-8", eLanguage.EN)]
+    [InlineData("en_US", eLanguage.EN)]
+    [InlineData("", eLanguage.EN)]
+    [InlineData(null, eLanguage.EN)]
+    public void FromLocale_MapsTheDevicesLanguage(string? locale, eLanguage expected)
+    {
+        Assert.Equal(expected, LanguageChoice.FromLocale(locale));
+    }
+
+    [Theory]
+    [InlineData("ja_JP:en_US", "zh_CN.UTF-8", null, "fr_FR", "ja_JP")]
+    [InlineData("", "C.UTF-8", "zh_TW", "fr_FR", "zh_TW")]
+    [InlineData(null, null, null, "fr_FR.UTF-8", "fr_FR.UTF-8")]
+    [InlineData("C", "POSIX", null, "ja_JP", "ja_JP")]
+    public void SystemLocale_FollowsTheLocaleVariablesInOrder(string? language, string? all, string? messages, string? lang, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang,
+        };
+        Assert.Equal(expected, LanguageChoice.SystemLocale(name => environment[name]));
+    }
+}
