@@ -79,12 +79,12 @@ public static class Effects
     {
         var rng = new Rng(51);
         var mix = new float[Dsp.Samples(1.0)];
-        var swoosh = Instruments.Whoosh(0.45, new Contour((0, 280), (0.42, 2600)), new Contour((0, 0), (0.32, 0.9), (0.45, 0)), 1.6, rng);
+        var swoosh = Instruments.Whoosh(0.3, new Contour((0, 280), (0.27, 2600)), new Contour((0, 0), (0.21, 0.9), (0.3, 0)), 1.6, rng);
         Dsp.MixInto(mix, swoosh, 0, 0.9);
         var pop = Instruments.Tone(new Contour((0, 950), (0.06, 260)), 0.02, new Adsr(0.001, 0.1, 0.0, 0.08), Wave.Sine);
-        Dsp.MixAt(mix, pop, 0.4, 0.9);
-        Dsp.MixAt(mix, Instruments.Bell(N(91), 0.5, 3.5, 1.4, 0.2), 0.41, 0.35);
-        Dsp.MixAt(mix, Instruments.Bell(N(96), 0.45, 3.5, 1.0, 0.15), 0.47, 0.22);
+        Dsp.MixAt(mix, pop, 0.25, 0.9);
+        Dsp.MixAt(mix, Instruments.Bell(N(91), 0.5, 3.5, 1.4, 0.2), 0.26, 0.35);
+        Dsp.MixAt(mix, Instruments.Bell(N(96), 0.45, 3.5, 1.0, 0.15), 0.32, 0.22);
         return Room(mix, 0.45, 0.3, 0.35);
     }
 
