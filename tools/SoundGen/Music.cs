@@ -2,7 +2,7 @@ namespace SoundGen;
 
 /// <summary>
 /// The two music loops, one tune in two moods. "Common" is the farm at rest: 90 beats a minute,
-/// flute over plucked chords and a warm pad. "SpeedUp" is the same tune a tone higher at 120,
+/// flute over plucked chords and a warm pad; it opens light and gathers a little each eight bars. "SpeedUp" is the same tune a tone higher at 120,
 /// with a bouncing bass, a brighter lead and a fuller groove. Both are 64 seconds of whole bars.
 /// </summary>
 public static class Music
@@ -50,11 +50,12 @@ public static class Music
         {
             double b = bar * 4;
             bool last = bar == 23;
-            track.Add(Instruments.Kick(95, 45, 0.3), b, 0.32, 0, 0.05);
-            if (!last) track.Add(Instruments.Kick(95, 45, 0.3), b + 2, 0.24, 0, 0.05);
+            bool opening = bar < 8;
+            track.Add(Instruments.Kick(95, 45, 0.3), b, opening ? 0.24 : 0.32, 0, 0.05);
+            if (!last && !opening) track.Add(Instruments.Kick(95, 45, 0.3), b + 2, 0.24, 0, 0.05);
             for (int e = 0; e < (last ? 4 : 8); e++)
                 track.Add(Instruments.NoiseHit(7500, 1.2, 0.004, 0.025, 0.08, rng), Human(b + e * 0.5, rng), e % 2 == 1 ? 0.13 : 0.08, -0.25, 0.15);
-            if (bar % 2 == 1 && !last) track.Add(Instruments.Wood(1250), b + 3.5, 0.1, 0.45, 0.3);
+            if (bar % 2 == 1 && !last && !opening) track.Add(Instruments.Wood(1250), b + 3.5, 0.1, 0.45, 0.3);
         }
         for (int bar = 8; bar < 16; bar++)
         {

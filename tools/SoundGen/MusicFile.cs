@@ -15,6 +15,7 @@ public static class MusicFile
     {
         var (l, r) = song;
         Mastering.Normalize(LoudnessDb, CeilingDb, l, r);
+        Seam(name + " (folded, before the edge fades)", l, r);
         Dsp.Fade(l, EdgeFadeSeconds, EdgeFadeSeconds);
         Dsp.Fade(r, EdgeFadeSeconds, EdgeFadeSeconds);
         string wav = Path.Combine(work, name + ".wav");
