@@ -81,14 +81,14 @@ public static class AlpacaPainter
         if (k.Floats)
         {
             var p = new SKPath();
-            p.MoveTo(BodyX - BodyRx, BodyY);
-            p.CubicTo(BodyX - BodyRx, BodyY - BodyRy * 1.4f, BodyX + BodyRx, BodyY - BodyRy * 1.4f, BodyX + BodyRx, BodyY);
-            float bottom = BodyY + BodyRy + 14;
-            p.LineTo(BodyX + BodyRx, bottom - 6);
-            for (int i = 0; i < 4; i++)
+            float bottom = BodyY + BodyRy + 16, hem = BodyRx * 0.8f;
+            p.MoveTo(BodyX - hem, bottom);
+            p.CubicTo(BodyX - BodyRx * 1.1f, BodyY + 10, BodyX - BodyRx * 1.05f, BodyY - BodyRy * 1.3f, BodyX, BodyY - BodyRy * 1.05f);
+            p.CubicTo(BodyX + BodyRx * 1.05f, BodyY - BodyRy * 1.3f, BodyX + BodyRx * 1.1f, BodyY + 10, BodyX + hem, bottom);
+            for (int i = 0; i < 5; i++)
             {
-                float x0 = BodyX + BodyRx - BodyRx * 2 * i / 4f, x1 = BodyX + BodyRx - BodyRx * 2 * (i + 1) / 4f;
-                p.QuadTo((x0 + x1) / 2, bottom + 10, x1, bottom - 6);
+                float x0 = BodyX + hem - hem * 2 * i / 5f, x1 = BodyX + hem - hem * 2 * (i + 1) / 5f;
+                p.QuadTo((x0 + x1) / 2, bottom + (i % 2 == 0 ? 14 : -4), x1, bottom);
             }
             p.Close();
             return p;
@@ -229,33 +229,38 @@ public static class AlpacaPainter
             return;
         }
         using var snout = Shapes.Oval(SnoutX, SnoutY, SnoutRx, SnoutRy);
-        SKColor snoutCol = k.Pattern == WoolPattern.Galaxy ? Art.Hex("8C7BE0") : Art.Light(face, 0.45f);
-        Art.Shape(c, snout, snoutCol, 3f, 0.2f, 0.08f);
-        using var nose = Art.StrokePaint(Art.Line(face), 2.6f);
-        c.DrawLine(SnoutX + 4, SnoutY - 6, SnoutX + 8, SnoutY - 5, nose);
-        c.DrawLine(SnoutX + 13, SnoutY - 6, SnoutX + 15, SnoutY - 4, nose);
+        SKColor snoutCol = k.Pattern == WoolPattern.Galaxy ? Art.Hex("8C7BE0") : Art.Light(face, 0.5f);
+        Art.Shape(c, snout, snoutCol, 0f, 0.2f, 0.06f);
+        using (var soft = Art.StrokePaint(Art.Mix(Art.Line(face), face, 0.35f), 2.2f))
+        {
+            c.DrawPath(snout, soft);
+        }
+        using var nostril = Art.FillPaint(Art.Line(face));
+        c.DrawOval(new SKRect(SnoutX + 3, SnoutY - 6, SnoutX + 7, SnoutY - 3), nostril);
+        c.DrawOval(new SKRect(SnoutX + 11, SnoutY - 6.5f, SnoutX + 14, SnoutY - 3.5f), nostril);
+        using var nose = Art.StrokePaint(Art.Line(face), 2.2f);
         using var mouthPath = new SKPath();
-        mouthPath.MoveTo(SnoutX + 2, SnoutY + 2);
-        mouthPath.QuadTo(SnoutX + 6, SnoutY + 6, SnoutX + 10, SnoutY + 2);
-        mouthPath.QuadTo(SnoutX + 14, SnoutY + 6, SnoutX + 17, SnoutY + 1);
+        mouthPath.MoveTo(SnoutX + 2, SnoutY + 1);
+        mouthPath.QuadTo(SnoutX + 5.5f, SnoutY + 5, SnoutX + 9, SnoutY + 1.5f);
+        mouthPath.QuadTo(SnoutX + 12.5f, SnoutY + 5, SnoutX + 15, SnoutY + 0.5f);
         c.DrawPath(mouthPath, nose);
         if (k.Number == 26)
         {
             using var fang = Art.FillPaint(SKColors.White);
             using var fangLine = Art.StrokePaint(Art.Line(face), 1.4f);
-            foreach (float fx in new[] { SnoutX + 6, SnoutX + 12 })
+            foreach (float fx in new[] { SnoutX + 5.5f, SnoutX + 12.5f })
             {
                 using var f = Shapes.Poly((fx - 2.2f, SnoutY + 3.5f), (fx + 2.2f, SnoutY + 3.5f), (fx, SnoutY + 9));
                 c.DrawPath(f, fang);
                 c.DrawPath(f, fangLine);
             }
         }
-        using var cheek = Art.FillPaint(Art.Hex("FF8FA8").WithAlpha(k.Pattern == WoolPattern.Galaxy ? (byte)90 : (byte)120));
-        cheek.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
-        c.DrawOval(new SKRect(110, 72, 124, 80), cheek);
-        c.DrawOval(new SKRect(158, 70, 168, 78), cheek);
-        Eye(c, FarEyeX, EyeY, 5.4f, 7f, k);
-        Eye(c, NearEyeX, EyeY - 1, 6.4f, 8f, k);
+        using var cheek = Art.FillPaint(Art.Hex("FF8FA8").WithAlpha(k.Pattern == WoolPattern.Galaxy ? (byte)90 : (byte)140));
+        cheek.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.8f);
+        c.DrawOval(new SKRect(109, 73, 124, 81), cheek);
+        c.DrawOval(new SKRect(160, 71, 169, 79), cheek);
+        Eye(c, FarEyeX, EyeY, 6f, 7.6f, k);
+        Eye(c, NearEyeX, EyeY - 1, 7f, 8.8f, k);
     }
 
     public static void Eye(SKCanvas c, float x, float y, float rx, float ry, AlpacaKind k)

@@ -54,7 +54,8 @@ public static class AtlasPacker
             Blit(pages[page], s.Bitmap, x, y);
             placements.Add(new AtlasPlacement(s, page, x, y));
         }
-        return (placements.OrderBy(p => p.Sprite.Name, StringComparer.Ordinal).ToList(), pages);
+        var input = sprites.Select((s, i) => (s.Name, i)).ToDictionary(x => x.Name, x => x.i, StringComparer.Ordinal);
+        return (placements.OrderBy(p => input[p.Sprite.Name]).ToList(), pages);
     }
 
     private static (List<(SpriteImage S, int Page, int X, int Y)> Spots, List<int> Heights) Shelves(

@@ -8,7 +8,7 @@ namespace AssetGen;
 /// </summary>
 public static class ContactSheet
 {
-    private const int Width = 2400, Cell = 200, Label = 26, Pad = 10;
+    private const int Width = 2400, Label = 26, Pad = 8;
 
     public static SKBitmap Build(Preview preview, IReadOnlyList<PackedAtlas> atlases, IReadOnlyList<TemplateNode> figures)
     {
@@ -31,29 +31,34 @@ public static class ContactSheet
         {
             foreach (var state in figure.States)
             {
-                int samples = state.Length <= 0f ? 1 : 4;
-                for (int i = 0; i < samples; i++)
+                var spriteTrack = state.Tracks.FirstOrDefault(t => t.Property == "sprite" && t.Keys.Length > 1);
+                var times = state.Length <= 0f ? new[] { 0f }
+                    : spriteTrack is not null ? spriteTrack.Keys.Select(k => k.Time).Where(t => t < state.Length).ToArray()
+                    : new[] { 0f, state.Length / 3f, state.Length * 2f / 3f };
+                foreach (float t in times)
                 {
-                    float t = state.Length * i / samples;
                     var fig = figure;
                     string name = state.Name;
+                    var rest = Bounds(preview, fig.Pose(fig.DefaultState, 0f));
                     items.Add(("Figures", $"{figure.Name} {state.Name} {t:0.00}s", (c, r) =>
                     {
-                        var origin = new SKPoint(r.MidX, r.Top + r.Height * 0.68f);
+                        float ppu = MathF.Min(60f, 0.8f * MathF.Min(r.Width / rest.Width, r.Height / rest.Height));
+                        var origin = new SKPoint(r.MidX - rest.MidX * ppu, r.MidY + rest.MidY * ppu);
                         foreach (var s in fig.Pose(name, t))
                         {
-                            preview.Draw(c, s, origin, 80f);
+                            preview.Draw(c, s, origin, ppu);
                         }
                     }));
                 }
             }
         }
-        int columns = Width / Cell;
+        static int CellOf(string section) => section == "Figures" ? 150 : 200;
         var sections = items.Select(i => i.Section).Distinct().ToList();
         int height = 0;
         foreach (var section in sections)
         {
-            height += 60 + (items.Count(i => i.Section == section) + columns - 1) / columns * (Cell + Label);
+            int cell = CellOf(section), columns = Width / cell;
+            height += 60 + (items.Count(i => i.Section == section) + columns - 1) / columns * (cell + Label);
         }
         var bitmap = new SKBitmap(Width, height + 20);
         using var c = new SKCanvas(bitmap);
@@ -65,27 +70,43 @@ public static class ContactSheet
         int y = 10;
         foreach (var section in sections)
         {
+            int cell = CellOf(section), columns = Width / cell;
             Fonts.Centered(c, section, Width / 2f, y + 38, 34, Art.Ink);
             y += 60;
             var list = items.Where(i => i.Section == section).ToList();
             for (int i = 0; i < list.Count; i++)
             {
-                float x0 = i % columns * Cell, y0 = y + i / columns * (Cell + Label);
-                var rect = new SKRect(x0 + 2, y0 + 2, x0 + Cell - 2, y0 + Cell - 2);
+                float x0 = i % columns * cell, y0 = y + i / columns * (cell + Label);
+                var rect = new SKRect(x0 + 2, y0 + 2, x0 + cell - 2, y0 + cell - 2);
                 c.DrawRoundRect(rect, 12, 12, (i + i / columns) % 2 == 0 ? cellPaint : cellAlt);
                 c.Save();
                 c.ClipRect(rect);
                 list[i].Draw(c, new SKRect(rect.Left + Pad, rect.Top + Pad, rect.Right - Pad, rect.Bottom - Pad));
                 c.Restore();
                 string text = list[i].Name;
-                while (font.MeasureText(text) > Cell - 6 && text.Length > 4)
+                while (font.MeasureText(text) > cell - 6 && text.Length > 4)
                 {
                     text = text[..^2] + "…";
                 }
-                c.DrawText(text, x0 + (Cell - font.MeasureText(text)) / 2, y0 + Cell + 16, font, ink);
+                c.DrawText(text, x0 + (cell - font.MeasureText(text)) / 2, y0 + cell + 16, font, ink);
             }
-            y += (list.Count + columns - 1) / columns * (Cell + Label);
+            y += (list.Count + columns - 1) / columns * (cell + Label);
         }
         return bitmap;
+    }
+
+    /// <summary>The box around a pose's sprites, in world units (y up), ignoring rotation.</summary>
+    private static SKRect Bounds(Preview preview, List<PosedSprite> pose)
+    {
+        var box = SKRect.Empty;
+        foreach (var s in pose)
+        {
+            var p = preview[s.Atlas][s.Sprite].Sprite;
+            float x = s.Transform.M31, y = s.Transform.M32, sx = s.Transform.M11, sy = s.Transform.M22;
+            var r = new SKRect(x - p.PivotX * p.Width / 100f * sx, y - p.PivotY * p.Height / 100f * sy,
+                x + (1 - p.PivotX) * p.Width / 100f * sx, y + (1 - p.PivotY) * p.Height / 100f * sy);
+            box = box.IsEmpty ? r : SKRect.Union(box, r);
+        }
+        return box;
     }
 }

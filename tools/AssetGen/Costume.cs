@@ -297,9 +297,9 @@ public static class Costume
                     using var ear = Shapes.Leaf(x, 46, 36, 13, deg);
                     Art.Shape(c, ear, k.Accent, 3.2f);
                 }
-                using var patch = Shapes.Oval(NearEyeX, EyeY, 11, 12);
+                using var patch = Shapes.Oval(NearEyeX, EyeY - 1, 12, 13);
                 Art.Shape(c, patch, k.Accent, 0f);
-                AlpacaPainter.Eye(c, NearEyeX, EyeY - 1, 6.4f, 8f, k);
+                AlpacaPainter.Eye(c, NearEyeX, EyeY - 1, 7f, 8.8f, k);
                 using var nose = Shapes.Oval(SnoutX + 9, SnoutY - 7, 6, 4.5f);
                 Art.Shape(c, nose, Art.Hex("3B2638"), 2f);
                 break;
@@ -340,7 +340,7 @@ public static class Costume
             {
                 using var strap = Art.StrokePaint(Art.Hex("3A3246"), 2.5f);
                 c.DrawLine(116, 44, 166, 74, strap);
-                using var patch = Shapes.Oval(NearEyeX, EyeY, 9, 8);
+                using var patch = Shapes.Oval(NearEyeX, EyeY - 1, 10.5f, 10);
                 Art.Shape(c, patch, Art.Hex("3A3246"), 2.5f);
                 using var hat = Shapes.SoftPoly(6, (100, 44), (136, 14), (174, 40), (160, 48), (136, 40), (114, 50));
                 Art.Shape(c, hat, k.Accent, 3.5f);

@@ -26,7 +26,7 @@ public static class Mockup
         p.Sprite(c, props, "Forest", 5.2f, 8.6f, 0.8f, origin: Origin);
         for (int i = 0; i < 10; i++)
         {
-            p.Sprite(c, props, i < 7 ? "RunPlace1_on" : "RunPlace1_off", -0.9f * 4.5f + 0.9f * i, -8.5f, origin: Origin);
+            p.Sprite(c, props, i < 7 ? "RunPlace1_on" : "RunPlace1_off", -2.7f + 0.6f * i, -6.3f, origin: Origin);
         }
         for (int i = 0; i < 15; i++)
         {
@@ -36,13 +36,14 @@ public static class Mockup
         for (int i = 14; i >= 0; i--)
         {
             float x = -2f + 2f * (i % 3), y = -4f + 2f * (i / 3);
-            var kind = alpacaFigures[(i * 2 + 1) % alpacaFigures.Count];
+            int number = i == 14 ? alpacaFigures.Count - 1 : i * 2;
+            var kind = alpacaFigures[number];
             foreach (var s in kind.Pose("Idle", i * 0.3f))
             {
                 p.Draw(c, s with { Transform = s.Transform * System.Numerics.Matrix3x2.CreateScale(0.65f) * System.Numerics.Matrix3x2.CreateTranslation(x, y) }, Origin, Ppu);
             }
             p.Sprite(c, props, "PlaceBadge", x - 0.6f, y - 0.45f, 0.7f, origin: Origin);
-            Fonts.Centered(c, ((i * 2 + 1) % alpacaFigures.Count + 1).ToString(), Origin.X + (x - 0.6f) * Ppu, Origin.Y - (y - 0.45f) * Ppu + 8, 22, Art.Ink);
+            Fonts.Centered(c, (number + 1).ToString(), Origin.X + (x - 0.6f) * Ppu, Origin.Y - (y - 0.45f) * Ppu + 8, 22, Art.Ink);
         }
         float lap = 2 * 6 + 2 * MathF.PI * TrackGeometry.Radius;
         for (int i = 0; i < 10; i++)
@@ -54,7 +55,6 @@ public static class Mockup
                 p.Draw(c, s with { Transform = s.Transform * System.Numerics.Matrix3x2.CreateRotation(heading * MathF.PI / 180f) * System.Numerics.Matrix3x2.CreateTranslation(x, y) }, Origin, Ppu);
             }
         }
-        p.Sprite(c, props, "SellSign", -4.1f, -7.6f, 0.8f, origin: Origin);
         Hud(c, p);
         Popup(c, p);
         return bitmap;
@@ -77,23 +77,18 @@ public static class Mockup
         p.Nine(c, ui, "Button_Orange", new SKRect(330, 1740, 750, 1860));
         PropsPainter.Coin(c, 410, 1790, 26);
         Fonts.Centered(c, "1.2K", 580, 1806, 44, SKColors.White, Art.Hex("A8561E"), 7f);
-        p.Screen(c, ui, "Icon_Shop", 820, 1660, 0.8f);
     }
 
     private static void Popup(SKCanvas c, Preview p)
     {
         const string ui = "UIAtlas";
-        var frame = new SKRect(150, 1240, 930, 1660);
-        p.Nine(c, ui, "PopupFrame", frame);
-        p.Nine(c, ui, "Ribbon", new SKRect(250, 1190, 830, 1300));
-        Fonts.Centered(c, "Level Up!", 540, 1252, 48, SKColors.White, Art.Hex("9E3552"), 7f);
-        p.Screen(c, ui, "Star", 330, 1420, 1.3f);
-        Fonts.Centered(c, "A new place for your herd", 600, 1430, 32, Art.Ink);
-        p.Nine(c, ui, "Button_Green", new SKRect(230, 1500, 520, 1610));
-        Fonts.Centered(c, "OK", 375, 1568, 44, SKColors.White, Art.Hex("2F6E2C"), 7f);
-        p.Nine(c, ui, "Button_Blue", new SKRect(560, 1500, 850, 1610));
-        p.Screen(c, ui, "Icon_Ad", 640, 1548, 0.5f);
-        Fonts.Centered(c, "x2", 740, 1570, 44, SKColors.White, Art.Hex("1F5A92"), 7f);
-        p.Screen(c, ui, "Icon_Close", 900, 1260, 0.7f);
+        p.Nine(c, ui, "PopupFrame", new SKRect(210, 1470, 870, 1720));
+        p.Nine(c, ui, "Ribbon", new SKRect(290, 1430, 790, 1530));
+        Fonts.Centered(c, "Level Up!", 540, 1490, 44, SKColors.White, Art.Hex("9E3552"), 7f);
+        p.Screen(c, ui, "Star", 300, 1590, 1f);
+        Fonts.Centered(c, "A new place!", 440, 1604, 34, Art.Ink);
+        p.Nine(c, ui, "Button_Green", new SKRect(590, 1550, 830, 1650));
+        Fonts.Centered(c, "OK", 710, 1608, 40, SKColors.White, Art.Hex("2F6E2C"), 7f);
+        p.Screen(c, ui, "Icon_Close", 850, 1480, 0.6f);
     }
 }

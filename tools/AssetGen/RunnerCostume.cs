@@ -95,58 +95,61 @@ public static class RunnerCostume
             case 14:
             {
                 SKColor hat = k.Number == 11 ? Art.Hex("F5D27A") : Art.Hex("9A6237");
-                using var brim = Shapes.Oval(hx, 34, 23, 15);
+                using var brim = Shapes.Oval(hx, 15, 25, 10);
                 Art.Shape(c, brim, hat, 2.6f);
-                using var crown = Shapes.Oval(hx, 34, 12, 9);
+                using var crown = Shapes.Oval(hx, 12, 13, 8);
                 Art.Shape(c, crown, Art.Dark(hat, 0.08f), 2.4f);
                 break;
             }
             case 12:
             {
-                using var puff = Shapes.Cloud(hx, 34, 14, 12, 8, 0.16f);
+                using var puff = Shapes.Cloud(hx, 11, 15, 10, 8, 0.16f);
                 Art.Shape(c, puff, SKColors.White, 2.6f);
                 break;
             }
             case 13:
             {
-                using var cap = Shapes.Circle(hx, 33, 12);
+                using var cap = Shapes.Oval(hx, 13, 14, 8);
                 Art.Shape(c, cap, SKColors.White, 2.6f);
-                using var band = Art.StrokePaint(k.Accent, 3f);
-                c.DrawCircle(hx, 33, 8, band);
+                using var band = Shapes.RoundRect(hx - 13, 14, 26, 5, 2.5f);
+                Art.Flat(c, band, k.Accent, 1.8f);
                 break;
             }
             case 16:
             {
-                using var hat = Shapes.SoftPoly(4, (hx - 18, 28), (hx + 18, 28), (hx, 46));
+                using var hat = Shapes.SoftPoly(4, (hx - 21, 10), (hx + 21, 10), (hx, 22));
                 Art.Shape(c, hat, k.Accent, 2.6f);
+                using var patch = Shapes.Oval(hx + 8, 27, 6, 6);
+                Art.Flat(c, patch, Art.Hex("3A3246"), 1.6f);
                 break;
             }
             case 17:
+            {
+                using var helm = new SKPath();
+                helm.AddArc(new SKRect(hx - 20, 9, hx + 20, 45), 180, 180);
+                helm.Close();
+                Art.Vertical(c, helm, Art.Hex("E8EEF8"), Art.Hex("9AA6BE"), 2.8f);
+                using var plume = Shapes.Leaf(hx, 12, 18, 6, -20 + swing * 10);
+                Art.Shape(c, plume, Art.Hex("E8424A"), 2.4f);
+                break;
+            }
             case 20:
             {
-                using var helm = Shapes.Circle(hx, 30, k.Number == 20 ? 21 : 15);
-                if (k.Number == 20)
-                {
-                    using var glass = Art.FillPaint(Art.Hex("CFE8FF").WithAlpha(80));
-                    c.DrawPath(helm, glass);
-                    using var rim = Art.StrokePaint(Art.Hex("8FA3C0"), 2.6f);
-                    c.DrawPath(helm, rim);
-                    Art.Shine(c, hx - 8, 20, 6, 3, 0.8f, -30);
-                }
-                else
-                {
-                    Art.Vertical(c, helm, Art.Hex("E8EEF8"), Art.Hex("9AA6BE"), 2.8f);
-                    using var plume = Shapes.Leaf(hx, 30, 20, 6, 180 + swing * 10);
-                    Art.Shape(c, plume, Art.Hex("E8424A"), 2.4f);
-                }
+                using var glass = Art.FillPaint(Art.Hex("CFE8FF").WithAlpha(80));
+                c.DrawCircle(hx, 28, 23, glass);
+                using var rim = Art.StrokePaint(Art.Hex("8FA3C0"), 2.6f);
+                c.DrawCircle(hx, 28, 23, rim);
+                Art.Shine(c, hx - 9, 15, 7, 3, 0.8f, -30);
                 break;
             }
             case 18:
             {
-                using var brim = Shapes.Circle(hx, 33, 18);
+                using var brim = Shapes.Oval(hx, 14, 22, 9);
                 Art.Shape(c, brim, k.Accent, 2.6f);
-                using var tip = Shapes.Star(hx, 33, 10, 4);
-                Art.Shape(c, tip, Art.Hex("FFE066"), 2f);
+                using var cone = Shapes.SoftPoly(2, (hx - 12, 14), (hx + 4, -4), (hx + 12, 14));
+                Art.Shape(c, cone, k.Accent, 2.4f);
+                using var star = Shapes.Star(hx + 1, 7, 4, 1.8f);
+                Art.Flat(c, star, Art.Hex("FFE066"), 0f);
                 break;
             }
             case 8:
@@ -154,62 +157,96 @@ public static class RunnerCostume
             case 32:
             {
                 SKColor ring = k.Number == 8 ? Art.Hex("FF9F2E") : Art.Hex("FFC94D");
-                for (int i = 0; i < 6; i++)
+                int count = k.Number == 8 ? 5 : 3;
+                for (int i = 0; i < count; i++)
                 {
-                    float a = MathF.Tau * i / 6f;
-                    using var dot = k.Number == 8
-                        ? Shapes.Circle(hx + MathF.Cos(a) * 10, 33 + MathF.Sin(a) * 8, 3.6f)
-                        : Shapes.Star(hx + MathF.Cos(a) * 10, 33 + MathF.Sin(a) * 8, k.Number == 32 ? 5f : 3.5f, 2f, 4, 0f);
+                    float x = hx - 12 + 24f * i / (count - 1), y = 13 - MathF.Sin(MathF.PI * i / (count - 1)) * 3;
+                    using var dot = k.Number == 8 ? Shapes.Circle(x, y, 3.8f) : Shapes.Poly((x - 4, y + 4), (x, y - (i == count / 2 ? 9 : 6)), (x + 4, y + 4));
                     Art.Shape(c, dot, ring, 1.6f);
                 }
                 break;
             }
             case 21:
             {
+                using var hood = new SKPath();
+                hood.AddArc(new SKRect(hx - 20, 11, hx + 20, 47), 180, 180);
+                hood.Close();
+                Art.Shape(c, hood, Art.Hex("2F2A3A"), 2.6f);
                 using var band = Art.StrokePaint(k.Accent, 4f);
-                c.DrawLine(hx - 16, 30, hx + 16, 30, band);
-                c.DrawLine(hx, 36, hx + swing * 4, 50, band);
+                c.DrawLine(hx - 19, 22, hx + 19, 22, band);
+                c.DrawLine(hx + 18, 22, hx + 26, 30 + swing * 3, band);
+                AlpacaPainter.Eye(c, hx - 8, 27, 4.4f, 5.2f, k);
+                AlpacaPainter.Eye(c, hx + 8, 27, 4.4f, 5.2f, k);
                 break;
             }
             case 22:
             case 24:
             {
-                using var mask = Shapes.RoundRect(hx - 15, 18, 30, 8, 4);
+                using var mask = Shapes.RoundRect(hx - 17, 22, 34, 10, 5);
                 Art.Flat(c, mask, k.Number == 22 ? Art.Hex("2C3F8F") : Art.Hex("FF5CE1"), 2f);
+                if (k.Number == 22)
+                {
+                    AlpacaPainter.Eye(c, hx - 8, 27, 3.4f, 4f, k);
+                    AlpacaPainter.Eye(c, hx + 8, 27, 3.4f, 4f, k);
+                }
                 break;
             }
             case 23:
             {
-                Art.Glow(c, hx, 30, 9, k.Accent.WithAlpha(160));
-                using var ball = Shapes.Circle(hx, 30, 4);
+                using var stick = Art.StrokePaint(Art.Dark(k.Wool, 0.35f), 2.4f);
+                c.DrawLine(hx, 11, hx, 4, stick);
+                Art.Glow(c, hx, 4, 8, k.Accent.WithAlpha(160));
+                using var ball = Shapes.Circle(hx, 4, 3.5f);
                 Art.Shape(c, ball, k.Accent, 2f);
                 break;
             }
             case 26:
             {
-                using var hair = Shapes.Oval(hx, 35, 13, 9);
+                using var hair = new SKPath();
+                hair.AddArc(new SKRect(hx - 19, 11, hx + 19, 40), 180, 180);
+                hair.LineTo(hx, 20);
+                hair.Close();
                 Art.Shape(c, hair, Art.Hex("3B2A48"), 2.4f);
                 break;
             }
             case 28:
+                foreach (int side in new[] { -1, 1 })
+                {
+                    using var horn = Shapes.Leaf(hx + side * 7, 15, 12, 4, side * 20);
+                    Art.Shape(c, horn, Art.Hex("FFF1C9"), 2f);
+                }
+                break;
             case 29:
             {
-                using var horn = k.Number == 29 ? Shapes.Poly((hx - 3, 18), (hx, 2), (hx + 3, 18)) : Shapes.Leaf(hx - 8, 24, 12, 4, -20);
-                Art.Shape(c, horn, Art.Hex("FFE08A"), 2f);
-                if (k.Number == 28)
-                {
-                    using var other = Shapes.Leaf(hx + 8, 24, 12, 4, 20);
-                    Art.Shape(c, other, Art.Hex("FFF1C9"), 2f);
-                }
+                using var horn = Shapes.Poly((hx - 3.5f, 14), (hx, -2), (hx + 3.5f, 14));
+                Art.Vertical(c, horn, Art.Hex("FFF4B0"), Art.Hex("FFC94D"), 2f);
                 break;
             }
             case 30:
                 for (int i = -1; i <= 1; i++)
                 {
-                    using var flame = Shapes.Leaf(hx + i * 5, 34, 14, 5, 180 + i * 25 + swing * 8);
-                    Art.Vertical(c, flame, Art.Hex("F0542E"), Art.Hex("FFE24D"), 2f);
+                    using var flame = Shapes.Leaf(hx + i * 5, 14, 14 - Math.Abs(i) * 3, 5, i * 25 + swing * 8);
+                    Art.Vertical(c, flame, Art.Hex("FFE24D"), Art.Hex("F0542E"), 2f);
                 }
                 break;
+            case 5:
+            {
+                using var heart = Shapes.Heart(hx + 9, 12, 4.5f);
+                Art.Shape(c, heart, k.Accent, 1.8f);
+                break;
+            }
+            case 6:
+            {
+                using var leaf = Shapes.Leaf(hx, 10, 11, 4.5f, 30);
+                Art.Shape(c, leaf, k.Accent, 1.8f);
+                break;
+            }
+            case 15:
+            {
+                using var bow = Shapes.Heart(hx + 9, 12, 4.5f);
+                Art.Shape(c, bow, k.Accent, 1.8f);
+                break;
+            }
         }
     }
 }

@@ -113,13 +113,28 @@ public static class UiPainter
 
     private static void Shop(SKCanvas c)
     {
-        using var bag = Shapes.RoundRect(38, 50, 52, 42, 10);
-        Art.Flat(c, bag, SKColors.White, 0f);
-        using var handle = GlyphLine(6f);
-        using var arc = new SKPath();
-        arc.AddArc(new SKRect(50, 32, 78, 62), 180, 180);
-        c.DrawPath(arc, handle);
-        PropsPainter.Coin(c, 64, 72, 11);
+        using var stall = Shapes.RoundRect(38, 58, 52, 34, 6);
+        Art.Flat(c, stall, SKColors.White, 0f);
+        using var awning = new SKPath();
+        awning.MoveTo(32, 58);
+        awning.LineTo(38, 36);
+        awning.LineTo(90, 36);
+        awning.LineTo(96, 58);
+        for (int i = 0; i < 4; i++)
+        {
+            float x1 = 96 - 16 * (i + 1);
+            awning.QuadTo(x1 + 8, 68, x1, 58);
+        }
+        awning.Close();
+        Art.Flat(c, awning, SKColors.White, 0f);
+        using var stripe = Art.FillPaint(Art.Hex("F2708F"));
+        for (int i = 0; i < 2; i++)
+        {
+            float x = 48 + i * 24;
+            using var band = Shapes.Poly((x - 2, 36), (x + 8, 36), (x + 10, 58), (x, 58));
+            c.DrawPath(band, stripe);
+        }
+        PropsPainter.Coin(c, 64, 76, 10);
     }
 
     private static void Video(SKCanvas c)
