@@ -1,0 +1,77 @@
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Persistence;
+
+/// <summary>The save kept in the preference store under "GameSave1" and "GameSave2".</summary>
+public sealed class RootMaster : SLMaster
+{
+    public static string UseKey => PreferenceSystem.IsLoadBackupData ? PreferenceSystem.GameSave2 : PreferenceSystem.GameSave1;
+
+    public static string UseKeyBackup => PreferenceSystem.IsLoadBackupData ? PreferenceSystem.GameSave1 : PreferenceSystem.GameSave2;
+
+    public override PlayerData Load() => LoadRoot(UseKey, UseKeyBackup);
+
+    public override void Save(PlayerData playerData) => SaveRoot(UseKey, UseKeyBackup, playerData);
+
+    public override void DeleteSave() => Delete();
+
+    public PlayerData LoadRoot(string useKey, string useKeyBackup)
+    {
+        Problem = null;
+        if (!PlayerPrefs.HasKey(useKey) && !PlayerPrefs.HasKey(useKeyBackup))
+        {
+            string? damagedStore = PlayerPrefs.Store.DamagedCopyPath;
+            if (damagedStore is null)
+            {
+                return NewData();
+            }
+            // The whole preference file was unreadable and opened empty: that is not a first start.
+            Problem = new LoadProblem(ProblemMessage([damagedStore]), [damagedStore], ["the preference file could not be read"]);
+            Log.Error(Problem.Message);
+            return NewData();
+        }
+        return LoadSlots(useKey, useKeyBackup, key => PlayerPrefs.GetString(key, ""), "Load Root ", "Load Root Backup ");
+    }
+
+    /// <summary>
+    /// Writes the primary key, then the backup key, then flips the slot flag. A failing step is logged
+    /// and ends the save, leaving what was stored before it.
+    /// </summary>
+    public void SaveRoot(string useKey, string useKeyBackup, PlayerData playerData)
+    {
+        string text;
+        try
+        {
+            text = SaveJson.Serialize(playerData);
+            PlayerPrefs.SetString(useKey, text);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Log.Error($"Save Root {useKey} failed: {e.Message}");
+            return;
+        }
+        WriteDone(useKey);
+        if (text.Length == 0)
+        {
+            return;
+        }
+        try
+        {
+            PlayerPrefs.SetString(useKeyBackup, text);
+            WriteDone(useKeyBackup);
+            PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
+            WriteDone(PreferenceSystem.IsLoadBackupDataKey);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Log.Error($"Save Root Backup {useKeyBackup} failed: {e.Message}");
+        }
+    }
+
+    public void Delete()
+    {
+        PlayerPrefs.DeleteKey(PreferenceSystem.GameSave1);
+        PlayerPrefs.DeleteKey(PreferenceSystem.GameSave2);
+        PreferenceSystem.IsDelete = true;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text;
+using System.Text.Json;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Persistence;
+
+/// <summary>
+/// A store of the save tree in two slots that take turns as primary and backup. Loading prefers the
+/// primary, falls back to the backup, and when neither can be read it reports a <see cref="LoadProblem"/>
+/// instead of starting a new farm: the stored texts stay untouched and copies go into the data folder.
+/// </summary>
+public abstract class SLMaster
+{
+    /// <summary>Development switch of the desktop host: keep the save in two files instead of the preference store.</summary>
+    public static bool UseFileStore { get; set; }
+
+    /// <summary>The application's persistent data folder: the file store's saves and the copies of unreadable saves.</summary>
+    public static string DataFolder { get; set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "AlpacaMeadow");
+
+    /// <summary>Called after each write of a save's sequence with the written slot or flag; tests stop a save here.</summary>
+    internal static Action<string>? AfterWrite { get; set; }
+
+    /// <summary>Null when the last <see cref="Load"/> found a farm or a first start; otherwise what went wrong.</summary>
+    public LoadProblem? Problem { get; protected set; }
+
+    public static SLMaster GetSLMaster() => UseFileStore ? new EditorMaster() : new RootMaster();
+
+    /// <summary>The stored tree; a new one at first start, and also (with <see cref="Problem"/> set) when nothing could be read.</summary>
+    public abstract PlayerData Load();
+
+    public abstract void Save(PlayerData playerData);
+
+    public abstract void DeleteSave();
+
+    protected PlayerData NewData() => new();
+
+    protected static void WriteDone(string what) => AfterWrite?.Invoke(what);
+
+    protected static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException;
+
+    /// <summary>
+    /// Reads the primary slot, then the backup. A slot is good when its text holds a tree whose amounts
+    /// are numbers. When neither is good but one holds a tree, that tree is kept (an amount that is not a
+    /// number reads as 0 later) and the damaged texts are copied aside; when neither holds a tree,
+    /// <see cref="Problem"/> is set and a new tree returned that must not be saved over them.
+    /// </summary>
+    protected PlayerData LoadSlots(string primaryName, string backupName, Func<string, string> read, string loadLog, string backupLog)
+    {
+        Problem = null;
+        SlotRead primary = ReadSlot(primaryName, read, loadLog);
+        if (primary.IsGood)
+        {
+            return primary.Tree!;
+        }
+        Log.Error($"{loadLog}{primaryName} failed: {primary.Reason}");
+        SlotRead backup = ReadSlot(backupName, read, backupLog);
+        if (backup.IsGood)
+        {
+            CopyAside([primary]);
+            return backup.Tree!;
+        }
+        Log.Error($"{backupLog}{backupName} failed: {backup.Reason}");
+        List<string> copies = CopyAside([primary, backup]);
+        PlayerData? usable = primary.Tree ?? backup.Tree;
+        if (usable is not null)
+        {
+            Log.Error("The farm was loaded although an amount in it is not a number; that amount reads as 0.");
+            return usable;
+        }
+        Problem = new LoadProblem(ProblemMessage(copies), copies, [$"{primaryName}: {primary.Reason}", $"{backupName}: {backup.Reason}"]);
+        Log.Error(Problem.Message);
+        return NewData();
+    }
+
+    protected static string ProblemMessage(IReadOnlyList<string> copies)
+    {
+        var message = new StringBuilder("Your saved farm could not be read: both save copies are damaged. Nothing was changed or deleted.");
+        if (copies.Count > 0)
+        {
+            message.Append(" Copies of the saves were kept here:");
+            foreach (string path in copies)
+            {
+                message.Append('\n').Append(path);
+            }
+        }
+        message.Append("\nYou can start a new farm (the copies stay where they are) or quit.");
+        return message.ToString();
+    }
+
+    private static SlotRead ReadSlot(string name, Func<string, string> read, string logLine)
+    {
+        string text;
+        try
+        {
+            text = read(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            return new SlotRead(name, "", null, $"the save could not be read ({e.Message})");
+        }
+        Log.Info(logLine + name);
+        Log.Info(text);
+        try
+        {
+            PlayerData? tree = SaveJson.Deserialize(text);
+            if (tree is null)
+            {
+                return new SlotRead(name, text, null, text.Length == 0 ? "the save is empty or absent" : "the save holds no farm");
+            }
+            string? amount = SaveJson.FindUnreadableAmount(tree);
+            return new SlotRead(name, text, tree, amount is null ? null : $"{amount} is not a number");
+        }
+        catch (JsonException e)
+        {
+            return new SlotRead(name, text, null, e.Message);
+        }
+    }
+
+    /// <summary>Writes each damaged, non-empty text into a new timestamped file of the data folder.</summary>
+    private static List<string> CopyAside(IEnumerable<SlotRead> slots)
+    {
+        var copies = new List<string>();
+        foreach (SlotRead slot in slots)
+        {
+            if (slot.Text.Length == 0)
+            {
+                continue;
+            }
+            string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string stem = Path.Combine(DataFolder, $"{Path.GetFileName(slot.Name)}-unreadable-{stamp}");
+            try
+            {
+                Directory.CreateDirectory(DataFolder);
+                string path = stem + ".txt";
+                for (int n = 2; File.Exists(path); n++)
+                {
+                    path = $"{stem}-{n}.txt";
+                }
+                using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+                {
+                    stream.Write(new UTF8Encoding(false).GetBytes(slot.Text));
+                    stream.Flush(flushToDisk: true);
+                }
+                copies.Add(path);
+                Log.Warning($"The unreadable save {slot.Name} was copied to {path}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The unreadable save {slot.Name} could not be copied into {DataFolder}: {e.Message}");
+            }
+        }
+        return copies;
+    }
+}

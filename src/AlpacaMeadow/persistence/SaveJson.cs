@@ -1,0 +1,106 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using AlpacaMeadow.Core;
+
+namespace AlpacaMeadow.Persistence;
+
+/// <summary>
+/// The JSON form of the save tree: one line, members in declaration order, unset texts as null,
+/// date-times as local ISO 8601 with the offset, integer map keys as their decimal text, vectors as
+/// x/y/z objects. Reading ignores members it does not know and keeps the defaults of missing ones.
+/// </summary>
+public static class SaveJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        // The save is never embedded in a web page; this keeps "+08:00" and non-Latin ids readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new LocalDateTimeConverter(), new Vector2Converter(), new Vector3Converter() },
+    };
+
+    public static string Serialize(PlayerData playerData) => JsonSerializer.Serialize(playerData, Options);
+
+    /// <summary>
+    /// The tree held by a save text, or null when the text holds no tree (empty, or JSON null).
+    /// </summary>
+    /// <exception cref="JsonException">The text is damaged: not JSON, a member of the wrong kind, or a null where a value belongs.</exception>
+    public static PlayerData? Deserialize(string text)
+    {
+        if (text.Length == 0)
+        {
+            return null;
+        }
+        PlayerData? playerData;
+        try
+        {
+            playerData = JsonSerializer.Deserialize<PlayerData>(text, Options);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException or NotSupportedException)
+        {
+            throw new JsonException(e.Message, e);
+        }
+        if (playerData is not null)
+        {
+            CheckComplete(playerData);
+        }
+        return playerData;
+    }
+
+    /// <summary>Names the first stored amount that is not a number, or null when every amount reads.</summary>
+    public static string? FindUnreadableAmount(PlayerData playerData)
+    {
+        foreach (var (stage, scene) in playerData.SceneDatas)
+        {
+            if (!BigFloat.TryParse(scene.Money, out _))
+            {
+                return $"Money \"{scene.Money}\" of stage {stage}";
+            }
+            if (!BigFloat.TryParse(scene.MoneyPer, out _))
+            {
+                return $"MoneyPer \"{scene.MoneyPer}\" of stage {stage}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A null stored where the tree needs a value makes the text damaged, like a member of the wrong kind.</summary>
+    private static void CheckComplete(PlayerData playerData)
+    {
+        Require(playerData.AppVersion, "AppVersion");
+        Require(playerData.SceneDatas, "SceneDatas");
+        foreach (var (stage, scene) in playerData.SceneDatas)
+        {
+            string at = $"SceneDatas.{stage}";
+            Require(scene, at);
+            Require(scene.Money, at + ".Money");
+            Require(scene.MoneyPer, at + ".MoneyPer");
+            Require(scene.MaxAlpaca, at + ".MaxAlpaca");
+            Require(scene.AlpacaHave, at + ".AlpacaHave");
+            foreach (string id in scene.AlpacaHave)
+            {
+                Require(id, at + ".AlpacaHave[]");
+            }
+            Require(scene.PlaceState, at + ".PlaceState");
+            foreach (var (placeId, place) in scene.PlaceState)
+            {
+                Require(place, $"{at}.PlaceState.{placeId}");
+                Require(place.AlpacaRunSaveState, $"{at}.PlaceState.{placeId}.AlpacaRunSaveState");
+            }
+            Require(scene.AlpacaBuyStates, at + ".AlpacaBuyStates");
+            foreach (var (id, buyState) in scene.AlpacaBuyStates)
+            {
+                Require(buyState, $"{at}.AlpacaBuyStates.{id}");
+            }
+        }
+    }
+
+    private static void Require(object? value, string member)
+    {
+        if (value is null)
+        {
+            throw new JsonException($"{member} is null.");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace AlpacaMeadow.Persistence;
+
+/// <summary>Told when the player's decorations change.</summary>
+public interface iPlayerDataObserver
+{
+    void OnChange();
+}
