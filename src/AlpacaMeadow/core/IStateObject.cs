@@ -1,0 +1,6 @@
+namespace AlpacaMeadow.Core;
+
+/// <summary>Marks the object a state machine's states act on.</summary>
+public interface IStateObject
+{
+}

@@ -1,0 +1,11 @@
+namespace AlpacaMeadow.Platform;
+
+internal enum LifecycleStep
+{
+    Awake,
+    Enable,
+    Start,
+    Update,
+    Disable,
+    Destroy,
+}

@@ -1,0 +1,97 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// The base of game scripts. The engine calls, in this order: <see cref="Awake"/> when the object
+/// first becomes active in the hierarchy, <see cref="OnEnable"/> each time the behaviour starts
+/// running, <see cref="Start"/> once before its first frame, <see cref="Update"/> once per frame while
+/// running (only for scripts that override it), <see cref="OnDisable"/> when it stops running and
+/// <see cref="OnDestroy"/> when it is destroyed (only if it was awake).
+/// </summary>
+public abstract class MonoBehaviour : Behaviour
+{
+    /// <summary>Start has run.</summary>
+    internal bool started;
+
+    /// <summary>Waiting in the engine's start queue.</summary>
+    internal bool startQueued;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A collider of this object began to overlap <paramref name="other"/> (at least one of the two is a trigger).</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    /// <summary>True when the game goes to the background or is asked to stop; false when it comes back.</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The game is about to end (window closed, signal, or <see cref="Application.Quit"/>).</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Runs a routine owned by this behaviour: it stops when the behaviour is destroyed.</summary>
+    public ScheduleHandle StartCoroutine(System.Collections.IEnumerator routine) => Scheduler.Run(routine, this);
+
+    internal override void Invoke(LifecycleStep step)
+    {
+        switch (step)
+        {
+            case LifecycleStep.Awake:
+                Lifecycle.RegisterUpdater(this);
+                Awake();
+                break;
+            case LifecycleStep.Enable:
+                Lifecycle.QueueStart(this);
+                OnEnable();
+                break;
+            case LifecycleStep.Start:
+                Start();
+                break;
+            case LifecycleStep.Update:
+                Update();
+                break;
+            case LifecycleStep.Disable:
+                OnDisable();
+                break;
+            case LifecycleStep.Destroy:
+                OnDestroy();
+                break;
+        }
+    }
+
+    private protected override void ResetAfterCopy()
+    {
+        base.ResetAfterCopy();
+        started = false;
+        startQueued = false;
+    }
+}

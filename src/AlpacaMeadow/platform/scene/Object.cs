@@ -1,0 +1,139 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// The base of everything that lives in the scene tree: game objects and their components.
+/// A destroyed object compares equal to null with <c>==</c> (as the game code expects when it asks
+/// whether a cached object is still there); <c>is null</c> tests only the reference.
+/// </summary>
+public abstract class Object
+{
+    private static int nextId = 1;
+
+    private protected Object()
+    {
+        instanceID = nextId++;
+    }
+
+    /// <summary>A number unique to this object in the process.</summary>
+    public int instanceID { get; }
+
+    public abstract string name { get; set; }
+
+    /// <summary>True once the object has been destroyed (at the end of the frame of its destroy call).</summary>
+    public bool destroyed { get; internal set; }
+
+    public static bool operator ==(Object? a, Object? b)
+    {
+        bool aNull = a is null || a.destroyed;
+        bool bNull = b is null || b.destroyed;
+        if (aNull || bNull)
+        {
+            return aNull && bNull;
+        }
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(Object? a, Object? b) => !(a == b);
+
+    /// <summary>True for a live object.</summary>
+    public static implicit operator bool(Object? o) => o is not null && !o.destroyed;
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => instanceID;
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+
+    /// <summary>
+    /// Copies a whole object (a game object, or the game object of a component, with all its
+    /// children and components) and returns the copy of <paramref name="original"/>. References
+    /// between the copied parts point to the copies; references outside stay as they are.
+    /// Without a parent the copy is a root of the active scene at the original's world placement;
+    /// with one, <paramref name="worldPositionStays"/> keeps the world placement, otherwise the
+    /// original's local placement is kept under the new parent.
+    /// </summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Object
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.destroyed)
+        {
+            throw new ArgumentException($"Cannot copy {original.name}: it has been destroyed.", nameof(original));
+        }
+        return ObjectCopier.Copy(original, parent, worldPositionStays);
+    }
+
+    /// <summary>Copies <paramref name="original"/> as a root of the active scene at the given world placement.</summary>
+    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+        where T : Object
+    {
+        T copy = Instantiate(original, parent, worldPositionStays: false);
+        Transform t = copy is GameObject go ? go.transform : ((Component)(Object)copy).transform;
+        t.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>
+    /// Destroys a game object with its children, or removes one component, at the end of the
+    /// current frame (or of the next frame when called between frames). Destroying twice is harmless.
+    /// </summary>
+    public static void Destroy(Object? obj)
+    {
+        if (obj is null || obj.destroyed)
+        {
+            return;
+        }
+        if (obj is Transform)
+        {
+            Log.Error($"A transform cannot be destroyed on its own; destroy its game object {obj.name} instead.");
+            return;
+        }
+        Lifecycle.QueueDestroy(obj);
+    }
+
+    /// <summary>Keeps the object's whole hierarchy (from its root) alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(Object obj)
+    {
+        GameObject? go = obj switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => null,
+        };
+        if (go is null || go.destroyed)
+        {
+            return;
+        }
+        SceneManager.MoveToPersistent(go.transform.root.gameObject);
+    }
+
+    /// <summary>The first live component of type T on an active object in the loaded scenes, or null.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (Scene scene in SceneManager.LoadedScenes())
+        {
+            foreach (GameObject root in scene.RootList)
+            {
+                T? found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T in the loaded scenes, in hierarchy order.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (Scene scene in SceneManager.LoadedScenes())
+        {
+            foreach (GameObject root in scene.RootList)
+            {
+                root.CollectComponentsInChildren(result, includeInactive);
+            }
+        }
+        return result;
+    }
+}

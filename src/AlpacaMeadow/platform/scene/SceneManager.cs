@@ -1,0 +1,116 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// Scenes by index. Each scene is built by code registered with <see cref="RegisterScene"/>;
+/// loading one (single mode) destroys every object of the active scene except those kept with
+/// <see cref="Object.DontDestroyOnLoad"/>, then runs the new scene's builder. A load asked for during
+/// a frame happens at the end of that frame.
+/// </summary>
+public static class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private static readonly Dictionary<int, (string Name, Action Build)> builders = new();
+    private static Scene active = new(-1, "Untitled");
+    private static Scene persistent = new(-1, PersistentSceneName);
+    private static Scene[] loaded = [active, persistent];
+    private static int templateDepth;
+    private static int? pendingLoad;
+
+    /// <summary>Raised after a scene has been built.</summary>
+    public static event Action<Scene>? sceneLoaded;
+
+    public static int sceneCountInBuildSettings => builders.Count;
+
+    /// <summary>Where a new object goes: the active scene, or no scene while a template is being built.</summary>
+    internal static Scene? SceneForNewObjects => templateDepth > 0 ? null : active;
+
+    public static void RegisterScene(int buildIndex, string name, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        builders[buildIndex] = (name, build);
+    }
+
+    public static Scene GetActiveScene() => active;
+
+    public static void LoadScene(int buildIndex)
+    {
+        if (!builders.ContainsKey(buildIndex))
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene is registered under this index.");
+        }
+        if (Engine.InFrame)
+        {
+            pendingLoad = buildIndex;
+            return;
+        }
+        LoadNow(buildIndex);
+    }
+
+    internal static ReadOnlySpan<Scene> LoadedScenes() => loaded;
+
+    internal static void RunPendingLoad()
+    {
+        if (pendingLoad is int index)
+        {
+            pendingLoad = null;
+            LoadNow(index);
+        }
+    }
+
+    internal static void MoveToPersistent(GameObject root)
+    {
+        if (ReferenceEquals(root.scene, persistent) || root.scene is null)
+        {
+            return;
+        }
+        root.scene.RootList.Remove(root);
+        persistent.RootList.Add(root);
+        root.SetSceneRecursive(persistent);
+    }
+
+    /// <summary>While the returned scope is open, new objects belong to no scene (templates).</summary>
+    internal static TemplateScope BuildingTemplate()
+    {
+        templateDepth++;
+        return new TemplateScope();
+    }
+
+    internal static void Reset()
+    {
+        builders.Clear();
+        active = new Scene(-1, "Untitled");
+        persistent = new Scene(-1, PersistentSceneName);
+        loaded = [active, persistent];
+        templateDepth = 0;
+        pendingLoad = null;
+        sceneLoaded = null;
+    }
+
+    private static void LoadNow(int buildIndex)
+    {
+        (string name, Action build) = builders[buildIndex];
+        Scene old = active;
+        foreach (GameObject root in old.RootList.ToArray())
+        {
+            Lifecycle.DestroyNow(root);
+        }
+        old.isLoaded = false;
+        active = new Scene(buildIndex, name);
+        loaded = [active, persistent];
+        try
+        {
+            build();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportError(e, $"building scene {name}");
+        }
+        sceneLoaded?.Invoke(active);
+    }
+
+    internal readonly struct TemplateScope : IDisposable
+    {
+        public void Dispose() => templateDepth--;
+    }
+}

@@ -1,0 +1,13 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>An action run on every pass of its list (every frame or every fixed step) until cancelled.</summary>
+internal sealed class RepeatEntry(Action action, Object? owner) : ScheduleHandle(owner)
+{
+    internal override bool EndsOnError => false;
+
+    internal override bool Tick()
+    {
+        action();
+        return false;
+    }
+}

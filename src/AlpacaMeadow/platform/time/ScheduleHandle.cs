@@ -1,0 +1,48 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// A timer, per-frame routine or coroutine of the <see cref="Scheduler"/>. Disposing it cancels it;
+/// a routine tied to an owner stops silently once the owner is destroyed.
+/// </summary>
+public abstract class ScheduleHandle : IDisposable
+{
+    private readonly Object? owner;
+    private readonly bool hasOwner;
+
+    private protected ScheduleHandle(Object? owner)
+    {
+        this.owner = owner;
+        hasOwner = owner is not null;
+        createdFrame = Time.frameCount;
+    }
+
+    /// <summary>Still waiting or repeating: neither finished nor cancelled.</summary>
+    public bool isActive { get; private set; } = true;
+
+    /// <summary>The frame during which the entry was made; time counts from the frame after it.</summary>
+    private protected int createdFrame { get; }
+
+    public void Cancel() => isActive = false;
+
+    public void Dispose() => Cancel();
+
+    internal bool Alive
+    {
+        get
+        {
+            if (isActive && hasOwner && owner!.destroyed)
+            {
+                isActive = false;
+            }
+            return isActive;
+        }
+    }
+
+    /// <summary>Does this entry's work for one pass; true when it is finished.</summary>
+    internal abstract bool Tick();
+
+    internal void Finish() => isActive = false;
+
+    /// <summary>Whether an exception thrown by <see cref="Tick"/> ends the entry.</summary>
+    internal virtual bool EndsOnError => true;
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// Timers, per-frame and per-fixed-step routines, end-of-frame waits and coroutines, all run by the
+/// frame loop on the main thread. Every entry returns a handle that cancels it. Waits count time from
+/// the frame after they were made, so a wait of 1 s made during a frame ends 1 s of frames later.
+/// </summary>
+public static class Scheduler
+{
+    private static readonly List<ScheduleHandle> frameEntries = new();
+    private static readonly List<ScheduleHandle> timerEntries = new();
+    private static readonly List<ScheduleHandle> fixedEntries = new();
+    private static readonly List<ScheduleHandle> endOfFrameEntries = new();
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time (real time when <paramref name="realtime"/>).</summary>
+    public static ScheduleHandle Delay(float seconds, Action action, bool realtime = false, Object? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return Add(timerEntries, new TimerEntry(seconds, action, realtime, owner));
+    }
+
+    /// <summary>Runs <paramref name="action"/> every frame, in the routine step, until cancelled.</summary>
+    public static ScheduleHandle EveryFrame(Action action, Object? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return Add(frameEntries, new RepeatEntry(action, owner));
+    }
+
+    /// <summary>Runs <paramref name="action"/> once per fixed step of <see cref="Time.fixedDeltaTime"/> game seconds.</summary>
+    public static ScheduleHandle EveryFixedStep(Action action, Object? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return Add(fixedEntries, new RepeatEntry(action, owner));
+    }
+
+    /// <summary>Runs <paramref name="action"/> once at the end of the current frame (or of the next one, between frames).</summary>
+    public static ScheduleHandle EndOfFrame(Action action, Object? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return Add(endOfFrameEntries, new OnceEntry(action, owner));
+    }
+
+    /// <summary>Starts an iterator routine: it runs at once up to its first yield, then resumes in the frame's routine step.</summary>
+    public static ScheduleHandle Run(IEnumerator routine, Object? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var entry = new CoroutineEntry(routine, owner);
+        bool ended;
+        try
+        {
+            ended = entry.Begin();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportError(e, "a routine's first step");
+            ended = true;
+        }
+        if (ended)
+        {
+            entry.Finish();
+            return entry;
+        }
+        return Add(frameEntries, entry);
+    }
+
+    /// <summary>Completes in the next frame.</summary>
+    public static Task NextFrame(CancellationToken token = default) =>
+        AddAwait(new AwaitEntry(0f, false, null, token), frameEntries);
+
+    /// <summary>Completes after <paramref name="seconds"/> of game time (real time when <paramref name="realtime"/>).</summary>
+    public static Task Seconds(float seconds, bool realtime = false, CancellationToken token = default) =>
+        AddAwait(new AwaitEntry(seconds, realtime, null, token), timerEntries);
+
+    /// <summary>Completes on the first frame <paramref name="condition"/> holds; at once when it already does.</summary>
+    public static Task Until(Func<bool> condition, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        if (condition())
+        {
+            return Task.CompletedTask;
+        }
+        return AddAwait(new AwaitEntry(0f, false, condition, token), frameEntries);
+    }
+
+    internal static void RunFrameRoutines() => Pass(frameEntries);
+
+    internal static void RunTimers() => Pass(timerEntries);
+
+    internal static void RunFixedStep() => Pass(fixedEntries);
+
+    internal static void RunEndOfFrame() => Pass(endOfFrameEntries);
+
+    internal static void Reset()
+    {
+        frameEntries.Clear();
+        timerEntries.Clear();
+        fixedEntries.Clear();
+        endOfFrameEntries.Clear();
+    }
+
+    private static ScheduleHandle Add(List<ScheduleHandle> list, ScheduleHandle entry)
+    {
+        list.Add(entry);
+        return entry;
+    }
+
+    private static Task AddAwait(AwaitEntry entry, List<ScheduleHandle> list)
+    {
+        list.Add(entry);
+        return entry.Task;
+    }
+
+    /// <summary>One pass over the entries that existed when it began; entries made meanwhile wait for the next pass.</summary>
+    private static void Pass(List<ScheduleHandle> list)
+    {
+        int count = list.Count;
+        bool finished = false;
+        for (int i = 0; i < count; i++)
+        {
+            ScheduleHandle entry = list[i];
+            if (!entry.Alive)
+            {
+                finished = true;
+                continue;
+            }
+            bool done;
+            try
+            {
+                done = entry.Tick();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportError(e, "a scheduled routine");
+                done = entry.EndsOnError;
+            }
+            if (done)
+            {
+                entry.Finish();
+                finished = true;
+            }
+        }
+        if (finished)
+        {
+            list.RemoveAll(static e => !e.isActive);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>A one-shot wait of game or real seconds, counted from the frame after it was made.</summary>
+internal sealed class TimerEntry(float seconds, Action action, bool realtime, Object? owner) : ScheduleHandle(owner)
+{
+    private float remaining = seconds;
+
+    internal override bool Tick()
+    {
+        if (createdFrame == Time.frameCount)
+        {
+            return false;
+        }
+        remaining -= realtime ? Time.unscaledDeltaTime : Time.deltaTime;
+        if (remaining > 0f)
+        {
+            return false;
+        }
+        action();
+        return true;
+    }
+}
