@@ -1,0 +1,169 @@
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Tests.Persistence;
+
+[Collection(SaveWorldCollection.Name)]
+public sealed class SaveSlotTests : IDisposable
+{
+    private readonly SaveWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static string Text(string money) => SaveJson.Serialize(Farms.WithMoney(money));
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void FirstStart_GivesANewFarm_WithoutAProblem(SlotStore store)
+    {
+        SLMaster master = new SaveSlots(store).Master();
+        PlayerData farm = master.Load();
+        Assert.Null(master.Problem);
+        Assert.Empty(farm.SceneDatas);
+        Assert.Equal("", farm.AppVersion);
+        Assert.Equal(SaveWorld.Start, farm.CloseAppTime);
+        Assert.Empty(world.CopiesAside());
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void TwoSavesInARow_FillBothSlots_AndFlipTheSlotFlagEachTime(SlotStore store)
+    {
+        var slots = new SaveSlots(store);
+        slots.Master().Save(Farms.WithMoney("100"));
+        Assert.Equal((Text("100"), Text("100"), true), (slots.Get(1), slots.Get(2), slots.Flag));
+
+        slots.Master().Save(Farms.WithMoney("200"));
+        Assert.Equal((Text("200"), Text("200"), false), (slots.Get(1), slots.Get(2), slots.Flag));
+        Assert.Equal("200", Farms.MoneyOf(slots.Master().Load()));
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences, false, "{not json")]
+    [InlineData(SlotStore.Preferences, true, "")]
+    [InlineData(SlotStore.Preferences, false, "null")]
+    [InlineData(SlotStore.Files, false, "{\"SceneDatas\":{\"1\":{\"Money\":\"12")]
+    [InlineData(SlotStore.Files, true, "{not json")]
+    public void DamagedPrimary_LoadsTheBackup_AndKeepsACopyOfTheDamagedText(SlotStore store, bool flag, string damaged)
+    {
+        var slots = new SaveSlots(store);
+        PreferenceSystem.IsLoadBackupData = flag;
+        int primary = flag ? 2 : 1;
+        slots.Put(primary, damaged);
+        slots.Put(3 - primary, Text("700"));
+
+        SLMaster master = slots.Master();
+        Assert.Equal("700", Farms.MoneyOf(master.Load()));
+        Assert.Null(master.Problem);
+        Assert.Equal(damaged, slots.Get(primary));
+        string[] copies = world.CopiesAside();
+        Assert.Equal(damaged.Length == 0 ? 0 : 1, copies.Length);
+        Assert.All(copies, copy => Assert.Equal(damaged, File.ReadAllText(copy)));
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void AbsentPrimary_WithABackup_LoadsTheBackup(SlotStore store)
+    {
+        var slots = new SaveSlots(store);
+        slots.Put(2, Text("321"));
+        Assert.Equal("321", Farms.MoneyOf(slots.Master().Load()));
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void BothSlotsUnreadable_ReportAProblem_LeaveTheTextsAlone_AndCopyThemAside(SlotStore store)
+    {
+        var slots = new SaveSlots(store);
+        slots.Put(1, "{\"SceneDatas\":{\"1\":{\"Money\":\"9");
+        slots.Put(2, "garbage");
+
+        SLMaster master = slots.Master();
+        PlayerData farm = master.Load();
+
+        LoadProblem problem = Assert.IsType<LoadProblem>(master.Problem);
+        Assert.Empty(farm.SceneDatas);
+        Assert.Equal(("{\"SceneDatas\":{\"1\":{\"Money\":\"9", "garbage"), (slots.Get(1), slots.Get(2)));
+        Assert.Equal(2, problem.CopyPaths.Count);
+        Assert.Equal(["{\"SceneDatas\":{\"1\":{\"Money\":\"9", "garbage"], problem.CopyPaths.Select(File.ReadAllText));
+        Assert.All(problem.CopyPaths, path => Assert.Contains(path, problem.Message));
+        Assert.All(problem.CopyPaths, path => Assert.StartsWith(SLMaster.DataFolder, path));
+        Assert.Equal(2, problem.Details.Count);
+    }
+
+    [Fact]
+    public void CopiesOfTheSameSecond_DoNotOverwriteEachOther()
+    {
+        var slots = new SaveSlots(SlotStore.Preferences);
+        slots.Put(1, "first");
+        slots.Put(2, "second");
+        slots.Master().Load();
+        slots.Put(1, "third");
+        slots.Master().Load();
+        // The second start finds the same damaged backup again and keeps a second copy of it.
+        Assert.Equal(["first", "second", "second", "third"], world.CopiesAside().Select(File.ReadAllText).Order());
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void AmountThatIsNotANumber_PrefersTheGoodBackup(SlotStore store)
+    {
+        var slots = new SaveSlots(store);
+        slots.Put(1, Text("12x4"));
+        slots.Put(2, Text("1234"));
+        Assert.Equal("1234", Farms.MoneyOf(slots.Master().Load()));
+        Assert.Single(world.CopiesAside());
+    }
+
+    [Fact]
+    public void UnreadablePreferenceFile_IsAProblem_NotAFirstStart()
+    {
+        world.UseStoreFile();
+        File.WriteAllText(world.StorePath, "{\"strings\":{\"GameSave1\":");
+        world.Restart();
+
+        var master = new RootMaster();
+        master.Load();
+        LoadProblem problem = Assert.IsType<LoadProblem>(master.Problem);
+        string copy = Assert.Single(problem.CopyPaths);
+        Assert.Equal("{\"strings\":{\"GameSave1\":", File.ReadAllText(copy));
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void FailingWrite_LeavesTheSlotsAndTheFlag_AsTheyWere(SlotStore store)
+    {
+        world.UseStoreFile();
+        var slots = new SaveSlots(store);
+        slots.Master().Save(Farms.WithMoney("100"));
+        world.Restart();
+        // A directory where the temporary file must go makes the replace fail.
+        string blocked = store == SlotStore.Files ? Path.Combine(SLMaster.DataFolder, "GameSave2.dat.tmp") : world.StorePath + ".tmp";
+        Directory.CreateDirectory(blocked);
+
+        slots.Master().Save(Farms.WithMoney("200"));
+
+        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save "));
+        Directory.Delete(blocked);
+        world.Restart();
+        Assert.Equal((Text("100"), Text("100"), true), (slots.Get(1), slots.Get(2), slots.Flag));
+    }
+
+    [Theory]
+    [InlineData(SlotStore.Preferences)]
+    [InlineData(SlotStore.Files)]
+    public void DeleteSave_RemovesBothSlots_AndSetsIsDelete(SlotStore store)
+    {
+        var slots = new SaveSlots(store);
+        slots.Master().Save(Farms.WithMoney("100"));
+        slots.Master().DeleteSave();
+        Assert.Equal((null, null), (slots.Get(1), slots.Get(2)));
+        Assert.True(PreferenceSystem.IsDelete);
+    }
+}

@@ -1,0 +1,91 @@
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Tests.Persistence;
+
+/// <summary>The save tests share the preference store, the clock and the process flags, so they never run beside other tests.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SaveWorldCollection
+{
+    public const string Name = "Save state of the process";
+}
+
+/// <summary>
+/// A fresh process for the save code: an empty preference store (in memory or in a file), a data folder
+/// of its own, a stopped clock, cleared flags and the game scene active. Dispose puts the old ones back.
+/// </summary>
+public sealed class SaveWorld : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 3, 14, 9, 26, 53, DateTimeKind.Local);
+
+    private readonly PreferenceStore oldStore = PlayerPrefs.Store;
+    private readonly IClockSource oldClock = Clock.Source;
+    private readonly string oldFolder = SLMaster.DataFolder;
+    private readonly bool oldConsole = Log.ToConsole;
+    private readonly int thread = Environment.CurrentManagedThreadId;
+
+    public SaveWorld()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "am-persistence-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        StorePath = Path.Combine(Folder, "prefs.json");
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        Clock.Source = ClockNow = new ManualClock(Start);
+        SLMaster.DataFolder = Path.Combine(Folder, "data");
+        SLMaster.UseFileStore = false;
+        SLMaster.AfterWrite = null;
+        PreferenceSystem.IsDelete = false;
+        PreferenceSystem.IsLoading = false;
+        PlayerDataSystem.Instance = new PlayerDataSystem();
+        SceneManager.RegisterScene(1, "Game", () => { });
+        SceneManager.LoadScene(1);
+        Log.ToConsole = false;
+        Log.Written += Record;
+    }
+
+    public string Folder { get; }
+
+    public string StorePath { get; }
+
+    public ManualClock ClockNow { get; }
+
+    public List<(LogLevel Level, string Message)> Logged { get; } = [];
+
+    /// <summary>The files written aside into the data folder for unreadable saves.</summary>
+    public string[] CopiesAside() =>
+        Directory.Exists(SLMaster.DataFolder) ? Directory.GetFiles(SLMaster.DataFolder, "*-unreadable-*") : [];
+
+    /// <summary>Keeps the preferences in the file at <see cref="StorePath"/> from now on.</summary>
+    public void UseStoreFile() => PlayerPrefs.Store = PreferenceStore.Open(StorePath);
+
+    /// <summary>A new process start: the store read back from its file and the process flags cleared.</summary>
+    public void Restart()
+    {
+        PlayerPrefs.Store = PreferenceStore.Open(StorePath);
+        PreferenceSystem.IsDelete = false;
+        SLMaster.AfterWrite = null;
+        PlayerDataSystem.Instance = new PlayerDataSystem();
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Record;
+        Log.ToConsole = oldConsole;
+        PlayerPrefs.Store = oldStore;
+        Clock.Source = oldClock;
+        SLMaster.DataFolder = oldFolder;
+        SLMaster.UseFileStore = false;
+        SLMaster.AfterWrite = null;
+        PreferenceSystem.IsDelete = false;
+        PlayerDataSystem.Instance = new PlayerDataSystem();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private void Record(LogLevel level, string message)
+    {
+        if (Environment.CurrentManagedThreadId == thread)
+        {
+            Logged.Add((level, message));
+        }
+    }
+}
