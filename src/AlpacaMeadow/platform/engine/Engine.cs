@@ -69,13 +69,16 @@ public static class Engine
         InFrame = true;
         try
         {
-            host.PollInput();
+            InputSnapshot input = host.PollInput();
             Time.Advance(float.IsFinite(dt) ? Math.Max(0f, dt) : 0f);
+            Input.BeginFrame(input);
+            PointerRouter.Route(input);
             Lifecycle.RunStarts();
             RunFixedSteps();
             Lifecycle.RunUpdates();
             Scheduler.RunFrameRoutines();
             Scheduler.RunTimers();
+            Tween.RunAll();
             MainContext?.Pump();
             AdvanceAnimated();
             Physics2D.Step();
@@ -115,7 +118,11 @@ public static class Engine
         Lifecycle.Reset();
         SceneManager.Reset();
         Scheduler.Reset();
+        Tween.Reset();
         Physics2D.Reset();
+        Input.Reset();
+        PointerRouter.Reset();
+        Screen.Reset();
         Time.Reset();
         animated.Clear();
         Array.Clear(animatedSnapshot);

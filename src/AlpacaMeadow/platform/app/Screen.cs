@@ -1,0 +1,24 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>The logical screen the game draws on, in pixels, as the host reports it.</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static RectF? safeAreaOverride;
+
+    public static (int Width, int Height) size => Engine.Host?.ScreenSize ?? (DefaultWidth, DefaultHeight);
+
+    public static int width => size.Width;
+
+    public static int height => size.Height;
+
+    /// <summary>The part of the screen free of notches and rounded corners (top-left origin); the whole screen on the desktop.</summary>
+    public static RectF safeArea => safeAreaOverride ?? new RectF(0f, 0f, width, height);
+
+    /// <summary>Sets the safe area (a host or a test imitating a phone); null restores the whole screen.</summary>
+    public static void SetSafeArea(RectF? area) => safeAreaOverride = area;
+
+    internal static void Reset() => safeAreaOverride = null;
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// The frame's raw input as the host reported it. Positions are logical screen pixels, origin top
+/// left, y down (the same space as the draw list). Button 0 is the primary pointer button.
+/// </summary>
+public static class Input
+{
+    private static InputSnapshot current;
+    private static InputSnapshot previous;
+
+    public static Vector3 mousePosition => new(current.PointerPosition, 0f);
+
+    /// <summary>Wheel movement this frame in y.</summary>
+    public static Vector2 mouseScrollDelta => new(0f, current.Wheel);
+
+    public static bool GetMouseButton(int button) => button == 0 && current.PointerDown;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && current.PointerDown && !previous.PointerDown;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && !current.PointerDown && previous.PointerDown;
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public static bool GetKeyDown(KeyCode key) => key == KeyCode.Escape && current.BackPressed;
+
+    internal static void BeginFrame(InputSnapshot snapshot)
+    {
+        previous = current;
+        current = snapshot;
+    }
+
+    internal static void Reset()
+    {
+        current = default;
+        previous = default;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// Turns the host's pointer into events on scene objects. A press goes to the topmost target under
+/// the pointer: UI raycasters first, then world hit areas (<see cref="BoxCollider2D"/>) ordered by
+/// their renderer's layer and order, then hierarchy. Each event goes to the hit object or its nearest
+/// parent with a running handler. Once the pointer has moved more than <see cref="DragThreshold"/>
+/// pixels from the press, the press is a drag (begin drag, then drag on every move, sent to the
+/// pressed drag handler). The release sends up, then end drag when dragging, or else a click when it
+/// happens over the same click handler as the press.
+/// </summary>
+public static class PointerRouter
+{
+    public const float DragThreshold = 10f;
+
+    private static bool wasDown;
+    private static Vector2 lastPosition;
+    private static PointerEventData? press;
+    private static GameObject? downTarget;
+    private static GameObject? clickTarget;
+    private static GameObject? dragTarget;
+
+    /// <summary>The data of the press in progress, or null.</summary>
+    public static PointerEventData? current => press;
+
+    internal static void Reset()
+    {
+        wasDown = false;
+        lastPosition = default;
+        press = null;
+        downTarget = clickTarget = dragTarget = null;
+    }
+
+    internal static void Route(InputSnapshot input)
+    {
+        Vector2 position = input.PointerPosition;
+        if (input.PointerDown && !wasDown)
+        {
+            Press(position);
+        }
+        else if (wasDown && position != lastPosition)
+        {
+            Move(position);
+        }
+        if (!input.PointerDown && wasDown)
+        {
+            Release(position);
+        }
+        wasDown = input.PointerDown;
+        lastPosition = position;
+    }
+
+    /// <summary>The topmost object under a screen position: UI first, then the world.</summary>
+    public static GameObject? Raycast(Vector2 screenPosition) => RaycastUI(screenPosition) ?? RaycastWorld(ScreenToWorld(screenPosition));
+
+    public static Vector2 ScreenToWorld(Vector2 screen)
+    {
+        (int width, int height) = Screen.size;
+        return new ViewTransform(Vector2.Zero, 9.6f, width, height).ScreenToWorld(screen);
+    }
+
+    private static void Press(Vector2 position)
+    {
+        GameObject? hit = Raycast(position);
+        press = new PointerEventData
+        {
+            position = position,
+            pressPosition = position,
+            worldPosition = new Vector3(ScreenToWorld(position), 0f),
+            pointerCurrentRaycast = hit,
+        };
+        downTarget = FindHandler<IPointerDownHandler>(hit);
+        clickTarget = FindHandler<IPointerClickHandler>(hit);
+        dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit) ?? FindHandler<IEndDragHandler>(hit);
+        press.pointerPress = downTarget ?? clickTarget ?? hit;
+        press.pointerDrag = dragTarget;
+        Send<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private static void Move(Vector2 position)
+    {
+        if (press is null)
+        {
+            return;
+        }
+        press.delta = position - press.position;
+        press.position = position;
+        press.worldPosition = new Vector3(ScreenToWorld(position), 0f);
+        if (!press.dragging && Vector2.Distance(position, press.pressPosition) > DragThreshold)
+        {
+            press.dragging = true;
+            Send<IBeginDragHandler>(dragTarget, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (press.dragging)
+        {
+            Send<IDragHandler>(dragTarget, static (h, e) => h.OnDrag(e));
+        }
+    }
+
+    private static void Release(Vector2 position)
+    {
+        if (press is null)
+        {
+            return;
+        }
+        press.position = position;
+        press.worldPosition = new Vector3(ScreenToWorld(position), 0f);
+        GameObject? hit = Raycast(position);
+        press.pointerCurrentRaycast = hit;
+        Send<IPointerUpHandler>(downTarget, static (h, e) => h.OnPointerUp(e));
+        if (press.dragging)
+        {
+            Send<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
+        }
+        else if (clickTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(hit), clickTarget))
+        {
+            Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
+        }
+        press = null;
+        downTarget = clickTarget = dragTarget = null;
+    }
+
+    private static GameObject? RaycastUI(Vector2 screenPosition)
+    {
+        GameObject? best = null;
+        int bestOrder = int.MinValue;
+        foreach (IRaycaster raycaster in Object.FindObjectsOfType<IRaycaster>())
+        {
+            if (raycaster is Behaviour { isActiveAndEnabled: false })
+            {
+                continue;
+            }
+            if (raycaster.Raycast(screenPosition, out GameObject? hit, out int order) && hit is not null && (best is null || order > bestOrder))
+            {
+                best = hit;
+                bestOrder = order;
+            }
+        }
+        return best;
+    }
+
+    private static GameObject? RaycastWorld(Vector2 world)
+    {
+        Collider2D? best = null;
+        foreach (Collider2D c in Physics2D.Colliders)
+        {
+            if (c.isActiveAndEnabled && c.bounds.Contains2D(world) && (best is null || InFront(c.gameObject, best.gameObject)))
+            {
+                best = c;
+            }
+        }
+        return best?.gameObject;
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/>.</summary>
+    private static bool InFront(GameObject a, GameObject b)
+    {
+        ISortingKey? ka = a.GetComponent<ISortingKey>() ?? a.GetComponentInChildren<ISortingKey>();
+        ISortingKey? kb = b.GetComponent<ISortingKey>() ?? b.GetComponentInChildren<ISortingKey>();
+        if ((ka is null) != (kb is null))
+        {
+            return ka is not null;
+        }
+        if (ka is not null && kb is not null)
+        {
+            if (ka.sortingLayerValue != kb.sortingLayerValue)
+            {
+                return ka.sortingLayerValue > kb.sortingLayerValue;
+            }
+            if (ka.sortingOrder != kb.sortingOrder)
+            {
+                return ka.sortingOrder > kb.sortingOrder;
+            }
+        }
+        return HierarchyOrder.Compare(a, b) > 0;
+    }
+
+    /// <summary>The hit object or its nearest parent that has a running handler of type T and is a pointer target.</summary>
+    private static GameObject? FindHandler<T>(GameObject? hit) where T : class
+    {
+        for (Transform? t = hit?.transform; t is not null; t = t.parent)
+        {
+            GameObject go = t.gameObject;
+            if (go.activeInHierarchy && !go.destroyed && IsTarget(go) && HasHandler<T>(go))
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsTarget(GameObject go)
+    {
+        foreach (Component c in go.components)
+        {
+            if (c is IPointerTargetFilter { IsPointerTarget: false })
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool HasHandler<T>(GameObject go) where T : class
+    {
+        foreach (Component c in go.components)
+        {
+            if (c is T && Runs(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Runs(Component c) => !c.destroyed && (c is not Behaviour b || b.isActiveAndEnabled);
+
+    private static void Send<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target is null || press is null || target.destroyed || !target.activeInHierarchy)
+        {
+            return;
+        }
+        foreach (Component c in target.components.ToArray())
+        {
+            if (c is T handler && Runs(c))
+            {
+                try
+                {
+                    call(handler, press);
+                }
+                catch (Exception e)
+                {
+                    Engine.ReportError(e, $"{c.GetType().Name} pointer event of {c.name}");
+                }
+            }
+        }
+    }
+}
