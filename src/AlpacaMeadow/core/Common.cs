@@ -98,6 +98,9 @@ public static class Common
         return BigFloat.Parse(text.Length > 4 ? text[..4] : text).ToFloat();
     }
 
+    /// <summary>Runs the action once, on the main loop, after the given seconds of game time; disposing the handle cancels it.</summary>
+    public static IDisposable Timer(float second, Action action) => Scheduler.Delay(second, action);
+
     /// <summary>Countdown text: "mm:ss", or "h:mm:ss" from one hour on (245 → 04:05, 3725 → 1:02:05).</summary>
     public static string TimeString(int totalSecond)
     {
@@ -192,6 +195,13 @@ public static class Common
         float dx = pos1.X - pos2.X;
         float dy = pos1.Y - pos2.Y;
         return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>The corners of the collider's world bounds.</summary>
+    public static ColliderPoint MathColliderPoint(BoxCollider2D boxCollider2D)
+    {
+        Bounds bounds = boxCollider2D.bounds;
+        return MathColliderPoint(bounds.center, new Vector2(bounds.extents.X, bounds.extents.Y));
     }
 
     /// <summary>The corners of the rectangle with this centre and these half-sizes; both keep the centre's z.</summary>

@@ -205,6 +205,20 @@ public class CommonTests
     }
 
     [Fact]
+    public void MathColliderPoint_OfABoxCollider_UsesItsWorldBounds()
+    {
+        var area = new GameObject("area");
+        area.transform.position = new Vector3(1, 2, 3);
+        area.transform.localScale = new Vector3(2, 3, 1);
+        var box = area.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1, 2);
+        box.offset = new Vector2(0.5f, 0);
+        Assert.Equal(
+            new ColliderPoint(new Vector3(1f, 5f, 3f), new Vector3(3f, -1f, 3f)),
+            Common.MathColliderPoint(box));
+    }
+
+    [Fact]
     public void GetRandom_StaysInRangeWithTwoDecimals()
     {
         GameRandom.Seed(7);
