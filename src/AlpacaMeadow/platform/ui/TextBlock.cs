@@ -63,6 +63,22 @@ public sealed class TextBlock
     /// <summary>The size the text was laid out at (differs from <see cref="FontSize"/> under auto-size).</summary>
     public float UsedSize { get; private set; }
 
+    /// <summary>A block with the same settings and text, laid out afresh.</summary>
+    public TextBlock Copy() => new(rich)
+    {
+        text = text,
+        font = font,
+        fontSize = fontSize,
+        color = color,
+        alignment = alignment,
+        wrap = wrap,
+        lineSpacing = lineSpacing,
+        autoSize = autoSize,
+        minSize = minSize,
+        maxSize = maxSize,
+        icons = icons,
+    };
+
     /// <summary>The layout for a box of <paramref name="box"/> label units, recomputed only when needed.</summary>
     public TextLayout Layout(Vector2 box)
     {

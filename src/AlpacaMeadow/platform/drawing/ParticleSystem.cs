@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// A particle effect: emits sprites by burst and rate, moves and fades them, and draws them sorted
+/// with the other renderers. A system that has stopped (nothing left to emit and its last particle
+/// gone) raises <see cref="Stopped"/> and calls
+/// <see cref="IParticleSystemStoppedHandler.OnParticleSystemStopped"/> on the behaviours of its object
+/// that have it, once per play.
+/// </summary>
+public sealed class ParticleSystem : Renderer, IAnimated
+{
+
+    private ParticleSettings settings = new();
+    private ParticleSimulation? simulation;
+    private Sprite?[] sprites = Array.Empty<Sprite?>();
+
+    /// <summary>The system's settings; read-only while it plays (a change takes effect at the next play).</summary>
+    public ParticleSettings main
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            simulation = null;
+        }
+    }
+
+    /// <summary>Emitting, or emitted and some particles still alive.</summary>
+    public bool isPlaying => simulation?.isPlaying ?? false;
+
+    public bool isEmitting => simulation?.isEmitting ?? false;
+
+    public int particleCount => simulation?.particleCount ?? 0;
+
+    /// <summary>Raised once when the system has stopped and its last particle died.</summary>
+    public event Action<ParticleSystem>? Stopped;
+
+    /// <summary>Sets the sprites particles pick from (the template's atlas and names).</summary>
+    public void SetSprites(IReadOnlyList<Sprite?> list)
+    {
+        sprites = list.ToArray();
+    }
+
+    public void Play()
+    {
+        Simulation().Play();
+    }
+
+    /// <summary>Stops emitting; the particles alive finish their lives.</summary>
+    public void Stop() => simulation?.Stop();
+
+    public void Clear() => simulation?.Clear();
+
+    private ParticleSimulation Simulation() => simulation ??= new ParticleSimulation(settings);
+
+    private protected override void OnRunningChanged(bool nowRunning)
+    {
+        if (nowRunning)
+        {
+            Engine.RegisterAnimated(this);
+            if (settings.playOnAwake)
+            {
+                Play();
+            }
+            return;
+        }
+        Engine.UnregisterAnimated(this);
+        simulation?.Stop();
+        simulation?.Clear();
+    }
+
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    {
+        // The copy gets its own particles and listeners; settings and sprites are shared read-only.
+        simulation = null;
+        Stopped = null;
+    }
+
+    void IAnimated.Advance() => Advance(Time.deltaTime);
+
+    internal void Advance(float dt)
+    {
+        if (simulation is null)
+        {
+            return;
+        }
+        Vector3 p = transform.position;
+        if (simulation.Step(dt, new Vector2(p.X, p.Y)))
+        {
+            Stopped?.Invoke(this);
+            foreach (IParticleSystemStoppedHandler handler in gameObject.GetComponents<IParticleSystemStoppedHandler>())
+            {
+                if (handler is not Behaviour b || b.isActiveAndEnabled)
+                {
+                    handler.OnParticleSystemStopped();
+                }
+            }
+        }
+    }
+
+    internal override void Draw(RenderContext context)
+    {
+        if (simulation is null || simulation.particleCount == 0)
+        {
+            return;
+        }
+        Vector3 origin = transform.position;
+        float scale = Math.Abs(transform.lossyScale.X);
+        bool local = settings.space == SimulationSpace.Local;
+        float ppu = context.PixelsPerUnit;
+        ParticleSettings s = settings;
+        foreach (ref readonly Particle particle in simulation.Particles)
+        {
+            Sprite sprite = particle.SpriteIndex < sprites.Length ? sprites[particle.SpriteIndex] ?? Sprite.Placeholder : Sprite.Placeholder;
+            float life = particle.Life;
+            float worldSize = particle.Size * s.sizeOverLife.Evaluate(life) * scale;
+            Vector2 at = local ? new Vector2(origin.X, origin.Y) + particle.Position * scale : particle.Position;
+            float aspect = sprite.rect.Width > 0f ? sprite.rect.Height / sprite.rect.Width : 1f;
+            var pixels = new Vector2(worldSize * ppu, worldSize * aspect * ppu);
+            Color c = particle.Color;
+            c = c with { a = c.a * s.alphaOverLife.Evaluate(life) * context.alpha };
+            DrawListWriter.Sprite(context.list, sprite, context.view.WorldToScreen(at), pixels, -particle.Rotation, c, false, false);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// Text placed in the world at its object's position (floating money, place numbers), sorted with
+/// the sprites. <see cref="fontSize"/> is the line height in world units; the text is aligned around
+/// the position by <see cref="alignment"/> (centred by default). Rich-text tags and inline icons work
+/// as in <see cref="RichText"/>.
+/// </summary>
+public sealed class WorldText : Renderer, IColorTarget
+{
+    private TextBlock block = new(rich: true) { FontSize = 0.5f, Alignment = TextAnchor.MiddleCenter, Wrap = false };
+
+    public string text
+    {
+        get => block.Text;
+        set => block.Text = value;
+    }
+
+    public Font? font
+    {
+        get => block.Font;
+        set => block.Font = value;
+    }
+
+    public float fontSize
+    {
+        get => block.FontSize;
+        set => block.FontSize = value;
+    }
+
+    public Color color { get; set; } = Color.white;
+
+    public TextAnchor alignment
+    {
+        get => block.Alignment;
+        set => block.Alignment = value;
+    }
+
+    public bool richText
+    {
+        get => block.Rich;
+        set => block.Rich = value;
+    }
+
+    public IReadOnlyList<Sprite?> spriteAsset
+    {
+        get => block.Icons;
+        set => block.Icons = value;
+    }
+
+    internal override void Draw(RenderContext context)
+    {
+        block.Color = color;
+        float ppu = context.PixelsPerUnit * Math.Abs(transform.lossyScale.X);
+        block.Draw(context.list, Vector2.Zero, context.ToScreen(transform.position), ppu, context.alpha);
+    }
+
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies) => block = block.Copy();
+}
