@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace AssetGen;
 
 /// <summary>
-/// One alpaca kind as the art sees it: its number (the N of Alpaca1_N), a name, its palette and wool
-/// pattern. Costumes are chosen by number in <see cref="Costume"/>.
+/// One alpaca kind as the art sees it: its number (the N of Alpaca1_N; 0 is the golden bonus runner), a
+/// name, its palette and wool pattern. Costumes are chosen by number in <see cref="Costume"/>.
 /// </summary>
 public sealed class AlpacaKind
 {
@@ -72,7 +72,7 @@ public sealed class AlpacaKind
         new(24, "Cyber", "3C4173", "9BA3E0", WoolPattern.Circuit, "3CF2FF"),
         new(25, "Zombie", "A7CA88", "CBE2B4", WoolPattern.Stitches, "6E8F55"),
         new(26, "Vampire", "EFEAF5", "F8F3FB", accent: "C8283F"),
-        new(27, "Ghost", "F2F7FF", "FFFFFF", WoolPattern.Ghost, "A8C8FF"),
+        new(27, "Ghost", "E6F0FF", "F4F8FF", WoolPattern.Ghost, "9CC2FF"),
         new(28, "Dragon", "7FCC8E", "FFD49A", WoolPattern.Scales, "FF9A4D"),
         new(29, "Unicorn", "FFFFFF", "FFF6FB", accent: "C9A2FF"),
         new(30, "Phoenix", "FF8A3D", "FFC677", WoolPattern.Flames, "FFE24D"),

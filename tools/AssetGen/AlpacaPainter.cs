@@ -32,10 +32,14 @@ public static class AlpacaPainter
         {
             Art.Shadow(c, GroundX, GroundY, k.Floats ? 44 : 66, k.Floats ? 7 : 10, k.Floats ? 0.14f : 0.22f);
         }
-        using var ghost = new SKPaint { Color = SKColors.White.WithAlpha(200) };
+        using var ghost = new SKPaint { Color = SKColors.White.WithAlpha(215) };
         if (k.Floats)
         {
             c.Translate(0, -14);
+            Art.Glow(c, 110, 110, 90, k.Accent.WithAlpha(110));
+            Costume.Sparkle(c, 44, 80, 4);
+            Costume.Sparkle(c, 186, 120, 3.5f);
+            Costume.Sparkle(c, 60, 190, 3);
             c.SaveLayer(ghost);
         }
         Costume.Behind(c, k);
@@ -81,14 +85,14 @@ public static class AlpacaPainter
         if (k.Floats)
         {
             var p = new SKPath();
-            float bottom = BodyY + BodyRy + 16, hem = BodyRx * 0.8f;
+            float bottom = BodyY + BodyRy + 10, hem = BodyRx * 0.72f;
             p.MoveTo(BodyX - hem, bottom);
             p.CubicTo(BodyX - BodyRx * 1.1f, BodyY + 10, BodyX - BodyRx * 1.05f, BodyY - BodyRy * 1.3f, BodyX, BodyY - BodyRy * 1.05f);
             p.CubicTo(BodyX + BodyRx * 1.05f, BodyY - BodyRy * 1.3f, BodyX + BodyRx * 1.1f, BodyY + 10, BodyX + hem, bottom);
             for (int i = 0; i < 5; i++)
             {
                 float x0 = BodyX + hem - hem * 2 * i / 5f, x1 = BodyX + hem - hem * 2 * (i + 1) / 5f;
-                p.QuadTo((x0 + x1) / 2, bottom + (i % 2 == 0 ? 14 : -4), x1, bottom);
+                p.CubicTo(x0 - (x0 - x1) * 0.1f, bottom + 16, x1 + (x0 - x1) * 0.1f, bottom + 16, x1, bottom);
             }
             p.Close();
             return p;
@@ -243,7 +247,15 @@ public static class AlpacaPainter
         mouthPath.MoveTo(SnoutX + 2, SnoutY + 1);
         mouthPath.QuadTo(SnoutX + 5.5f, SnoutY + 5, SnoutX + 9, SnoutY + 1.5f);
         mouthPath.QuadTo(SnoutX + 12.5f, SnoutY + 5, SnoutX + 15, SnoutY + 0.5f);
-        c.DrawPath(mouthPath, nose);
+        if (k.Floats)
+        {
+            using var boo = Art.FillPaint(Art.Hex("5A6A9A"));
+            c.DrawOval(new SKRect(SnoutX + 5, SnoutY, SnoutX + 12, SnoutY + 8), boo);
+        }
+        else
+        {
+            c.DrawPath(mouthPath, nose);
+        }
         if (k.Number == 26)
         {
             using var fang = Art.FillPaint(SKColors.White);

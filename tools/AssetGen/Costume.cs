@@ -28,10 +28,19 @@ public static class Costume
                 Cape(c, Art.Hex("C8283F"), Art.Hex("FFD45C"));
                 break;
             case 28:
-                Wing(c, Art.Hex("5FB07A"), Art.Hex("C9F0C0"), false);
+                Wing(c, Art.Hex("5FB07A"), Art.Hex("C9F0C0"));
                 break;
             case 30:
-                Wing(c, Art.Hex("FF7A2F"), Art.Hex("FFE24D"), true);
+                for (int i = 0; i < 5; i++)
+                {
+                    using var feather = Shapes.Leaf(84, 122, 46 + 8 * (i % 3), 11, -78 + i * 14);
+                    Art.Vertical(c, feather, Art.Hex("FFE24D"), Art.Hex("F0542E"), 3f);
+                }
+                for (int i = 0; i < 3; i++)
+                {
+                    using var tail = Shapes.Leaf(44, 134, 28 + i * 5, 8, -96 + i * 22);
+                    Art.Vertical(c, tail, Art.Hex("FFE24D"), Art.Hex("E8452E"), 3f);
+                }
                 break;
             case 31:
                 using (var ring = Art.StrokePaint(Art.Hex("FF8AF0").WithAlpha(150), 5f))
@@ -60,7 +69,7 @@ public static class Costume
         c.DrawPath(hem, edge);
     }
 
-    private static void Wing(SKCanvas c, SKColor skin, SKColor membrane, bool flame)
+    private static void Wing(SKCanvas c, SKColor skin, SKColor membrane)
     {
         using var wing = new SKPath();
         wing.MoveTo(86, 122);
@@ -69,18 +78,11 @@ public static class Costume
         wing.QuadTo(36, 92, 34, 106);
         wing.QuadTo(50, 106, 52, 120);
         wing.Close();
-        if (flame)
-        {
-            Art.Vertical(c, wing, membrane, skin, 3.5f);
-        }
-        else
-        {
-            Art.Shape(c, wing, membrane, 3.5f);
-            using var bone = Art.StrokePaint(skin, 4f);
-            c.DrawLine(86, 122, 20, 60, bone);
-            c.DrawLine(70, 100, 24, 90, bone);
-            c.DrawLine(74, 108, 36, 106, bone);
-        }
+        Art.Shape(c, wing, membrane, 3.5f);
+        using var bone = Art.StrokePaint(skin, 4f);
+        c.DrawLine(86, 122, 20, 60, bone);
+        c.DrawLine(70, 100, 24, 90, bone);
+        c.DrawLine(74, 108, 36, 106, bone);
     }
 
     /// <summary>Things worn on the body: dungarees, tutus, shields, wands, suits.</summary>
@@ -88,6 +90,28 @@ public static class Costume
     {
         switch (k.Number)
         {
+            case 32:
+            {
+                using var robe = new SKPath();
+                robe.MoveTo(40, 128);
+                robe.QuadTo(90, 104, 140, 118);
+                robe.LineTo(146, 150);
+                robe.QuadTo(100, 170, 44, 160);
+                robe.Close();
+                Art.Shape(c, robe, k.Accent, 3.2f);
+                using var hem = Art.StrokePaint(SKColors.White, 8f);
+                using var hemLine = new SKPath();
+                hemLine.MoveTo(46, 159);
+                hemLine.QuadTo(100, 168, 144, 150);
+                c.DrawPath(hemLine, hem);
+                Ermine(c, new[] { (64f, 163f), (96f, 165f), (128f, 158f) });
+                using var trim = Art.StrokePaint(Art.Hex("FFD45C"), 2.5f);
+                using var top = new SKPath();
+                top.MoveTo(42, 129);
+                top.QuadTo(90, 106, 139, 119);
+                c.DrawPath(top, trim);
+                break;
+            }
             case 11:
             {
                 using var pants = new SKPath();
@@ -109,8 +133,18 @@ public static class Costume
             case 15:
                 for (int layer = 0; layer < 2; layer++)
                 {
-                    using var tutu = Shapes.Cloud(BodyX + 2, 164 + layer * 5, 64 - layer * 6, 12, 16, 0.22f, layer * 0.2f);
-                    Art.Shape(c, tutu, layer == 0 ? k.Accent : Art.Light(k.Accent, 0.35f), 3f);
+                    using var tutu = Shapes.Cloud(BodyX + 2, 162 + layer * 4, 66 - layer * 8, 15 - layer * 3, 11, 0.1f, layer * 0.3f);
+                    Art.Shape(c, tutu, layer == 0 ? k.Accent : Art.Light(k.Accent, 0.4f), 3f);
+                    using var pleat = Art.StrokePaint(Art.Dark(k.Accent, 0.15f).WithAlpha(120), 2f);
+                    for (int i = -2; i <= 2; i++)
+                    {
+                        float x = BodyX + 2 + i * (22 - layer * 4);
+                        c.DrawLine(x, 158 + layer * 4, x + i * 2, 172 + layer * 3, pleat);
+                    }
+                }
+                using (var waist = Shapes.RoundRect(BodyX - 52, 152, 108, 9, 4.5f))
+                {
+                    Art.Shape(c, waist, Art.Dark(k.Accent, 0.05f), 2.5f);
                 }
                 break;
             case 17:
@@ -157,17 +191,17 @@ public static class Costume
                     Art.Shape(c, spike, k.Accent, 2.5f);
                 }
                 break;
-            case 32:
-            {
-                using var fur = Shapes.Cloud(120, 124, 34, 12, 12, 0.16f);
-                Art.Shape(c, fur, Art.Hex("FFFFFF"), 3f);
-                using var dot = Art.FillPaint(Art.Hex("3B2A48"));
-                for (int i = 0; i < 5; i++)
-                {
-                    c.DrawOval(new SKRect(96 + i * 11, 122, 99 + i * 11, 128), dot);
-                }
-                break;
-            }
+        }
+    }
+
+    /// <summary>The black tail tips of ermine fur.</summary>
+    private static void Ermine(SKCanvas c, (float X, float Y)[] spots)
+    {
+        using var tip = Art.FillPaint(Art.Hex("3B2A48"));
+        foreach (var (x, y) in spots)
+        {
+            using var drop = Shapes.Leaf(x, y - 3, 7, 2.2f, 180);
+            c.DrawPath(drop, tip);
         }
     }
 
@@ -222,6 +256,16 @@ public static class Costume
                 Art.Shape(c, badge, Art.Hex("FFC93C"), 3f);
                 using var star = Shapes.Star(132, 124, 7, 3);
                 Art.Flat(c, star, k.Accent, 0f);
+                break;
+            }
+            case 32:
+            {
+                using var chain = Art.StrokePaint(Art.Hex("F2B23F"), 3f);
+                using var arc = new SKPath();
+                arc.AddArc(new SKRect(112, 100, 150, 134), 20, 140);
+                c.DrawPath(arc, chain);
+                using var medal = Shapes.Star(131, 136, 9, 4.5f);
+                Art.Vertical(c, medal, Art.Hex("FFF0A0"), Art.Hex("F2A93B"), 2.5f);
                 break;
             }
             case 19:

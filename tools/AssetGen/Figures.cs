@@ -65,6 +65,7 @@ public static class Figures
                 AnimTrack.Smooth("", "rotation.z", (0, 0), (1.5f, 0), (1.65f, -6), (1.8f, 5), (1.95f, -3), (2.1f, 0), (2.4f, 0)),
                 AnimTrack.Smooth("", "scale.y", (0, 1), (1.4f, 1), (1.5f, 0.92f), (1.65f, 1.06f), (1.85f, 1), (2.4f, 1)),
                 AnimTrack.Smooth("Lid", "position.y", (0, 0), (1.6f, 0), (1.7f, 0.08f), (1.85f, 0), (2.4f, 0)),
+                AnimTrack.Smooth("Lid", "rotation.z", (0, 0), (2.4f, 0)),
                 AnimTrack.Smooth("Lid", "color.a", (0, 1), (2.4f, 1)),
                 AnimTrack.Smooth("Base", "color.a", (0, 1), (2.4f, 1))),
             new AnimState("Open", 0.5f, false, null,

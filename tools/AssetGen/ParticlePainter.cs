@@ -42,17 +42,17 @@ public static class ParticlePainter
         yield return SpriteImage.Draw("Ring", 96, 96, c =>
         {
             using var ring = Art.StrokePaint(SKColors.White, 6f);
-            c.DrawCircle(48, 48, 40, ring);
-            using var soft = Art.StrokePaint(SKColors.White.WithAlpha(100), 14f);
-            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
-            c.DrawCircle(48, 48, 40, soft);
+            c.DrawCircle(48, 48, 34, ring);
+            using var soft = Art.StrokePaint(SKColors.White.WithAlpha(100), 12f);
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+            c.DrawCircle(48, 48, 34, soft);
         });
     }
 
     /// <summary>Settings of one effect; every effect is short and plays once unless it says otherwise.</summary>
     private static JsonObject System(string[] sprites, float duration, int burst, float rate, (float, float) life, (float, float) speed,
         (float, float) angle, float gravity, (float, float) size, string[] colors, float radius, bool shrink = true, (float, float)? spin = null,
-        bool loop = false, int order = 0) => new()
+        bool loop = false, int order = 0, string space = "world") => new()
     {
         ["type"] = "ParticleSystem", ["atlas"] = Atlas,
         ["sprites"] = new JsonArray(sprites.Select(s => (JsonNode)JsonValue.Create(s)!).ToArray()),
@@ -63,7 +63,7 @@ public static class ParticlePainter
         ["alphaOverLife"] = Curve((0, 1), (0.6f, 0.9f), (1, 0)),
         ["rotationSpeed"] = Json.Vec((spin ?? (-180f, 180f)).Item1, (spin ?? (-180f, 180f)).Item2),
         ["colors"] = new JsonArray(colors.Select(s => (JsonNode)JsonValue.Create(s)!).ToArray()),
-        ["shapeRadius"] = Json.Num(radius), ["space"] = "world", ["sortingLayer"] = "Effect", ["order"] = order,
+        ["shapeRadius"] = Json.Num(radius), ["space"] = space, ["sortingLayer"] = "Effect", ["order"] = order,
     };
 
     private static JsonArray Curve(params (float T, float V)[] keys) => new(keys.Select(k => (JsonNode)Json.Vec(k.T, k.V)).ToArray());
@@ -89,13 +89,13 @@ public static class ParticlePainter
             System(new[] { "Sparkle" }, 0.5f, 14, 0, (0.4f, 0.7f), (2f, 3.5f), (0, 360), 2, (0.15f, 0.3f), Gold, 0.2f),
             System(new[] { "Ring" }, 0.35f, 1, 0, (0.3f, 0.3f), (0, 0), (90, 90), 0, (0.9f, 0.9f), new[] { "FFE27A" }, 0, false, (0, 0), order: 1));
         yield return Effect("ParticleStar",
-            System(new[] { "Sparkle" }, 1.5f, 6, 10, (0.6f, 1.1f), (0.5f, 1.5f), (0, 360), 0, (0.15f, 0.35f), Gold.Concat(new[] { "FFFFFF" }).ToArray(), 1.2f, loop: true));
+            System(new[] { "Sparkle" }, 1.5f, 6, 10, (0.6f, 1.1f), (0.5f, 1.5f), (0, 360), 0, (0.15f, 0.35f), Gold.Concat(new[] { "FFFFFF" }).ToArray(), 1.2f, loop: true, space: "local"));
         yield return Effect("ParticleADUPgrade",
             System(new[] { "Sparkle", "Dot" }, 1f, 24, 0, (0.6f, 1.1f), (2.5f, 5f), (0, 360), 1.5f, (0.2f, 0.4f), Gold.Concat(Pastel).ToArray(), 0.4f),
             System(new[] { "Ring" }, 0.5f, 2, 0, (0.45f, 0.6f), (0, 0), (90, 90), 0, (1.4f, 1.8f), new[] { "FFF3B0" }, 0, false, (0, 0), order: 1));
         yield return Effect("ParticleSmokeNewAlpaca",
-            System(new[] { "Smoke" }, 0.7f, 16, 0, (0.5f, 0.9f), (1.5f, 3f), (0, 360), -0.3f, (0.6f, 1f), new[] { "FFFFFF", "FFF0F6" }, 0.4f, false, (-60, 60)),
-            System(new[] { "Sparkle", "Heart" }, 0.7f, 12, 0, (0.6f, 1f), (2f, 3.5f), (0, 360), 0, (0.2f, 0.35f), Pastel, 0.4f, order: 1));
+            System(new[] { "Smoke" }, 0.7f, 16, 0, (0.5f, 0.9f), (1.5f, 3f), (0, 360), -0.3f, (0.6f, 1f), new[] { "FFFFFF", "FFF0F6" }, 0.4f, false, (-60, 60), space: "local"),
+            System(new[] { "Sparkle", "Heart" }, 0.7f, 12, 0, (0.6f, 1f), (2f, 3.5f), (0, 360), 0, (0.2f, 0.35f), Pastel, 0.4f, order: 1, space: "local"));
     }
 
     private static TemplateNode Effect(string name, params JsonObject[] systems) => new(name)

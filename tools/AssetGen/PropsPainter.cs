@@ -36,13 +36,7 @@ public static class PropsPainter
         for (int f = 0; f < RunnerPainter.Frames; f++)
         {
             int frame = f;
-            yield return SpriteImage.Draw($"BonusObject_{f}", RunnerPainter.Width, RunnerPainter.Height, c =>
-            {
-                RunnerPainter.Draw(c, lucky, frame);
-                using var sack = Shapes.Cloud(50, 72, 16, 15, 7, 0.1f);
-                Art.Shape(c, sack, Art.Hex("C98B4E"), 3f);
-                Coin(c, 50, 72, 9);
-            });
+            yield return SpriteImage.Draw($"BonusObject_{f}", RunnerPainter.Width, RunnerPainter.Height, c => RunnerPainter.Draw(c, lucky, frame));
         }
         foreach (var deco in BackgroundPainter.Decorations())
         {
@@ -187,7 +181,7 @@ public static class PropsPainter
         for (int i = 0; i < 16; i++)
         {
             var (x, y, heading) = TrackGeometry.At(i * 39.65f / 16f + 1.2f);
-            float h = heading * MathF.PI / 180f, out_ = TrackGeometry.HalfBand + 0.2f;
+            float h = heading * MathF.PI / 180f, out_ = -(TrackGeometry.HalfBand + 0.28f);
             Costume.Flower(c, TrackGeometry.CentreX + (x + MathF.Cos(h) * out_) * 100, TrackGeometry.CentreY - (y + MathF.Sin(h) * out_) * 100, 8,
                 i % 2 == 0 ? Art.Hex("FFFFFF") : Art.Hex("FFE066"));
         }
@@ -214,7 +208,7 @@ public static class PropsPainter
 
     private static void Flag(SKCanvas c, SKColor cloth, bool bonus)
     {
-        Art.Shadow(c, 22, 132, 14, 4, 0.25f);
+        Art.Shadow(c, 22, 130, 14, 3, 0.25f);
         if (bonus)
         {
             Art.Glow(c, 52, 40, 50, Art.Hex("FFF2A0").WithAlpha(160));
@@ -252,7 +246,7 @@ public static class PropsPainter
         Art.Shadow(c, 100, 168, 92, 14, 0.25f);
         if (bonus)
         {
-            Art.Glow(c, 100, 90, 100, Art.Hex("FFE680").WithAlpha(170));
+            Art.Glow(c, 100, 96, 90, Art.Hex("FFE680").WithAlpha(170));
         }
         using var wall = Shapes.SoftPoly(6, (20, 70), (100, 22), (180, 70), (180, 168), (20, 168));
         Art.Shape(c, wall, Art.Hex("E8645A"), 4f);

@@ -49,6 +49,15 @@ public static class RunnerCostume
     {
         switch (k.Number)
         {
+            case 0:
+            {
+                using var sack = Shapes.Cloud(50, 76, 16, 15, 7, 0.1f);
+                Art.Shape(c, sack, Art.Hex("E0B47A"), 3f);
+                using var tie = Art.StrokePaint(Art.Hex("8A5A3A"), 3f);
+                c.DrawLine(42, 62, 58, 62, tie);
+                PropsPainter.Coin(c, 50, 78, 9);
+                break;
+            }
             case 11:
             {
                 using var strap = Art.StrokePaint(k.Accent, 6f);

@@ -9,7 +9,7 @@ namespace AssetGen;
 public static class RunnerPainter
 {
     public const int Frames = 4;
-    public const int Width = 100, Height = 120;
+    public const int Width = 112, Height = 132;
 
     public static IEnumerable<SpriteImage> Sprites(AlpacaKind k) =>
         Enumerable.Range(0, Frames).Select(f => SpriteImage.Draw($"{k.Run}_{f}", Width, Height, c => Draw(c, k, f)));
@@ -21,7 +21,7 @@ public static class RunnerPainter
         float bob = MathF.Abs(MathF.Cos(phase));
         float s = 0.88f + 0.12f * k.Rank;
         c.Save();
-        c.Translate(50, 62);
+        c.Translate(6 + 50, 9 + 62);
         c.Scale(s);
         c.Translate(-50, -62);
         Art.Shadow(c, 53, 72, 30, 38, k.Floats ? 0.12f : 0.22f);

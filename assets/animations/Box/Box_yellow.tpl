@@ -121,6 +121,21 @@
             },
             {
               "path": "Lid",
+              "property": "rotation.z",
+              "interp": "smooth",
+              "keys": [
+                [
+                  0,
+                  0
+                ],
+                [
+                  2.4,
+                  0
+                ]
+              ]
+            },
+            {
+              "path": "Lid",
               "property": "color.a",
               "interp": "smooth",
               "keys": [

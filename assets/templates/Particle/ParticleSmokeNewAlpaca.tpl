@@ -78,7 +78,7 @@
         "FFF0F6"
       ],
       "shapeRadius": 0.4,
-      "space": "world",
+      "space": "local",
       "sortingLayer": "Effect",
       "order": 0
     }
@@ -176,7 +176,7 @@
             "D9C2FF"
           ],
           "shapeRadius": 0.4,
-          "space": "world",
+          "space": "local",
           "sortingLayer": "Effect",
           "order": 1
         }

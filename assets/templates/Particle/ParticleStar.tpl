@@ -88,7 +88,7 @@
         "FFFFFF"
       ],
       "shapeRadius": 1.2,
-      "space": "world",
+      "space": "local",
       "sortingLayer": "Effect",
       "order": 0
     }
