@@ -26,7 +26,9 @@ public sealed class SaveWorld : IDisposable
 
     public SaveWorld()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "am-persistence-tests", Guid.NewGuid().ToString("N"));
+        // Saves flush every file to disk; a memory file system, where there is one, keeps thousands of them quick.
+        string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        Folder = Path.Combine(root, "am-persistence-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         StorePath = Path.Combine(Folder, "prefs.json");
         PlayerPrefs.Store = PreferenceStore.InMemory();
