@@ -12,6 +12,9 @@ public static class Engine
     private static readonly List<IAnimated> animated = new();
     private static IAnimated[] animatedSnapshot = new IAnimated[32];
     private static float fixedAccumulator;
+    private static bool quitAsked;
+    private static bool paused;
+    private static bool focused = true;
 
     /// <summary>Fixed steps run in one frame at most; a longer hitch drops the rest.</summary>
     public const int MaxFixedStepsPerFrame = 8;
@@ -25,6 +28,9 @@ public static class Engine
 
     /// <summary>The list the last frame built.</summary>
     public static DrawList DrawList { get; } = new();
+
+    /// <summary>The quit notices have run: the host leaves its loop now.</summary>
+    public static bool QuitRequested { get; private set; }
 
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public static bool InFrame { get; private set; }
@@ -85,6 +91,10 @@ public static class Engine
             Scheduler.RunEndOfFrame();
             Lifecycle.RunDestroys();
             SceneManager.RunPendingLoad();
+            if (quitAsked && !QuitRequested)
+            {
+                RunQuitNotices();
+            }
             host.Audio.Update();
             DrawList.Clear();
             Render();
@@ -92,6 +102,62 @@ public static class Engine
         finally
         {
             InFrame = false;
+        }
+    }
+
+    /// <summary>Draws the frame's list through the host and writes a screenshot that was asked for.</summary>
+    public static void Present()
+    {
+        IHost host = Host ?? throw new InvalidOperationException("The engine has not been started.");
+        host.Graphics.Render(DrawList);
+        if (ScreenCapture.TakeRequest() is string path)
+        {
+            try
+            {
+                host.Graphics.CaptureScreen(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The screenshot {path} could not be written: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The game went to the background (true) or came back (false); repeated notices of the same state are dropped.</summary>
+    public static void NotifyPause(bool pauseStatus)
+    {
+        if (paused == pauseStatus)
+        {
+            return;
+        }
+        paused = pauseStatus;
+        Broadcast(m => m.OnApplicationPause(pauseStatus), "OnApplicationPause");
+    }
+
+    public static void NotifyFocus(bool hasFocus)
+    {
+        if (focused == hasFocus)
+        {
+            return;
+        }
+        focused = hasFocus;
+        Broadcast(m => m.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+    }
+
+    /// <summary>
+    /// Asks the game to end: the game pauses (if it is not paused yet) and hears the quit notice, at
+    /// once between frames or at the end of the current frame; then <see cref="QuitRequested"/> is set.
+    /// </summary>
+    public static void RequestQuit()
+    {
+        if (quitAsked)
+        {
+            return;
+        }
+        quitAsked = true;
+        if (!InFrame)
+        {
+            RunQuitNotices();
         }
     }
 
@@ -130,7 +196,39 @@ public static class Engine
         Renderer = null;
         DrawList.Clear();
         Host = null;
-        ErrorRaised = null;
+        quitAsked = false;
+        QuitRequested = false;
+        paused = false;
+        focused = true;
+        Application.Reset();
+        ScreenCapture.Reset();
+    }
+
+    private static void RunQuitNotices()
+    {
+        NotifyPause(true);
+        Broadcast(static m => m.OnApplicationQuit(), "OnApplicationQuit");
+        QuitRequested = true;
+    }
+
+    /// <summary>Calls every running behaviour of the loaded scenes.</summary>
+    private static void Broadcast(Action<MonoBehaviour> call, string what)
+    {
+        foreach (MonoBehaviour m in Object.FindObjectsOfType<MonoBehaviour>())
+        {
+            if (!m.running || m.destroyed)
+            {
+                continue;
+            }
+            try
+            {
+                call(m);
+            }
+            catch (Exception e)
+            {
+                ReportError(e, $"{m.GetType().Name}.{what} of {m.name}");
+            }
+        }
     }
 
     private static void RunFixedSteps()

@@ -55,10 +55,14 @@ public static class PointerRouter
     /// <summary>The topmost object under a screen position: UI first, then the world.</summary>
     public static GameObject? Raycast(Vector2 screenPosition) => RaycastUI(screenPosition) ?? RaycastWorld(ScreenToWorld(screenPosition));
 
-    public static Vector2 ScreenToWorld(Vector2 screen)
+    public static Vector2 ScreenToWorld(Vector2 screen) => View().ScreenToWorld(screen);
+
+    public static Vector2 WorldToScreen(Vector2 world) => View().WorldToScreen(world);
+
+    private static ViewTransform View()
     {
         (int width, int height) = Screen.size;
-        return new ViewTransform(Vector2.Zero, 9.6f, width, height).ScreenToWorld(screen);
+        return new ViewTransform(Vector2.Zero, 9.6f, width, height);
     }
 
     private static void Press(Vector2 position)

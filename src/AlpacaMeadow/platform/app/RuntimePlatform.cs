@@ -1,0 +1,8 @@
+namespace AlpacaMeadow.Platform;
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+}
