@@ -1,6 +1,20 @@
+using BenchmarkDotNet.Running;
+
 namespace AlpacaMeadow.Bench;
 
+/// <summary>
+/// "frame": the frame harness in a hidden window (needs a display; use xvfb-run on a server).
+/// Anything else goes to BenchmarkDotNet, e.g. --filter '*'.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => Console.WriteLine(args.Length);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame")
+        {
+            return FrameBenchmark.Run();
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

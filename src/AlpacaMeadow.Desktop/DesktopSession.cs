@@ -1,20 +1,23 @@
 using AlpacaMeadow.Platform;
+using Raylib_cs;
 
 namespace AlpacaMeadow.Desktop;
 
-/// <summary>One run of the game in a window: opens it, runs frames until the game quits, closes it.</summary>
+/// <summary>One run in a window: opens it, runs frames of the content until it has quit, closes it.</summary>
 public static class DesktopSession
 {
     public const string LogFileName = "AlpacaMeadow.log";
     public const string PreferencesFileName = "preferences.json";
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, IWindowContent content)
     {
         Directory.CreateDirectory(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
         Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
 
+        // Caught from before the window shows, so that a stop request never kills the game unsaved.
+        using var signals = new QuitSignals();
         using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, FindIcon());
         if (host is null)
         {
@@ -23,23 +26,29 @@ public static class DesktopSession
             Log.CloseFile();
             return Program.ExitNoDisplay;
         }
-        using var signals = new QuitSignals();
-        bool quit = false;
-        host.CloseRequested += () => quit = true;
+        bool quitAsked = false;
+        void Quit()
+        {
+            if (!quitAsked)
+            {
+                quitAsked = true;
+                content.RequestQuit();
+            }
+        }
+        host.CloseRequested += Quit;
+        host.PauseChanged += content.NotifyPause;
+        host.FocusChanged += content.NotifyFocus;
 
-        var card = new TitleCard(host.Graphics, options.Width, options.Height);
-        var list = new DrawList();
+        content.Start(host);
         int frame = 0;
-        while (!quit)
+        while (!content.QuitRequested)
         {
             host.PollWindowEvents();
             if (signals.Received)
             {
-                quit = true;
+                Quit();
             }
-            host.PollInput();
-            card.Build(list);
-            host.Graphics.Render(list);
+            content.Frame(Raylib.GetFrameTime());
             host.Audio.Update();
             frame++;
             if (options.ScreenshotPath is not null && frame == options.ScreenshotAfter)
@@ -48,7 +57,7 @@ public static class DesktopSession
             }
             if (options.QuitAfter is int last && frame >= last)
             {
-                quit = true;
+                Quit();
             }
         }
         Log.Info("Alpaca Meadow closed.");

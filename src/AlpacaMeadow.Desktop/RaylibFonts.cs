@@ -1,5 +1,6 @@
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace AlpacaMeadow.Desktop;
 
@@ -21,6 +22,7 @@ public static class RaylibFonts
             return font;
         }
         Raylib.UnloadFont(font);
+        Log.Info($"Font atlas too small for {Path.GetFileName(path)} at {pixelSize} px; packing it again in a larger one.");
         return LoadWithLargerAtlas(path, pixelSize, codepoints, padding);
     }
 

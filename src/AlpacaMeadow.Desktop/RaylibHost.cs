@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace AlpacaMeadow.Desktop;
 
@@ -41,15 +42,14 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>True when the window gained the keyboard focus, false when it lost it.</summary>
     public event Action<bool>? FocusChanged;
 
-    /// <summary>Opens the window, or returns null when no window can be opened here.</summary>
+    /// <summary>
+    /// Opens the window, or returns null when no window can be opened here. A hidden window (for
+    /// measurements) waits for no screen refresh.
+    /// </summary>
     public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false)
     {
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
+        ConfigFlags flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -58,7 +58,7 @@ public sealed class RaylibHost : IHost, IDisposable
         }
         Raylib.SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(hidden ? 0 : 60);
         if (iconPath is not null && File.Exists(iconPath))
         {
             Image icon = Raylib.LoadImage(iconPath);
@@ -83,8 +83,14 @@ public sealed class RaylibHost : IHost, IDisposable
     {
         Letterbox box = graphics.CurrentLetterbox;
         Vector2 pointer = box.ToLogical(Raylib.GetMousePosition());
-        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+        // A tap shorter than a frame is down and up again before the frame looks at the key's state;
+        // the queue of pressed keys still holds it.
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            back |= key == (int)KeyboardKey.Escape;
+        }
+        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), back);
     }
 
     /// <summary>Looks at the window once per frame and raises the events for what changed.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace AlpacaMeadow.WindowTests;
@@ -32,6 +33,7 @@ public sealed class GameProcess : IDisposable
         }
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
+        start.Environment["ALPACA_MEADOW_ASSETS"] = AssetRoot;
         foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
         {
             start.Environment[key] = value;
@@ -49,6 +51,10 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>The same window around the test project's own small scenes.</summary>
     public const string Scenes = "AlpacaMeadow.WindowTests.Scenes.dll";
+
+    /// <summary>The repository's assets/ folder, wherever the build output lives.</summary>
+    public static string AssetRoot { get; } = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "AssetRoot").Value!;
 
     public string DataDir { get; }
 
@@ -117,10 +123,11 @@ public sealed class GameProcess : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout && !process.HasExited)
         {
-            (int code, string found) = Xdo.Run("search", "--onlyvisible", "--pid", Id.ToString(), "--name", "^Alpaca Meadow$");
-            if (code == 0 && found.Length > 0)
+            (int code, string found) = Xdo.Run("search", "--all", "--onlyvisible", "--pid", Id.ToString(), "--name", "^Alpaca Meadow$");
+            string[] windows = found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (code == 0 && windows.Length == 1 && ulong.TryParse(windows[0], out _))
             {
-                return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+                return windows[0];
             }
             Thread.Sleep(100);
         }

@@ -26,7 +26,7 @@ public static class Xdo
             throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
         }
         process.WaitForExit();
-        return (process.ExitCode, output.Result + errors.Result);
+        return (process.ExitCode, process.ExitCode == 0 ? output.Result : output.Result + errors.Result);
     }
 
     public static void Do(params string[] args)

@@ -1,0 +1,20 @@
+namespace AlpacaMeadow.Desktop;
+
+/// <summary>What runs inside the window: the game through the engine, or a stand-in.</summary>
+public interface IWindowContent
+{
+    /// <summary>True once the content has finished quitting; the window then closes.</summary>
+    bool QuitRequested { get; }
+
+    void Start(RaylibHost host);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds and draws it.</summary>
+    void Frame(float deltaTime);
+
+    /// <summary>Starts the quit path (the game saves here).</summary>
+    void RequestQuit();
+
+    void NotifyPause(bool paused);
+
+    void NotifyFocus(bool focused);
+}

@@ -1,0 +1,87 @@
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>The host's drawing of each kind of draw command, read back from a captured frame.</summary>
+public class DrawingTests
+{
+    private static (byte R, byte G, byte B) Colour(PngImage image, int x, int y)
+    {
+        var (r, g, b, _) = image.Pixel(x, y);
+        return (r, g, b);
+    }
+
+    private static PngImage Capture(string scene, string size, out string output)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"am-{scene}-{Guid.NewGuid():N}.png");
+        try
+        {
+            using GameProcess game = GameProcess.Start(GameProcess.Scenes,
+                new[] { "--scene", scene, "--size", size, "--screenshot", shot, "--screenshot-after", "2", "--quit-after", "3" });
+            Assert.Equal(0, game.WaitForExit());
+            output = game.Output;
+            return PngImage.Read(shot);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void EveryKindOfCommandLandsWhereItWasPut()
+    {
+        PngImage image = Capture("draw-list", "200x300", out string output);
+
+        Assert.Contains("textures: 1 1 0 64x32", output);
+        var expected = new (int X, int Y, (byte, byte, byte) Colour, string What)[]
+        {
+            (55, 55, (255, 0, 0), "red inside both clips"),
+            (20, 50, (0, 0, 0), "red cut by the inner clip"),
+            (85, 85, (0, 0, 0), "red cut by the outer clip"),
+            (20, 20, (0, 0, 255), "blue bar inside the outer clip after the inner one ended"),
+            (80, 20, (0, 0, 0), "blue bar cut by the outer clip"),
+            (2, 2, (0, 255, 0), "green drawn after every clip ended"),
+            (130, 170, (255, 255, 255), "first half of the quad"),
+            (170, 130, (255, 255, 255), "second half, wound the other way"),
+            (20, 130, (255, 0, 0), "picture: red on the left"),
+            (80, 130, (0, 0, 255), "picture: blue on the right"),
+            (20, 175, (0, 0, 255), "mirrored picture: blue on the left"),
+            (80, 175, (255, 0, 0), "mirrored picture: red on the right"),
+        };
+        foreach (var (x, y, colour, what) in expected)
+        {
+            Assert.True(Colour(image, x, y) == colour, $"{what}: {Colour(image, x, y)} at {x},{y}");
+        }
+
+        var nearRed = Colour(image, 120, 86);
+        var nearBlue = Colour(image, 150, 20);
+        Assert.True(nearRed.R > 150 && nearRed.B < 100, $"triangle near its red corner: {nearRed}");
+        Assert.True(nearBlue.B > 150 && nearBlue.R < 100, $"triangle near its blue corner: {nearBlue}");
+
+        var checker = new HashSet<(byte, byte, byte)>();
+        for (int x = 12; x < 90; x += 4)
+        {
+            checker.Add(Colour(image, x, 250));
+        }
+        Assert.Contains(((byte)255, (byte)0, (byte)255), checker);
+        Assert.Contains(((byte)255, (byte)255, (byte)255), checker);
+
+        var text = new HashSet<(byte, byte, byte)>();
+        for (int y = 220; y < 260; y++)
+        {
+            for (int x = 110; x < 170; x++)
+            {
+                text.Add(Colour(image, x, y));
+            }
+        }
+        Assert.Contains(((byte)255, (byte)255, (byte)0), text);
+    }
+
+    [Fact]
+    public void GameFontsKeepEveryGlyphInTheirAtlas()
+    {
+        PngImage image = Capture("fonts", "600x200", out string output);
+
+        Assert.Matches(@"fonts: \d+ loads, \d+ repacked, 0 glyphs unpacked, [1-9]\d* lines", output);
+        Assert.True(image.DistinctColours(0, 0, 300, 40) > 8, "the first line drew with smooth edges");
+    }
+}

@@ -1,0 +1,30 @@
+using AlpacaMeadow.Desktop;
+
+namespace AlpacaMeadow.WindowTests.Scenes;
+
+/// <summary>Usage: AlpacaMeadow.WindowTests.Scenes --scene NAME [desktop options].</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 2 || args[0] != "--scene")
+        {
+            Console.Error.WriteLine("usage: --scene NAME [options]");
+            return 1;
+        }
+        IWindowContent? scene = args[1] switch
+        {
+            "draw-list" => new DrawListScene(),
+            "input" => new InputScene(),
+            "fonts" => new FontScene(),
+            _ => null,
+        };
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], null);
+        if (scene is null || options is null)
+        {
+            Console.Error.WriteLine(error ?? $"unknown scene {args[1]}");
+            return 1;
+        }
+        return DesktopSession.Run(options, scene);
+    }
+}
