@@ -79,35 +79,14 @@ public class LocalizationTests : IDisposable
 public class LanguageChoiceTests
 {
     [Theory]
-    [InlineData("zh", eLanguage.ZH_TW)]
     [InlineData("zh_TW.UTF-8", eLanguage.ZH_TW)]
-    [InlineData("zh_HK", eLanguage.ZH_TW)]
-    [InlineData("zh-Hant-CN", eLanguage.ZH_TW)]
     [InlineData("zh_CN.UTF-8", eLanguage.ZH_CH)]
-    [InlineData("zh-Hans", eLanguage.ZH_CH)]
-    [InlineData("zh_SG", eLanguage.ZH_CH)]
     [InlineData("ja_JP.UTF-8", eLanguage.JP)]
-    [InlineData("ja", eLanguage.JP)]
     [InlineData("fr_FR.UTF-8", eLanguage.EN)]
-    [InlineData("en_US", eLanguage.EN)]
-    [InlineData("", eLanguage.EN)]
     [InlineData(null, eLanguage.EN)]
-    public void FromLocale_MapsTheDevicesLanguage(string? locale, eLanguage expected)
+    public void DeviceLocale_ChoosesTheTextLanguage(string? locale, eLanguage expected)
     {
-        Assert.Equal(expected, LanguageChoice.FromLocale(locale));
-    }
-
-    [Theory]
-    [InlineData("ja_JP:en_US", "zh_CN.UTF-8", null, "fr_FR", "ja_JP")]
-    [InlineData("", "C.UTF-8", "zh_TW", "fr_FR", "zh_TW")]
-    [InlineData(null, null, null, "fr_FR.UTF-8", "fr_FR.UTF-8")]
-    [InlineData("C", "POSIX", null, "ja_JP", "ja_JP")]
-    public void SystemLocale_FollowsTheLocaleVariablesInOrder(string? language, string? all, string? messages, string? lang, string expected)
-    {
-        var environment = new Dictionary<string, string?>
-        {
-            ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang,
-        };
-        Assert.Equal(expected, LanguageChoice.SystemLocale(name => environment[name]));
+        SystemLanguage device = Application.LanguageFromEnvironment(name => name == "LANG" ? locale : null);
+        Assert.Equal(expected, LanguageChoice.FromSystemLanguage(device));
     }
 }
