@@ -55,7 +55,10 @@ public static class Figures
         };
     }
 
-    /// <summary>A box: a wobble now and then while it waits, and the lid popping off when it opens.</summary>
+    /// <summary>
+    /// A box: a wobble now and then while it waits, and the lid popping off when it opens. Opening
+    /// goes back to the idle look at its end, so a pooled box is never left faded out.
+    /// </summary>
     public static TemplateNode Box(string name) => new(name)
     {
         DefaultState = "Idle",
@@ -68,7 +71,7 @@ public static class Figures
                 AnimTrack.Smooth("Lid", "rotation.z", (0, 0), (2.4f, 0)),
                 AnimTrack.Smooth("Lid", "color.a", (0, 1), (2.4f, 1)),
                 AnimTrack.Smooth("Base", "color.a", (0, 1), (2.4f, 1))),
-            new AnimState("Open", 0.5f, false, null,
+            new AnimState("Open", 0.5f, false, "Idle",
                 AnimTrack.Smooth("", "rotation.z", (0, 0), (0.5f, 0)),
                 AnimTrack.Smooth("", "scale.y", (0, 1), (0.1f, 0.85f), (0.2f, 1.1f), (0.5f, 1)),
                 AnimTrack.Smooth("Lid", "position.y", (0, 0), (0.12f, 0.05f), (0.4f, 1.1f)),

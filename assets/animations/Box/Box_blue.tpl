@@ -170,6 +170,7 @@
           "name": "Open",
           "length": 0.5,
           "loop": false,
+          "next": "Idle",
           "tracks": [
             {
               "path": "",

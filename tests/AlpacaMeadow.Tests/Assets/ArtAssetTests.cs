@@ -117,6 +117,62 @@ public class ArtAssetTests
         Assert.Subset(States(path), states.ToHashSet());
     }
 
+    /// <summary>
+    /// The running band must lie where the runners run: centre line at x = ±4.4 on the straights
+    /// (y from -3 to 3) and radius 4.4 around (0, ±3), 1.3 units wide, with the lanes inside it.
+    /// Samples go all round the oval: on the band (between the painted lane lines), just outside it,
+    /// and, for the plain track, on the grass inside it.
+    /// </summary>
+    [Theory]
+    [InlineData("Track", true)]
+    [InlineData("TrackLand", false)]
+    public void TrackBand_FollowsTheRunnersOval(string sprite, bool hasInfield)
+    {
+        var (page, rect, pivot) = SpritePixels("PropsAtlas", sprite);
+        float lap = 4 * 3f + 2 * MathF.PI * 4.4f;
+        for (float d = 0f; d < lap; d += 0.37f)
+        {
+            var (x, y, nx, ny) = OnOval(d);
+            foreach (float across in new[] { -0.5f, -0.2f, 0.2f, 0.5f })
+            {
+                var p = page.At(rect, pivot, x + nx * across, y + ny * across);
+                Assert.True(p.A == 255 && p.R > p.G, $"{sprite}: no running band at ({x + nx * across:0.00}, {y + ny * across:0.00})");
+            }
+            var outside = page.At(rect, pivot, x + nx * 0.78f, y + ny * 0.78f);
+            Assert.True(outside.A == 0, $"{sprite}: paint outside the band at ({x + nx * 0.78f:0.00}, {y + ny * 0.78f:0.00})");
+            if (hasInfield)
+            {
+                var inside = page.At(rect, pivot, x - nx * 0.95f, y - ny * 0.95f);
+                Assert.True(inside.A == 255 && inside.G > inside.R, $"{sprite}: no grass inside the band at ({x - nx * 0.95f:0.00}, {y - ny * 0.95f:0.00})");
+            }
+        }
+    }
+
+    /// <summary>The point at distance d along the oval's centre line, counter-clockwise from (4.4, -3), and its outward normal.</summary>
+    private static (float X, float Y, float Nx, float Ny) OnOval(float d)
+    {
+        const float r = 4.4f, half = 3f;
+        float arc = MathF.PI * r;
+        if (d < 2 * half)
+        {
+            return (r, -half + d, 1f, 0f);
+        }
+        d -= 2 * half;
+        if (d < arc)
+        {
+            float a = d / r;
+            return (MathF.Cos(a) * r, half + MathF.Sin(a) * r, MathF.Cos(a), MathF.Sin(a));
+        }
+        d -= arc;
+        if (d < 2 * half)
+        {
+            return (-r, half - d, -1f, 0f);
+        }
+        d -= 2 * half;
+        float b = MathF.PI + d / r;
+        return (MathF.Cos(b) * r, -half + MathF.Sin(b) * r, MathF.Cos(b), MathF.Sin(b));
+    }
+
     [Fact]
     public void WindowIcon_Is256PixelsSquare()
     {
@@ -228,6 +284,93 @@ public class ArtAssetTests
             .Where(c => c.GetProperty("type").GetString() == "Animator")
             .SelectMany(c => c.GetProperty("states").EnumerateArray().Select(s => s.GetProperty("name").GetString()!))
             .ToHashSet();
+    }
+
+    private static (Rgba Page, (int X, int Y, int W, int H) Rect, (float X, float Y) Pivot) SpritePixels(string atlas, string sprite)
+    {
+        string index = Path.Combine(Root, "atlases", atlas + ".atlas");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(index));
+        JsonElement s = doc.RootElement.GetProperty("sprites").EnumerateArray().Single(e => e.GetProperty("name").GetString() == sprite);
+        string page = doc.RootElement.GetProperty("pages")[s.GetProperty("page").GetInt32()].GetString()!;
+        JsonElement pivot = s.GetProperty("pivot");
+        return (Rgba.Read(Path.Combine(Root, "atlases", page)),
+            (s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(), s.GetProperty("w").GetInt32(), s.GetProperty("h").GetInt32()),
+            (pivot[0].GetSingle(), pivot[1].GetSingle()));
+    }
+
+    /// <summary>The pixels of an 8-bit RGBA PNG page, the form the generator writes.</summary>
+    private sealed class Rgba
+    {
+        private readonly byte[] pixels;
+        private readonly int width;
+
+        private Rgba(byte[] pixels, int width)
+        {
+            this.pixels = pixels;
+            this.width = width;
+        }
+
+        /// <summary>The pixel under world point (x, y) of a sprite at 100 pixels per unit, y up from its pivot.</summary>
+        public (byte R, byte G, byte B, byte A) At((int X, int Y, int W, int H) rect, (float X, float Y) pivot, float x, float y)
+        {
+            int px = (int)MathF.Floor(rect.X + rect.W * pivot.X + x * 100f);
+            int py = (int)MathF.Floor(rect.Y + rect.H * (1f - pivot.Y) - y * 100f);
+            Assert.True(px >= rect.X && px < rect.X + rect.W && py >= rect.Y && py < rect.Y + rect.H, $"({x:0.00}, {y:0.00}) is outside the sprite");
+            int i = (py * width + px) * 4;
+            return (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        }
+
+        public static Rgba Read(string path)
+        {
+            byte[] file = File.ReadAllBytes(path);
+            int pos = 8, w = 0, h = 0;
+            using var idat = new MemoryStream();
+            while (pos < file.Length)
+            {
+                int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
+                string type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
+                if (type == "IHDR")
+                {
+                    w = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos + 8));
+                    h = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos + 12));
+                    Assert.True(file[pos + 16] == 8 && file[pos + 17] == 6 && file[pos + 20] == 0, $"{path} is not 8-bit RGBA without interlacing");
+                }
+                else if (type == "IDAT")
+                {
+                    idat.Write(file, pos + 8, length);
+                }
+                pos += 12 + length;
+            }
+            idat.Position = 0;
+            using var inflate = new System.IO.Compression.ZLibStream(idat, System.IO.Compression.CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            inflate.CopyTo(raw);
+            byte[] data = raw.ToArray();
+            int stride = w * 4;
+            var pixels = new byte[stride * h];
+            for (int y = 0; y < h; y++)
+            {
+                byte filter = data[y * (stride + 1)];
+                for (int x = 0; x < stride; x++)
+                {
+                    int a = x >= 4 ? pixels[y * stride + x - 4] : 0;
+                    int b = y > 0 ? pixels[(y - 1) * stride + x] : 0;
+                    int c = x >= 4 && y > 0 ? pixels[(y - 1) * stride + x - 4] : 0;
+                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    int predictor = filter switch
+                    {
+                        0 => 0,
+                        1 => a,
+                        2 => b,
+                        3 => (a + b) / 2,
+                        4 => pa <= pb && pa <= pc ? a : pb <= pc ? b : c,
+                        _ => throw new InvalidDataException($"{path} uses PNG filter {filter}"),
+                    };
+                    pixels[y * stride + x] = (byte)(data[y * (stride + 1) + 1 + x] + predictor);
+                }
+            }
+            return new Rgba(pixels, w);
+        }
     }
 
     /// <summary>Width and height from a PNG's header; fails when the file is not a PNG.</summary>
