@@ -15,6 +15,9 @@ public static class PointerRouter
 {
     public const float DragThreshold = 10f;
 
+    /// <summary>Half the view's height in world units when the scene has no camera.</summary>
+    public const float DefaultHalfHeight = 9.6f;
+
     private static bool wasDown;
     private static Vector2 lastPosition;
     private static PointerEventData? press;
@@ -59,10 +62,15 @@ public static class PointerRouter
 
     public static Vector2 WorldToScreen(Vector2 world) => View().WorldToScreen(world);
 
+    /// <summary>The main camera's view; without a camera, the default view centred on the origin.</summary>
     private static ViewTransform View()
     {
+        if (Camera.main is Camera camera)
+        {
+            return camera.view;
+        }
         (int width, int height) = Screen.size;
-        return new ViewTransform(Vector2.Zero, 9.6f, width, height);
+        return new ViewTransform(Vector2.Zero, DefaultHalfHeight, width, height);
     }
 
     private static void Press(Vector2 position)
