@@ -28,7 +28,8 @@ public static class PropsPainter
         yield return SpriteImage.Draw("RunPlace1_off", 48, 48, c => Marker(c, Art.Hex("FFFFFF"), false, false));
         yield return SpriteImage.Draw("RunPlace2_on", 48, 48, c => Marker(c, Art.Hex("FFC94D"), true, true));
         yield return SpriteImage.Draw("RunPlace2_off", 48, 48, c => Marker(c, Art.Hex("FFF2C4"), false, true));
-        yield return SpriteImage.Draw("SellSign", 200, 180, SellSign);
+        yield return SpriteImage.Draw("SellSign", 200, 180, c => SellSign(c, false));
+        yield return SpriteImage.Draw("SellSign_Light", 200, 180, c => SellSign(c, true));
         yield return SpriteImage.Draw("Finger", 120, 150, c => Finger(c, false), 0.3f, 0.92f);
         yield return SpriteImage.Draw("Finger_press", 120, 150, c => Finger(c, true), 0.3f, 0.92f);
         yield return SpriteImage.Draw("FingerRing", 96, 96, Ring);
@@ -303,13 +304,19 @@ public static class PropsPainter
         }
     }
 
-    private static void SellSign(SKCanvas c)
+    private static void SellSign(SKCanvas c, bool lit)
     {
         Art.Shadow(c, 100, 166, 80, 10, 0.25f);
         using var post = Shapes.RoundRect(92, 90, 16, 76, 5);
         Art.Shape(c, post, Art.Hex("B98655"), 3f);
         using var board = Shapes.RoundRect(18, 16, 164, 96, 22);
-        Art.Vertical(c, board, Art.Hex("F2C58A"), Art.Hex("D9A066"), 4.5f);
+        if (lit)
+        {
+            using var halo = Art.StrokePaint(Art.Hex("FFF2A0").WithAlpha(220), 14f);
+            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            c.DrawPath(board, halo);
+        }
+        Art.Vertical(c, board, lit ? Art.Hex("FFE3A6") : Art.Hex("F2C58A"), lit ? Art.Hex("F2BE7A") : Art.Hex("D9A066"), 4.5f);
         using var grain = Art.StrokePaint(Art.Hex("C48A52").WithAlpha(150), 2.5f);
         c.DrawLine(36, 44, 90, 44, grain);
         c.DrawLine(110, 88, 164, 88, grain);
@@ -317,6 +324,11 @@ public static class PropsPainter
         using var arrow = Shapes.SoftPoly(3, (118, 46), (150, 46), (150, 34), (172, 64), (150, 94), (150, 82), (118, 82));
         Art.Shape(c, arrow, Art.Hex("7FD36B"), 3.5f);
         Art.Shine(c, 60, 26, 30, 5, 0.45f, 0);
+        if (lit)
+        {
+            Costume.Sparkle(c, 26, 18, 5);
+            Costume.Sparkle(c, 178, 104, 4);
+        }
     }
 
     public static void Coin(SKCanvas c, float x, float y, float r)

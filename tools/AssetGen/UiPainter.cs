@@ -36,6 +36,12 @@ public static class UiPainter
         yield return SpriteImage.Draw("Gift", 96, 96, Gift);
         yield return SpriteImage.Draw("Star", 64, 64, c => { using var s = Shapes.Star(32, 33, 28, 13); Art.Vertical(c, s, Art.Hex("FFF0A0"), Art.Hex("FFB82E"), 3.5f); });
         yield return SpriteImage.Draw("Check", 64, 64, c => { using var p = Art.StrokePaint(Art.Hex("4FB85A"), 10f); using var path = new SKPath(); path.MoveTo(14, 34); path.LineTo(28, 48); path.LineTo(52, 18); c.DrawPath(path, p); });
+        yield return SpriteImage.Draw("Glow", 256, 256, Glow);
+        yield return SpriteImage.Draw("SpeedLine", 512, 24, SpeedLine);
+        yield return SpriteImage.Draw("TipMark", 56, 56, TipMark);
+        yield return SpriteImage.Draw("Badge_x5", 120, 80, c => TextBadge(c, "x5", Art.Hex("FF6B6B")));
+        yield return SpriteImage.Draw("Badge_x2", 120, 80, c => TextBadge(c, "x2", Art.Hex("5AAEF5")));
+        yield return SpriteImage.Draw("Milestone", 96, 96, Milestone);
         yield return SpriteImage.Draw("Logo", 640, 300, Logo);
         yield return SpriteImage.Draw("LoadingBarFrame", 120, 48, c => Bar(c, 120, 48, Art.Hex("FFFFFF").WithAlpha(210), true), border: new[] { 24, 24, 24, 24 });
         yield return SpriteImage.Draw("LoadingBarFill", 120, 48, c => Bar(c, 120, 48, Art.Hex("FFB4CF"), false), border: new[] { 24, 24, 24, 24 });
@@ -277,6 +283,50 @@ public static class UiPainter
             Art.Shape(c, loop, Art.Hex("FFD45C"), 4f);
         }
         c.Restore();
+    }
+
+    private static void Glow(SKCanvas c)
+    {
+        Art.Glow(c, 128, 128, 110, Art.Hex("FFF8D0").WithAlpha(200));
+        using var ray = Art.FillPaint(Art.Hex("FFF3B0").WithAlpha(120));
+        ray.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = MathF.Tau * i / 12f, a1 = a0 + MathF.Tau / 24f;
+            using var wedge = Shapes.Poly((128, 128), (128 + MathF.Cos(a0) * 118, 128 + MathF.Sin(a0) * 118), (128 + MathF.Cos(a1) * 118, 128 + MathF.Sin(a1) * 118));
+            c.DrawPath(wedge, ray);
+        }
+    }
+
+    private static void SpeedLine(SKCanvas c)
+    {
+        using var line = Art.FillPaint(SKColors.White);
+        line.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(512, 0),
+            new[] { SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(230), SKColors.White.WithAlpha(0) }, new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(4, 6, 508, 18), 6, 6, line);
+    }
+
+    private static void TipMark(SKCanvas c)
+    {
+        using var dot = Shapes.Circle(28, 28, 23);
+        Art.Vertical(c, dot, Art.Hex("FF7A7A"), Art.Hex("E8424A"), 4f, SKColors.White);
+        Fonts.Centered(c, "!", 28, 41, 34, SKColors.White);
+    }
+
+    private static void TextBadge(SKCanvas c, string text, SKColor col)
+    {
+        using var badge = Shapes.RoundRect(6, 8, 108, 64, 30);
+        Art.Vertical(c, badge, Art.Light(col, 0.3f), col, 4.5f, Art.Dark(col, 0.5f));
+        Art.Shine(c, 60, 22, 36, 5, 0.5f, 0);
+        Fonts.Centered(c, text, 60, 56, 42, SKColors.White, Art.Dark(col, 0.55f), 6f);
+    }
+
+    private static void Milestone(SKCanvas c)
+    {
+        using var ring = Shapes.Circle(48, 48, 40);
+        Art.Vertical(c, ring, SKColors.White, Art.Hex("EDE6F2"), 5f, Art.Hex("C99A5A"));
+        using var inner = Art.StrokePaint(Art.Hex("FFE2B0"), 4f);
+        c.DrawCircle(48, 48, 31, inner);
     }
 
     private static void Logo(SKCanvas c)
