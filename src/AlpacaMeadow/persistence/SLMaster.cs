@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using AlpacaMeadow.Platform;
@@ -14,9 +15,18 @@ public abstract class SLMaster
     /// <summary>Development switch of the desktop host: keep the save in two files instead of the preference store.</summary>
     public static bool UseFileStore { get; set; }
 
-    /// <summary>The application's persistent data folder: the file store's saves and the copies of unreadable saves.</summary>
-    public static string DataFolder { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "AlpacaMeadow");
+    private static string? dataFolder;
+
+    /// <summary>
+    /// Where the file store keeps its saves and where copies of unreadable saves go: the application's
+    /// persistent data folder unless set (null returns to it).
+    /// </summary>
+    [AllowNull]
+    public static string DataFolder
+    {
+        get => dataFolder ?? Application.persistentDataPath;
+        set => dataFolder = value;
+    }
 
     /// <summary>Called after each write of a save's sequence with the written slot or flag; tests stop a save here.</summary>
     internal static Action<string>? AfterWrite { get; set; }

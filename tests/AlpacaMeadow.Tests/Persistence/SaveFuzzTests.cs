@@ -87,6 +87,39 @@ public sealed class SaveFuzzTests : IDisposable
         Assert.True(problems > Cases / 4, $"only {problems} cases reached the problem path");
     }
 
+    [Fact]
+    public void DamagedSaveFileBytes_NeverCrashTheFileStore_AndTheFilesStayAsTheyWere()
+    {
+        var random = new Random(42);
+        var slots = new SaveSlots(SlotStore.Files);
+        byte[] good = Encoding.UTF8.GetBytes(goodText);
+        string primaryPath = Path.Combine(SLMaster.DataFolder, "GameSave1.dat");
+        string backupPath = Path.Combine(SLMaster.DataFolder, "GameSave2.dat");
+        for (int n = 0; n < Cases / 4; n++)
+        {
+            // Raw byte damage: invalid UTF-8, a byte-order mark, a cut in the middle of a character.
+            byte[] primary = (byte[])good.Clone();
+            for (int flips = random.Next(1, 6); flips > 0; flips--)
+            {
+                primary[random.Next(primary.Length)] = (byte)random.Next(256);
+            }
+            byte[] backup = random.Next(2) == 0 ? [0xEF, 0xBB, 0xBF, .. good] : good[..random.Next(good.Length)];
+            Directory.CreateDirectory(SLMaster.DataFolder);
+            File.WriteAllBytes(primaryPath, primary);
+            File.WriteAllBytes(backupPath, backup);
+
+            SLMaster master = slots.Master();
+            PlayerData farm = master.Load();
+
+            Assert.Equal(primary, File.ReadAllBytes(primaryPath));
+            Assert.Equal(backup, File.ReadAllBytes(backupPath));
+            Assert.True(master.Problem is not null || farm.SceneDatas.Count == 1);
+            AssertSavable(farm);
+            world.Logged.Clear();
+            world.ClockNow.Advance(TimeSpan.FromSeconds(1));
+        }
+    }
+
     private static bool HasTree(string text)
     {
         try

@@ -20,7 +20,6 @@ public sealed class SaveWorld : IDisposable
 
     private readonly PreferenceStore oldStore = PlayerPrefs.Store;
     private readonly IClockSource oldClock = Clock.Source;
-    private readonly string oldFolder = SLMaster.DataFolder;
     private readonly bool oldConsole = Log.ToConsole;
     private readonly int thread = Environment.CurrentManagedThreadId;
 
@@ -75,7 +74,7 @@ public sealed class SaveWorld : IDisposable
         Log.ToConsole = oldConsole;
         PlayerPrefs.Store = oldStore;
         Clock.Source = oldClock;
-        SLMaster.DataFolder = oldFolder;
+        SLMaster.DataFolder = null;
         SLMaster.UseFileStore = false;
         SLMaster.AfterWrite = null;
         PreferenceSystem.IsDelete = false;
