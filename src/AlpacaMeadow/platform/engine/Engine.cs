@@ -193,7 +193,7 @@ public static class Engine
         animated.Clear();
         Array.Clear(animatedSnapshot);
         fixedAccumulator = 0f;
-        Renderer = null;
+        Renderer = SceneRenderer.Render;
         DrawList.Clear();
         Host = null;
         quitAsked = false;
