@@ -17,7 +17,8 @@ public static class IconPainter
             using var hill = Shapes.Oval(128, 300, 200, 110);
             Art.Vertical(c, hill, Art.Hex("B4E58F"), Art.Hex("8CCF6E"), 0f);
             c.Save();
-            c.Translate(128 - 136 * 2.1f, 150 - 66 * 2.1f);
+            // The first kind's head sits at about (130, 87) of its design space once it is scaled for its rank.
+            c.Translate(128 - 130 * 2.1f, 122 - 87 * 2.1f);
             c.Scale(2.1f);
             AlpacaPainter.Draw(c, AlpacaKind.All[0], false);
             c.Restore();
