@@ -14,6 +14,7 @@ public static class DesktopSession
         Directory.CreateDirectory(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
         Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
+        Application.SetPersistentDataPath(options.DataDir);
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
 
         // Caught from before the window shows, so that a stop request never kills the game unsaved.
@@ -49,7 +50,6 @@ public static class DesktopSession
                 Quit();
             }
             content.Frame(Raylib.GetFrameTime());
-            host.Audio.Update();
             frame++;
             if (options.ScreenshotPath is not null && frame == options.ScreenshotAfter)
             {

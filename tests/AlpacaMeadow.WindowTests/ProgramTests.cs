@@ -42,27 +42,11 @@ public class ProgramTests
         }
     }
 
-    [Theory]
-    [InlineData("close button")]
-    [InlineData("SIGTERM")]
-    [InlineData("SIGINT")]
-    public void ClosingTheWindowOrStoppingTheProcessQuitsCleanly(string how)
+    [Fact]
+    public void ClosingTheGameWindowEndsTheProgramCleanly()
     {
         using GameProcess game = GameProcess.Start(GameProcess.Game, new[] { "--size", "270x480" });
-        string window = game.FindWindow();
-
-        switch (how)
-        {
-            case "close button":
-                X11Close.Send(ulong.Parse(window));
-                break;
-            case "SIGTERM":
-                game.Signal(Posix.SIGTERM);
-                break;
-            default:
-                game.Signal(Posix.SIGINT);
-                break;
-        }
+        X11Close.Send(ulong.Parse(game.FindWindow()));
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("Alpaca Meadow closed.", File.ReadAllText(game.LogFile));

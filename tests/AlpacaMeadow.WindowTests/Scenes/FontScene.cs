@@ -72,7 +72,7 @@ public sealed class FontScene : IWindowContent
     {
     }
 
-    private static string FindAssets()
+    public static string FindAssets()
     {
         if (Environment.GetEnvironmentVariable("ALPACA_MEADOW_ASSETS") is { Length: > 0 } root)
         {

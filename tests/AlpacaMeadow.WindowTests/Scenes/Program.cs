@@ -17,6 +17,8 @@ public static class Program
             "draw-list" => new DrawListScene(),
             "input" => new InputScene(),
             "fonts" => new FontScene(),
+            "pointer" => new EngineContent(PointerScene.Build),
+            "rich-text" => new EngineContent(RichTextScene.Build),
             _ => null,
         };
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], null);

@@ -1,0 +1,122 @@
+using System.Text.Json;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>The engine in the real window: real pointer input, the quit path, drawing of UI text.</summary>
+public class EngineWindowTests
+{
+    // The pointer scene's boxes on a 270 x 480 screen.
+    private const int LeftX = 85, RightX = 185, BoxY = 240;
+
+    private static GameProcess StartPointerScene(out string window)
+    {
+        GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "pointer", "--size", "270x480" });
+        game.WaitForLine("^pointer ready$");
+        window = game.FindWindow();
+        return game;
+    }
+
+    [Fact]
+    public void APressAndReleaseClicksTheObjectUnderThePointerOnly()
+    {
+        using GameProcess game = StartPointerScene(out string window);
+
+        Xdo.MoveTo(window, RightX, BoxY);
+        Xdo.Press();
+        Xdo.Release();
+
+        game.WaitForLine("^click Right at 185,240$");
+        Assert.Contains("down Right at 185,240", game.Output);
+        Assert.Contains("up Right at 185,240", game.Output);
+        Assert.DoesNotContain("Left at", game.Output);
+        Assert.DoesNotContain("drag", game.Output);
+    }
+
+    [Fact]
+    public void APressMoveAndReleaseIsADragNotAClick()
+    {
+        using GameProcess game = StartPointerScene(out string window);
+
+        Xdo.MoveTo(window, LeftX, BoxY);
+        Xdo.Press();
+        Xdo.MoveTo(window, 120, 200);
+        Xdo.MoveTo(window, 200, 100);
+        Xdo.Release();
+
+        game.WaitForLine("^end drag Left at 200,100$");
+        string[] events = game.Output.Split('\n').Where(line => line.Contains(" Left at ")).ToArray();
+        Assert.Equal("down Left at 85,240", events[0]);
+        Assert.Equal("begin drag Left at 120,200", events[1]);
+        Assert.Contains("drag Left at 200,100", events);
+        Assert.DoesNotContain(events, line => line.StartsWith("click"));
+        Assert.DoesNotContain("Right at", game.Output);
+    }
+
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    public void EveryWayOutRunsTheQuitHandlersThenExitsWithZero(string how)
+    {
+        using GameProcess game = StartPointerScene(out string window);
+
+        switch (how)
+        {
+            case "close button":
+                X11Close.Send(ulong.Parse(window));
+                break;
+            case "SIGTERM":
+                game.Signal(Posix.SIGTERM);
+                break;
+            default:
+                game.Signal(Posix.SIGINT);
+                break;
+        }
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("quit Left", game.Output);
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDir, "preferences.json")));
+        JsonElement strings = saved.RootElement.GetProperty("strings");
+        Assert.Equal("saved", strings.GetProperty("WindowTestQuitLeft").GetString());
+        Assert.Equal("saved", strings.GetProperty("WindowTestQuitRight").GetString());
+    }
+
+    [Fact]
+    public void ARichTextLabelDrawsItsInlineIconBetweenTheWords()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"am-rich-{Guid.NewGuid():N}.png");
+        try
+        {
+            using (GameProcess game = GameProcess.Start(GameProcess.Scenes,
+                new[] { "--scene", "rich-text", "--size", "300x200", "--screenshot", shot, "--screenshot-after", "3", "--quit-after", "4" }))
+            {
+                Assert.Equal(0, game.WaitForExit());
+            }
+            PngImage image = PngImage.Read(shot);
+            int? firstGold = null, lastGold = null, firstInk = null, lastInk = null;
+            for (int x = 0; x < image.Width; x++)
+            {
+                for (int y = 70; y < 130; y++)
+                {
+                    var (r, g, b, _) = image.Pixel(x, y);
+                    if (r == 255 && g == 200 && b == 0)
+                    {
+                        firstGold ??= x;
+                        lastGold = x;
+                    }
+                    else if (r < 80 && g < 80 && b < 120)
+                    {
+                        firstInk ??= x;
+                        lastInk = x;
+                    }
+                }
+            }
+            Assert.True(firstGold is not null && lastGold - firstGold >= 20, $"the coin icon drew ({firstGold}..{lastGold})");
+            Assert.True(firstInk < firstGold && lastInk > lastGold, $"text on both sides of the icon (ink {firstInk}..{lastInk})");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+}
