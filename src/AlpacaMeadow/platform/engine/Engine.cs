@@ -201,6 +201,7 @@ public static class Engine
         paused = false;
         focused = true;
         Application.Reset();
+        AssetStore.ClearCache();
         ScreenCapture.Reset();
     }
 

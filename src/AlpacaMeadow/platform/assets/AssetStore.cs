@@ -1,0 +1,233 @@
+namespace AlpacaMeadow.Platform;
+
+/// <summary>
+/// The game's assets by address, relative to the asset root ("templates/Game/Alpaca.tpl",
+/// "tables/AlpacaTable.json", "atlases/PropsAtlas.atlas", "music/Sound/AddMoney.wav"). Files are read
+/// by the reader registered for their extension; templates may also be built by code registered
+/// under an address. A first load completes on the main loop (in the frame's pump step); a loaded
+/// asset is kept and later loads complete at once. A load that fails names the address and the
+/// reason, and is logged once per address.
+/// </summary>
+public static class AssetStore
+{
+    public const string EnvironmentVariable = "ALPACA_MEADOW_ASSETS";
+    public const string FolderName = "assets";
+
+    private static readonly Dictionary<string, Func<string, Type, object>> readers = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<GameObject>> codeTemplates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<object>> loading = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private static string? root;
+
+    static AssetStore()
+    {
+        RegisterReader(".json", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
+        RegisterReader(".txt", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
+        RegisterReader(".asset", (path, _) => new DataAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
+        RegisterReader(".tpl", (path, _) => TemplateReader.Read(path));
+        RegisterReader(".atlas", (path, _) => SpriteAtlas.Load(path, Graphics()));
+        RegisterReader(".wav", (path, _) => AudioClip.Load(path));
+        RegisterReader(".mp3", (path, _) => AudioClip.Load(path));
+        RegisterReader(".ttf", (path, _) => new Font(path, Graphics()));
+    }
+
+    /// <summary>
+    /// The asset root: set by the host or a test, else $ALPACA_MEADOW_ASSETS, else the "assets"
+    /// folder of the nearest folder above the program that has one.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">No asset root can be found.</exception>
+    public static string Root
+    {
+        get => root ??= FindRoot();
+        set
+        {
+            root = Path.GetFullPath(value);
+            ClearCache();
+        }
+    }
+
+    /// <summary>Sets the reader of files with <paramref name="extension"/> (".atlas"); it gets the full path and the requested type.</summary>
+    public static void RegisterReader(string extension, Func<string, Type, object> reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        readers[extension.StartsWith('.') ? extension : "." + extension] = reader;
+    }
+
+    /// <summary>Serves <paramref name="address"/> as a template built by <paramref name="build"/> (run once, outside every scene).</summary>
+    public static void RegisterTemplate(string address, Func<GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        codeTemplates[Normalize(address)] = build;
+        loaded.Remove(Normalize(address));
+    }
+
+    /// <summary>Every file under the root and every code template, sorted, with '/' separators.</summary>
+    public static IReadOnlyList<string> ListAddresses()
+    {
+        var set = new SortedSet<string>(codeTemplates.Keys, StringComparer.Ordinal);
+        string r = Root;
+        if (Directory.Exists(r))
+        {
+            foreach (string file in Directory.EnumerateFiles(r, "*", SearchOption.AllDirectories))
+            {
+                set.Add(Path.GetRelativePath(r, file).Replace(Path.DirectorySeparatorChar, '/'));
+            }
+        }
+        return set.ToList();
+    }
+
+    public static bool IsLoaded(string address) => loaded.ContainsKey(Normalize(address));
+
+    public static Task<T> LoadAsync<T>(string address) where T : class
+    {
+        string key = Normalize(address);
+        if (loaded.TryGetValue(key, out object? asset))
+        {
+            return Task.FromResult(Cast<T>(key, asset));
+        }
+        if (!loading.TryGetValue(key, out Task<object>? pending))
+        {
+            pending = StartLoad(key);
+        }
+        return pending.IsCompletedSuccessfully ? Task.FromResult(Cast<T>(key, pending.Result)) : Typed<T>(key, pending);
+    }
+
+    /// <summary>Loads several assets; the result holds them in the order given. One failure fails the batch.</summary>
+    public static async Task<IList<object>> LoadBatchAsync(IEnumerable<string> addresses)
+    {
+        Task<object>[] tasks = addresses.Select(LoadAsync<object>).ToArray();
+        return await Task.WhenAll(tasks);
+    }
+
+    /// <summary>Forgets a loaded asset; the next load reads it again.</summary>
+    public static void Release(string address) => loaded.Remove(Normalize(address));
+
+    /// <summary>Forgets every loaded asset (a new engine start, or a new root).</summary>
+    internal static void ClearCache()
+    {
+        loaded.Clear();
+        loading.Clear();
+        reported.Clear();
+    }
+
+    private static Task<object> StartLoad(string key)
+    {
+        MainLoopSynchronizationContext? context = Engine.MainContext;
+        if (context is null)
+        {
+            Task<object> done = Read(key);
+            return done;
+        }
+        var completion = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
+        loading[key] = completion.Task;
+        context.Post(_ =>
+        {
+            loading.Remove(key);
+            Task<object> result = Read(key);
+            if (result.IsCompletedSuccessfully)
+            {
+                completion.TrySetResult(result.Result);
+            }
+            else
+            {
+                completion.TrySetException(result.Exception!.InnerExceptions);
+            }
+        }, null);
+        return completion.Task;
+    }
+
+    /// <summary>Reads an asset now: a completed task with the asset, or a failed one.</summary>
+    private static Task<object> Read(string key)
+    {
+        try
+        {
+            object asset = ReadAsset(key);
+            loaded[key] = asset;
+            return Task.FromResult(asset);
+        }
+        catch (AssetLoadException e)
+        {
+            Report(e);
+            return Task.FromException<object>(e);
+        }
+    }
+
+    private static object ReadAsset(string key)
+    {
+        if (codeTemplates.TryGetValue(key, out Func<GameObject>? build))
+        {
+            try
+            {
+                using (SceneManager.BuildingTemplate())
+                {
+                    return build();
+                }
+            }
+            catch (Exception e)
+            {
+                throw new AssetLoadException(key, $"its template code failed: {e.Message}", e);
+            }
+        }
+        if (key.Length == 0 || Path.IsPathRooted(key) || key.Split('/').Any(part => part is ".." or "."))
+        {
+            throw new AssetLoadException(key, "the address is not a path inside the asset root");
+        }
+        string path = Path.Combine(Root, key.Replace('/', Path.DirectorySeparatorChar));
+        if (!File.Exists(path))
+        {
+            throw new AssetLoadException(key, $"there is no file {path}");
+        }
+        string extension = Path.GetExtension(path);
+        if (!readers.TryGetValue(extension, out Func<string, Type, object>? reader))
+        {
+            throw new AssetLoadException(key, $"no reader knows \"{extension}\" files");
+        }
+        try
+        {
+            return reader(path, typeof(object));
+        }
+        catch (Exception e)
+        {
+            throw new AssetLoadException(key, e.Message, e);
+        }
+    }
+
+    private static async Task<T> Typed<T>(string key, Task<object> pending) where T : class => Cast<T>(key, await pending);
+
+    private static T Cast<T>(string key, object asset) where T : class =>
+        asset as T ?? throw Report(new AssetLoadException(key, $"it is a {asset.GetType().Name}, not a {typeof(T).Name}"));
+
+    private static AssetLoadException Report(AssetLoadException e)
+    {
+        if (reported.Add(e.Address))
+        {
+            Log.Error(e.Message);
+        }
+        return e;
+    }
+
+    private static string Normalize(string address) => address.Replace('\\', '/').TrimStart('/');
+
+    private static IGraphicsDevice Graphics() =>
+        Engine.Host?.Graphics ?? throw new InvalidOperationException("the engine has no host to load pictures and fonts with");
+
+    private static string FindRoot()
+    {
+        string? fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, FolderName);
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException(
+            $"No \"{FolderName}\" folder above {AppContext.BaseDirectory}; set {EnvironmentVariable} to the asset root.");
+    }
+}
