@@ -5,7 +5,10 @@ public static class Figures
 {
     public const string AlpacaAtlas = "AlpacaSpriteAtlas", PropsAtlas = "PropsAtlas";
 
-    /// <summary>A board alpaca: breathing while idle, a happy wiggle while dragged, a pop when shown.</summary>
+    /// <summary>
+    /// A board alpaca: breathing while idle, a happy wiggle while dragged, and for popups a pop-in
+    /// that turns into a little dance, and a still rest pose.
+    /// </summary>
     public static TemplateNode Alpaca(AlpacaKind k)
     {
         float beat = 1.5f + 0.02f * k.Number;
@@ -24,11 +27,16 @@ public static class Figures
                     AnimTrack.Smooth("Body", "position.y", (0, 0), (0.15f, 0.14f), (0.3f, 0), (0.45f, 0.14f), (0.6f, 0)),
                     AnimTrack.Smooth("Body", "scale.x", (0, 1.04f), (0.15f, 0.97f), (0.3f, 1.04f), (0.45f, 0.97f), (0.6f, 1.04f)),
                     AnimTrack.Smooth("Body", "scale.y", (0, 0.96f), (0.15f, 1.05f), (0.3f, 0.96f), (0.45f, 1.05f), (0.6f, 0.96f))),
-                new AnimState("Show", 0.5f, false, "Idle",
+                new AnimState("Show", 0.5f, false, "Dance",
                     AnimTrack.Smooth("Body", "scale.x", (0, 0), (0.22f, 1.15f), (0.36f, 0.94f), (0.5f, 1)),
                     AnimTrack.Smooth("Body", "scale.y", (0, 0), (0.22f, 1.15f), (0.36f, 0.94f), (0.5f, 1)),
                     AnimTrack.Smooth("Body", "rotation.z", (0, -12), (0.3f, 4), (0.5f, 0)),
                     AnimTrack.Smooth("Body", "position.y", (0, 0), (0.5f, 0))),
+                new AnimState("Dance", 0.8f, true, null,
+                    AnimTrack.Smooth("Body", "rotation.z", (0, -6), (0.2f, 0), (0.4f, 6), (0.6f, 0), (0.8f, -6)),
+                    AnimTrack.Smooth("Body", "position.y", (0, 0), (0.2f, 0.22f), (0.4f, 0), (0.6f, 0.22f), (0.8f, 0)),
+                    AnimTrack.Smooth("Body", "scale.x", (0, 1.06f), (0.2f, 0.96f), (0.4f, 1.06f), (0.6f, 0.96f), (0.8f, 1.06f)),
+                    AnimTrack.Smooth("Body", "scale.y", (0, 0.93f), (0.2f, 1.05f), (0.4f, 0.93f), (0.6f, 1.05f), (0.8f, 0.93f))),
                 new AnimState("Wait", 0f, false, null,
                     AnimTrack.Linear("Body", "scale.x", (0, 1)),
                     AnimTrack.Linear("Body", "scale.y", (0, 1)),

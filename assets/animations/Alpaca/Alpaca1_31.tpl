@@ -215,7 +215,7 @@
           "name": "Show",
           "length": 0.5,
           "loop": false,
-          "next": "Idle",
+          "next": "Dance",
           "tracks": [
             {
               "path": "Body",
@@ -294,6 +294,121 @@
                 [
                   0.5,
                   0
+                ]
+              ]
+            }
+          ]
+        },
+        {
+          "name": "Dance",
+          "length": 0.8,
+          "loop": true,
+          "tracks": [
+            {
+              "path": "Body",
+              "property": "rotation.z",
+              "interp": "smooth",
+              "keys": [
+                [
+                  0,
+                  -6
+                ],
+                [
+                  0.2,
+                  0
+                ],
+                [
+                  0.4,
+                  6
+                ],
+                [
+                  0.6,
+                  0
+                ],
+                [
+                  0.8,
+                  -6
+                ]
+              ]
+            },
+            {
+              "path": "Body",
+              "property": "position.y",
+              "interp": "smooth",
+              "keys": [
+                [
+                  0,
+                  0
+                ],
+                [
+                  0.2,
+                  0.22
+                ],
+                [
+                  0.4,
+                  0
+                ],
+                [
+                  0.6,
+                  0.22
+                ],
+                [
+                  0.8,
+                  0
+                ]
+              ]
+            },
+            {
+              "path": "Body",
+              "property": "scale.x",
+              "interp": "smooth",
+              "keys": [
+                [
+                  0,
+                  1.06
+                ],
+                [
+                  0.2,
+                  0.96
+                ],
+                [
+                  0.4,
+                  1.06
+                ],
+                [
+                  0.6,
+                  0.96
+                ],
+                [
+                  0.8,
+                  1.06
+                ]
+              ]
+            },
+            {
+              "path": "Body",
+              "property": "scale.y",
+              "interp": "smooth",
+              "keys": [
+                [
+                  0,
+                  0.93
+                ],
+                [
+                  0.2,
+                  1.05
+                ],
+                [
+                  0.4,
+                  0.93
+                ],
+                [
+                  0.6,
+                  1.05
+                ],
+                [
+                  0.8,
+                  0.93
                 ]
               ]
             }
