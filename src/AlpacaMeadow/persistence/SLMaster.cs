@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using AlpacaMeadow.Platform;
@@ -128,7 +129,10 @@ public abstract class SLMaster
         }
     }
 
-    /// <summary>Writes each damaged, non-empty text into a new timestamped file of the data folder.</summary>
+    /// <summary>
+    /// Writes each damaged, non-empty text into a new timestamped file of the data folder, unless an
+    /// earlier start already kept the very same text, whose copy is then named instead.
+    /// </summary>
     private static List<string> CopyAside(IEnumerable<SlotRead> slots)
     {
         var copies = new List<string>();
@@ -138,11 +142,18 @@ public abstract class SLMaster
             {
                 continue;
             }
-            string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            string stem = Path.Combine(DataFolder, $"{Path.GetFileName(slot.Name)}-unreadable-{stamp}");
+            string prefix = $"{Path.GetFileName(slot.Name)}-unreadable-";
+            byte[] bytes = new UTF8Encoding(false).GetBytes(slot.Text);
             try
             {
                 Directory.CreateDirectory(DataFolder);
+                string? earlier = FindSameCopy(prefix, bytes);
+                if (earlier is not null)
+                {
+                    copies.Add(earlier);
+                    continue;
+                }
+                string stem = Path.Combine(DataFolder, prefix + Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
                 string path = stem + ".txt";
                 for (int n = 2; File.Exists(path); n++)
                 {
@@ -150,7 +161,7 @@ public abstract class SLMaster
                 }
                 using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
                 {
-                    stream.Write(new UTF8Encoding(false).GetBytes(slot.Text));
+                    stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
                 copies.Add(path);
@@ -162,5 +173,17 @@ public abstract class SLMaster
             }
         }
         return copies;
+    }
+
+    private static string? FindSameCopy(string prefix, byte[] bytes)
+    {
+        foreach (string path in Directory.EnumerateFiles(DataFolder, prefix + "*.txt"))
+        {
+            if (new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            {
+                return path;
+            }
+        }
+        return null;
     }
 }

@@ -51,7 +51,7 @@ public sealed class SaveFuzzTests : IDisposable
             }
             AssertSavable(farm);
             world.Logged.Clear();
-            world.ClockNow.Advance(TimeSpan.FromSeconds(1));
+            world.DeleteCopiesAside();
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class SaveFuzzTests : IDisposable
             }
             AssertSavable(PlayerDataSystem.Instance.PlayerData);
             world.Logged.Clear();
-            world.ClockNow.Advance(TimeSpan.FromSeconds(1));
+            world.DeleteCopiesAside();
         }
         // Most mutations break the text; the loop must have exercised the problem path thoroughly.
         Assert.True(problems > Cases / 4, $"only {problems} cases reached the problem path");
@@ -116,7 +116,7 @@ public sealed class SaveFuzzTests : IDisposable
             Assert.True(master.Problem is not null || farm.SceneDatas.Count == 1);
             AssertSavable(farm);
             world.Logged.Clear();
-            world.ClockNow.Advance(TimeSpan.FromSeconds(1));
+            world.DeleteCopiesAside();
         }
     }
 

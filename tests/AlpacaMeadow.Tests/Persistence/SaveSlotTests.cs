@@ -96,16 +96,20 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void CopiesOfTheSameSecond_DoNotOverwriteEachOther()
+    public void EachDamagedText_IsCopiedOnce_AcrossStarts_AndCopiesOfOneSecondKeepApart()
     {
         var slots = new SaveSlots(SlotStore.Preferences);
         slots.Put(1, "first");
         slots.Put(2, "second");
-        slots.Master().Load();
+        SLMaster start1 = slots.Master();
+        start1.Load();
         slots.Put(1, "third");
-        slots.Master().Load();
-        // The second start finds the same damaged backup again and keeps a second copy of it.
-        Assert.Equal(["first", "second", "second", "third"], world.CopiesAside().Select(File.ReadAllText).Order());
+        SLMaster start2 = slots.Master();
+        start2.Load();
+
+        Assert.Equal(["first", "second", "third"], world.CopiesAside().Select(File.ReadAllText).Order());
+        Assert.Equal(start1.Problem!.CopyPaths[1], start2.Problem!.CopyPaths[1]);
+        Assert.NotEqual(start1.Problem.CopyPaths[0], start2.Problem.CopyPaths[0]);
     }
 
     [Theory]

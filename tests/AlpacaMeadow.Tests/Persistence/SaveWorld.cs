@@ -56,6 +56,14 @@ public sealed class SaveWorld : IDisposable
     public string[] CopiesAside() =>
         Directory.Exists(SLMaster.DataFolder) ? Directory.GetFiles(SLMaster.DataFolder, "*-unreadable-*") : [];
 
+    public void DeleteCopiesAside()
+    {
+        foreach (string copy in CopiesAside())
+        {
+            File.Delete(copy);
+        }
+    }
+
     /// <summary>Keeps the preferences in the file at <see cref="StorePath"/> from now on.</summary>
     public void UseStoreFile() => PlayerPrefs.Store = PreferenceStore.Open(StorePath);
 
