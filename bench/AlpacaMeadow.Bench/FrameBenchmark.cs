@@ -25,7 +25,7 @@ public static class FrameBenchmark
     public static int Run()
     {
         Log.ToConsole = false;
-        using RaylibHost? host = RaylibHost.Open(Width, Height, null, hidden: true);
+        RaylibHost? host = RaylibHost.Open(Width, Height, null, hidden: true);
         if (host is null)
         {
             Console.Error.WriteLine("The frame benchmark needs a display; run it under xvfb-run.");
@@ -43,14 +43,49 @@ public static class FrameBenchmark
         File.Delete(picture);
         DrawList drawList = HandBuiltList(texture, positions, random);
 
+        Engine.Start(host, () => BusyScene.Build(texture));
+        const float step = 1f / 60f;
+        for (int i = 0; i < 120; i++)
+        {
+            Engine.Frame(step);
+        }
+        int live = BusyScene.LiveParticles();
+
         double[] times = FrameTimer.Compare(Rounds, FramesPerRound,
             raw.Frame,
-            () => host.Graphics.Render(drawList));
+            () => host.Graphics.Render(drawList),
+            () => Engine.Frame(step),
+            () =>
+            {
+                Engine.Frame(step);
+                Engine.Present();
+            });
         raw.Dispose();
 
-        Console.WriteLine($"raw Raylib, {Sprites} sprites:                 {times[0],8:0.0} us per frame (baseline)");
-        Console.WriteLine($"host drawing the same frame's draw list:   {times[1],8:0.0} us  ratio {times[1] / times[0]:0.00}");
+        Console.WriteLine($"scene: {Sprites} sprites, {Trails} trails, {live} live particles; {Engine.DrawList.Count} draw commands, {Engine.DrawList.VertexCount} trail vertices");
+        Report("raw Raylib drawing the 300 sprites (baseline)", times[0], times[0]);
+        Report("host drawing a hand-made list of the scene", times[1], times[0]);
+        Report("engine update and draw-list build (no drawing)", times[2], times[0]);
+        Report("engine frame: update, build and draw", times[3], times[0]);
+
+        Engine.Reset();
+        host.Dispose();
+        Console.WriteLine($"headless update, steady state: {HeadlessAllocations(texture):0.0} bytes allocated per frame");
         return 0;
+    }
+
+    private static void Report(string what, double micros, double baseline) =>
+        Console.WriteLine($"{what,-50} {micros,9:0.0} us per frame   ratio {micros / baseline,5:0.00}");
+
+    /// <summary>The same scene in the headless host: bytes allocated per frame once it is steady.</summary>
+    private static double HeadlessAllocations(TextureInfo texture)
+    {
+        using var headless = HeadlessHost.Create(() => BusyScene.Build(texture));
+        headless.Step(300);
+        const int frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        headless.Step(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 
     /// <summary>The draw list the engine makes of the scene: sprites, trails as triangle strips, particles as sprites.</summary>
