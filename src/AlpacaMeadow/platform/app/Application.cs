@@ -44,6 +44,9 @@ public static class Application
     /// <summary>The frame rate the game asks for; the desktop host paces its frames by it.</summary>
     public static int targetFrameRate { get; set; } = 60;
 
+    /// <summary>The game's debug switch: set by the desktop program's --debug option, off by default.</summary>
+    public static bool isDebugBuild { get; set; }
+
     /// <summary>
     /// The folder for saves, preferences and logs: the host's choice, else $ALPACA_MEADOW_DATA, else
     /// $XDG_DATA_HOME/alpaca-meadow, else ~/.local/share/alpaca-meadow.
