@@ -15,6 +15,7 @@ public static class DesktopSession
         Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
         Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
         Application.SetPersistentDataPath(options.DataDir);
+        Application.isDebugBuild = options.Debug;
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
 
         // Caught from before the window shows, so that a stop request never kills the game unsaved.

@@ -8,12 +8,22 @@ public class EngineWindowTests
     // The pointer scene's boxes on a 270 x 480 screen.
     private const int LeftX = 85, RightX = 185, BoxY = 240;
 
-    private static GameProcess StartPointerScene(out string window)
+    private static GameProcess StartPointerScene(out string window, params string[] more)
     {
-        GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "pointer", "--size", "270x480" });
-        game.WaitForLine("^pointer ready$");
+        GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "pointer", "--size", "270x480" }.Concat(more));
+        game.WaitForLine("^pointer ready");
         window = game.FindWindow();
         return game;
+    }
+
+    [Theory]
+    [InlineData(new string[0], "False")]
+    [InlineData(new[] { "--debug" }, "True")]
+    public void TheDebugSwitchReachesTheGame(string[] args, string expected)
+    {
+        using GameProcess game = StartPointerScene(out _, args);
+
+        Assert.Contains($"pointer ready, debug {expected}", game.Output);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class PointerScene
         camera.backgroundColor = new Color(0.3f, 0.6f, 0.3f);
         AddBox("Left", new Vector3(-2f, 0f, 0f));
         AddBox("Right", new Vector3(2f, 0f, 0f));
-        Scheduler.Delay(0.05f, () => Console.WriteLine("pointer ready"));
+        Scheduler.Delay(0.05f, () => Console.WriteLine($"pointer ready, debug {Application.isDebugBuild}"));
     }
 
     private static void AddBox(string name, Vector3 position)
