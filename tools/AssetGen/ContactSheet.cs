@@ -10,7 +10,7 @@ public static class ContactSheet
 {
     private const int Width = 2400, Label = 26, Pad = 8;
 
-    public static SKBitmap Build(Preview preview, IReadOnlyList<PackedAtlas> atlases, IReadOnlyList<TemplateNode> figures)
+    public static SKBitmap Build(Preview preview, IReadOnlyList<PackedAtlas> atlases, IReadOnlyList<TemplateNode> figures, IReadOnlyList<TemplateNode> effects)
     {
         var items = new List<(string Section, string Name, Action<SKCanvas, SKRect> Draw)>();
         foreach (var atlas in atlases)
@@ -50,6 +50,19 @@ public static class ContactSheet
                         }
                     }));
                 }
+            }
+        }
+        foreach (var effect in effects)
+        {
+            foreach (float t in new[] { 0.1f, 0.3f, 0.6f })
+            {
+                var e = effect;
+                items.Add(("Effects", $"{effect.Name} {t:0.0}s", (c, r) =>
+                {
+                    using var dark = Art.FillPaint(Art.Hex("7FBF6A"));
+                    c.DrawRoundRect(r, 8, 8, dark);
+                    EffectPreview.Draw(c, preview, e, t, r);
+                }));
             }
         }
         static int CellOf(string section) => section == "Figures" ? 150 : 200;

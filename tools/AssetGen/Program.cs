@@ -30,12 +30,13 @@ WriteAll(Path.Combine(assets, "animations/Alpaca"), alpacas);
 WriteAll(Path.Combine(assets, "animations/AlpacaRun"), runners);
 WriteAll(Path.Combine(assets, "animations/Box"), others.Take(2));
 WriteAll(Path.Combine(assets, "animations/Tutorial"), others.Skip(2).Take(1));
-WriteAll(Path.Combine(assets, "templates/Particle"), ParticlePainter.Templates());
+var effects = ParticlePainter.Templates().ToList();
+WriteAll(Path.Combine(assets, "templates/Particle"), effects);
 Output.WritePng(Path.Combine(assets, "icon/icon.png"), IconPainter.Draw());
 
 var preview = new Preview(atlases);
 string outFolder = Path.Combine(root, "tools/out");
-Output.WritePng(Path.Combine(outFolder, "contact-sheet.png"), ContactSheet.Build(preview, atlases, alpacas.Concat(runners).Concat(others).ToList()));
+Output.WritePng(Path.Combine(outFolder, "contact-sheet.png"), ContactSheet.Build(preview, atlases, alpacas.Concat(runners).Concat(others).ToList(), effects));
 Output.WritePng(Path.Combine(outFolder, "meadow-mockup.png"), Mockup.Build(preview, alpacas, runners));
 foreach (var atlas in atlases)
 {
