@@ -12,6 +12,7 @@ public sealed class PreferenceStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private bool readOnlyAfterDamage;
 
     private PreferenceStore(string? path)
     {
@@ -21,8 +22,17 @@ public sealed class PreferenceStore
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The temporary file a write goes through; one left over by a crash is never read.</summary>
+    public const string TempSuffix = ".tmp";
+
     /// <summary>Where a damaged file was copied to when the store was opened, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
+
+    /// <summary>Why the last write failed, or null when it succeeded.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Called as a write passes each step; tests throw here to stop a write as a crash would.</summary>
+    internal Action<PreferenceWriteStep>? WriteStepHook { get; set; }
 
     public static PreferenceStore InMemory() => new(null);
 
@@ -88,19 +98,34 @@ public sealed class PreferenceStore
                 strings[key] = node!.GetValue<string>();
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException
+                                      or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             strings.Clear();
-            DamagedCopyPath = $"{FilePath}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            File.Copy(FilePath, DamagedCopyPath, overwrite: false);
-            Log.Error($"The preference file {FilePath} could not be read ({e.Message}); a copy was kept at {DamagedCopyPath}.");
+            DamagedCopyPath = DamagedName(FilePath);
+            try
+            {
+                File.Copy(FilePath, DamagedCopyPath, overwrite: false);
+                Log.Error($"The preference file {FilePath} could not be read ({e.Message}); a copy was kept at {DamagedCopyPath}.");
+            }
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+            {
+                DamagedCopyPath = null;
+                readOnlyAfterDamage = true;
+                Log.Error($"The preference file {FilePath} could not be read ({e.Message}) nor copied aside ({copyError.Message}); it is left untouched and nothing is written over it.");
+            }
         }
     }
 
+    /// <summary>
+    /// Writes every value to a temporary file beside the store, flushes it to disk, then renames it
+    /// over the store. A failure of the disk is logged and kept in <see cref="LastWriteError"/>; the
+    /// values stay in memory and the next change writes them again.
+    /// </summary>
     private void WriteFile()
     {
-        if (FilePath is null)
+        if (FilePath is null || readOnlyAfterDamage)
         {
             return;
         }
@@ -109,15 +134,43 @@ public sealed class PreferenceStore
             ["ints"] = new JsonObject(ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             ["strings"] = new JsonObject(strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
         };
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        string temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        string temp = FilePath + TempSuffix;
+        try
         {
-            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-            root.WriteTo(writer);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Step(PreferenceWriteStep.TempCreated);
+                int half = bytes.Length / 2;
+                stream.Write(bytes, 0, half);
+                stream.Flush();
+                Step(PreferenceWriteStep.HalfWritten);
+                stream.Write(bytes, half, bytes.Length - half);
+                stream.Flush(flushToDisk: true);
+                Step(PreferenceWriteStep.Flushed);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            Step(PreferenceWriteStep.Renamed);
+            LastWriteError = null;
         }
-        File.Move(temp, FilePath, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastWriteError = e.Message;
+            Log.Error($"The preference file {FilePath} could not be written ({e.Message}); the values are kept in memory.");
+        }
+    }
+
+    private void Step(PreferenceWriteStep step) => WriteStepHook?.Invoke(step);
+
+    private static string DamagedName(string path)
+    {
+        string name = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        string candidate = name;
+        for (int i = 2; File.Exists(candidate); i++)
+        {
+            candidate = $"{name}-{i}";
+        }
+        return candidate;
     }
 }

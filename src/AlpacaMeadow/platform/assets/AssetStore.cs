@@ -36,7 +36,7 @@ public static class AssetStore
     /// The asset root: set by the host or a test, else $ALPACA_MEADOW_ASSETS, else the "assets"
     /// folder of the nearest folder above the program that has one.
     /// </summary>
-    /// <exception cref="DirectoryNotFoundException">No asset root can be found.</exception>
+    /// <remarks>When none is found the root is a missing folder beside the program (logged): file loads then fail.</remarks>
     public static string Root
     {
         get => root ??= FindRoot();
@@ -227,7 +227,8 @@ public static class AssetStore
                 return candidate;
             }
         }
-        throw new DirectoryNotFoundException(
-            $"No \"{FolderName}\" folder above {AppContext.BaseDirectory}; set {EnvironmentVariable} to the asset root.");
+        string fallback = Path.Combine(AppContext.BaseDirectory, FolderName);
+        Log.Warning($"No \"{FolderName}\" folder above {AppContext.BaseDirectory}; set {EnvironmentVariable} to the asset root. Only code templates can be loaded.");
+        return fallback;
     }
 }

@@ -52,7 +52,7 @@ internal sealed class AwaitEntry : ScheduleHandle
             return false;
         }
         remaining -= realtime ? Time.unscaledDeltaTime : Time.deltaTime;
-        if (remaining > 0f)
+        if (remaining > Scheduler.TimeEpsilon)
         {
             return false;
         }

@@ -49,10 +49,11 @@ internal sealed class CoroutineEntry : ScheduleHandle
         else if (waitSeconds > 0f)
         {
             waitSeconds -= waitRealtime ? Time.unscaledDeltaTime : Time.deltaTime;
-            if (waitSeconds > 0f)
+            if (waitSeconds > Scheduler.TimeEpsilon)
             {
                 return false;
             }
+            waitSeconds = 0f;
         }
         return Advance();
     }

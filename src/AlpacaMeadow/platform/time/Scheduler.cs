@@ -9,6 +9,9 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Scheduler
 {
+    /// <summary>Waits end when less than this is left, so sums of float frame times land on the frame they should.</summary>
+    internal const float TimeEpsilon = 1e-4f;
+
     private static readonly List<ScheduleHandle> frameEntries = new();
     private static readonly List<ScheduleHandle> timerEntries = new();
     private static readonly List<ScheduleHandle> fixedEntries = new();

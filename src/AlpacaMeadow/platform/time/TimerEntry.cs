@@ -12,7 +12,7 @@ internal sealed class TimerEntry(float seconds, Action action, bool realtime, Ob
             return false;
         }
         remaining -= realtime ? Time.unscaledDeltaTime : Time.deltaTime;
-        if (remaining > 0f)
+        if (remaining > Scheduler.TimeEpsilon)
         {
             return false;
         }

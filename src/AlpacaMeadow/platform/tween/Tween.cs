@@ -245,15 +245,15 @@ public sealed class Tween
         if (apply is null)
         {
             delayElapsed += dt;
-            if (delayElapsed < delay)
+            if (delayElapsed < delay - Scheduler.TimeEpsilon)
             {
                 return;
             }
-            dt = delayElapsed - delay;
+            dt = Math.Max(0f, delayElapsed - delay);
             apply = begin();
         }
         elapsed += dt;
-        float t = duration <= 0f ? 1f : Math.Min(1f, elapsed / duration);
+        float t = elapsed >= duration - Scheduler.TimeEpsilon ? 1f : elapsed / duration;
         apply(Eased(t));
         if (t >= 1f)
         {
