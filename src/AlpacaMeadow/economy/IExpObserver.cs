@@ -1,0 +1,6 @@
+namespace AlpacaMeadow.Economy;
+
+public interface IExpObserver
+{
+    void OnExpChange(int exp);
+}

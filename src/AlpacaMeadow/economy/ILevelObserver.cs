@@ -1,0 +1,6 @@
+namespace AlpacaMeadow.Economy;
+
+public interface ILevelObserver
+{
+    void OnLevelChange(int level);
+}

@@ -1,0 +1,8 @@
+using AlpacaMeadow.Core;
+
+namespace AlpacaMeadow.Economy;
+
+public interface IMoneyObserver
+{
+    void OnMoneyChange(BigFloat money);
+}

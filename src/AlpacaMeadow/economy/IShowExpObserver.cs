@@ -1,0 +1,6 @@
+namespace AlpacaMeadow.Economy;
+
+public interface IShowExpObserver
+{
+    void OnShowExpChange(float showExp);
+}

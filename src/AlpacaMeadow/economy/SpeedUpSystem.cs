@@ -1,0 +1,30 @@
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Persistence;
+
+namespace AlpacaMeadow.Economy;
+
+/// <summary>The speed boost: runners go faster and the profit rate doubles while it runs.</summary>
+public sealed class SpeedUpSystem : CoolDownSystem
+{
+    public override DateTime EndTime() => PlayerDataSystem.Instance.GetSpeedUpEndTime();
+
+    public override async Task<int> AddTime() => (await ResourceStation.LoadJson<ValueTable>()).SpeedUp_Second;
+
+    public override void SetState(eCoolDownStateNow state)
+    {
+        switch (state)
+        {
+            case eCoolDownStateNow.CD:
+                CDStateContext.SetState(new SpeedUpStateCD(this));
+                break;
+            case eCoolDownStateNow.Idle:
+                CDStateContext.SetState(new SpeedUpStateIdle(this));
+                break;
+        }
+    }
+
+    public override Task AdsCDCallBack() => ExtendEndTime(
+        PlayerDataSystem.Instance.SetSpeedUpEndTime,
+        () => SetState(eCoolDownStateNow.CD));
+}

@@ -1,0 +1,320 @@
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Economy;
+
+/// <summary>
+/// The player's money, profit rate, experience and level. Every setter mirrors the value into the
+/// save tree and tells its observers; the shown money counts up to the real money, the shown
+/// experience slides to the real experience.
+/// </summary>
+public sealed class ValueSystem : Singleton<ValueSystem>,
+    IMoneySubject, IShowMoneySubject, IMoneyPerSubject, IExpSubject, IShowExpSubject, ILevelSubject
+{
+    public const int SpaceCount = 10;
+    public const float TweenShowMoneyTime = 0.25f;
+    public const int TIRO_LEVEL = 12;
+
+    /// <summary>Seconds from a level-up to the level-up popup being queued.</summary>
+    public const float LevelUpPopupDelay = 0.45f;
+
+    /// <summary>Seconds from a level-up to the new place on the board.</summary>
+    public const float AddPlaceDelay = 0.6f;
+
+    private const float ShowExpDelay = 0.45f;
+    private const float ShowExpTime = 0.25f;
+
+    public BigFloat TweenMoneySpace;
+
+    private readonly List<IMoneyObserver> MoneyObservers = [];
+    private readonly List<IShowMoneyObserver> ShowMoneyObservers = [];
+    private readonly List<IMoneyPerObserver> MoneyPerObservers = [];
+    private readonly List<ILevelObserver> LevelObservers = [];
+    private readonly List<IExpObserver> ExpObservers = [];
+    private readonly List<IShowExpObserver> ShowExpObservers = [];
+
+    private readonly float waitseconds = TweenShowMoneyTime / SpaceCount;
+
+    private BigFloat money;
+    private BigFloat showMoney;
+    private BigFloat moneyPer;
+    private int exp;
+    private float showExp;
+    private int level;
+    private CountUp? moneyTween;
+    private Tween? showExpTween;
+
+    /// <summary>
+    /// Raised 0.45 s after a level-up with the level current then and the reward paid: the moment
+    /// the level-up popup is queued.
+    /// </summary>
+    public event Action<int, BigFloat>? LevelUpPopupDue;
+
+    /// <summary>Raised 0.6 s after a level-up: the moment the board gains a place.</summary>
+    public event Action? AddPlaceDue;
+
+    public BigFloat Money
+    {
+        get => money;
+        set
+        {
+            money = value;
+            PlayerDataSystem.Instance.SetMoney(money);
+            NotifyMoney(money);
+        }
+    }
+
+    public BigFloat ShowMoney
+    {
+        get => showMoney;
+        set
+        {
+            showMoney = value;
+            NotifyShowMoney(showMoney);
+        }
+    }
+
+    public BigFloat MoneyPer
+    {
+        get => moneyPer;
+        set
+        {
+            moneyPer = value;
+            PlayerDataSystem.Instance.SetMoneyPer(moneyPer);
+            NotifyMoneyPer(moneyPer);
+        }
+    }
+
+    public int Exp
+    {
+        get => exp;
+        set
+        {
+            exp = value;
+            PlayerDataSystem.Instance.SetExp(exp);
+            NotifyExp(exp);
+        }
+    }
+
+    public float ShowExp
+    {
+        get => showExp;
+        set
+        {
+            showExp = value;
+            NotifyShowExp(showExp);
+        }
+    }
+
+    public int Level
+    {
+        get => level;
+        set
+        {
+            level = value;
+            PlayerDataSystem.Instance.SetLevel(level);
+            NotifyLevel(level);
+        }
+    }
+
+    /// <summary>Takes money, level and experience from the save; the rate starts at 0 until the track computes it.</summary>
+    public void Init()
+    {
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        Money = data.GetMoney();
+        showMoney = money;
+        NotifyShowMoney(showMoney);
+        MoneyPer = BigFloat.Zero;
+        Level = data.GetLevel();
+        Exp = data.GetExp();
+        showExp = exp;
+        NotifyShowExp(showExp);
+    }
+
+    /// <summary>Gains money (callers pass whole numbers); the shown money counts up to it.</summary>
+    public void AddMoney(BigFloat addMoney)
+    {
+        Money = money + addMoney;
+        BigFloat diff = money - showMoney;
+        int steps;
+        if (diff >= 10)
+        {
+            TweenMoneySpace = (diff / 10).Round();
+            steps = SpaceCount;
+        }
+        else
+        {
+            TweenMoneySpace = BigFloat.One;
+            steps = (int)diff.ToFloat();
+        }
+        moneyTween?.Cancel();
+        moneyTween = new CountUp(this, steps);
+        moneyTween.Step();
+    }
+
+    /// <summary>Spends money; it never goes below 0. A count-up in progress keeps running and ends on the real money.</summary>
+    public void MinusMoney(BigFloat minusMoney)
+    {
+        Money = money - minusMoney;
+        if (money < BigFloat.Zero)
+        {
+            Money = BigFloat.Zero;
+        }
+        showMoney = money;
+        NotifyShowMoney(showMoney);
+    }
+
+    /// <summary>
+    /// Gains experience. A full level raises the level by one at most (any surplus stays as
+    /// experience), pays the level-up reward at once and schedules the popup and the new place.
+    /// </summary>
+    public async Task AddExp(int gain)
+    {
+        Exp = exp + gain;
+        ExpTable expTable = await ResourceStation.LoadJson<ExpTable>();
+        int need = expTable.Exp(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (exp >= need)
+        {
+            Exp = exp - need;
+            Level = level + 1;
+            BigFloat reward = (await GetProfit(level)).Round();
+            AddMoney(reward);
+            Scheduler.Delay(LevelUpPopupDelay, () => LevelUpPopupDue?.Invoke(level, reward));
+            Scheduler.Delay(AddPlaceDelay, () => AddPlaceDue?.Invoke());
+        }
+        showExpTween?.Kill();
+        showExpTween = Tween.To(() => showExp, value => ShowExp = value, exp, ShowExpTime).SetDelay(ShowExpDelay);
+    }
+
+    /// <summary>The level-up reward for reaching <paramref name="newLevel"/>.</summary>
+    private static async Task<BigFloat> GetProfit(int newLevel)
+    {
+        AlpacaTable alpacaTable = await ResourceStation.LoadJson<AlpacaTable>();
+        int stage = GameSystem.NowStage;
+        if (newLevel <= TIRO_LEVEL)
+        {
+            return 10 * alpacaTable.Profit(alpacaTable.LevelToID(stage, newLevel));
+        }
+        ShopTable shopTable = await ResourceStation.LoadJson<ShopTable>();
+        int best = alpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca());
+        string? target = alpacaTable.LevelToID(stage, Math.Max(best - 4, 1));
+        return shopTable.Cost(target) + new BigFloat(newLevel * 100000L + 200000L);
+    }
+
+    public void RegisterMoney(IMoneyObserver observer) => Add(MoneyObservers, observer);
+
+    public void UnRegisterMoney(IMoneyObserver observer) => MoneyObservers.Remove(observer);
+
+    public void NotifyMoney(BigFloat value)
+    {
+        for (int i = 0; i < MoneyObservers.Count; i++)
+        {
+            MoneyObservers[i].OnMoneyChange(value);
+        }
+    }
+
+    public void RegisterShowMoney(IShowMoneyObserver observer) => Add(ShowMoneyObservers, observer);
+
+    public void UnRegisterShowMoney(IShowMoneyObserver observer) => ShowMoneyObservers.Remove(observer);
+
+    public void NotifyShowMoney(BigFloat value)
+    {
+        for (int i = 0; i < ShowMoneyObservers.Count; i++)
+        {
+            ShowMoneyObservers[i].OnShowMoneyChange(value);
+        }
+    }
+
+    public void RegisterMoneyPer(IMoneyPerObserver observer) => Add(MoneyPerObservers, observer);
+
+    public void UnRegisterMoneyPer(IMoneyPerObserver observer) => MoneyPerObservers.Remove(observer);
+
+    public void NotifyMoneyPer(BigFloat value)
+    {
+        for (int i = 0; i < MoneyPerObservers.Count; i++)
+        {
+            MoneyPerObservers[i].OnMoneyPerChange(value);
+        }
+    }
+
+    public void RegisterExp(IExpObserver observer) => Add(ExpObservers, observer);
+
+    public void UnRegisterExp(IExpObserver observer) => ExpObservers.Remove(observer);
+
+    public void NotifyExp(int value)
+    {
+        for (int i = 0; i < ExpObservers.Count; i++)
+        {
+            ExpObservers[i].OnExpChange(value);
+        }
+    }
+
+    public void RegisterShowExp(IShowExpObserver observer) => Add(ShowExpObservers, observer);
+
+    public void UnRegisterShowExp(IShowExpObserver observer) => ShowExpObservers.Remove(observer);
+
+    public void NotifyShowExp(float value)
+    {
+        for (int i = 0; i < ShowExpObservers.Count; i++)
+        {
+            ShowExpObservers[i].OnShowExpChange(value);
+        }
+    }
+
+    public void RegisterLevel(ILevelObserver observer) => Add(LevelObservers, observer);
+
+    public void UnRegisterLevel(ILevelObserver observer) => LevelObservers.Remove(observer);
+
+    public void NotifyLevel(int value)
+    {
+        for (int i = 0; i < LevelObservers.Count; i++)
+        {
+            LevelObservers[i].OnLevelChange(value);
+        }
+    }
+
+    private static void Add<T>(List<T> observers, T observer)
+    {
+        if (!observers.Contains(observer))
+        {
+            observers.Add(observer);
+        }
+    }
+
+    /// <summary>
+    /// The count-up of the shown money: each step adds the step amount and waits, the first step at
+    /// once; after the last wait the shown money is set to the real money exactly.
+    /// </summary>
+    private sealed class CountUp(ValueSystem owner, int steps)
+    {
+        private int remaining = steps;
+        private ScheduleHandle? wait;
+        private bool cancelled;
+
+        public void Cancel()
+        {
+            cancelled = true;
+            wait?.Dispose();
+        }
+
+        public void Step()
+        {
+            if (cancelled)
+            {
+                return;
+            }
+            if (remaining > 0)
+            {
+                remaining--;
+                owner.ShowMoney = owner.showMoney + owner.TweenMoneySpace;
+                wait = Scheduler.Delay(owner.waitseconds, Step);
+                return;
+            }
+            owner.ShowMoney = owner.money;
+        }
+    }
+}

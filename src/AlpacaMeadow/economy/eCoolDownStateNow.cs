@@ -1,0 +1,7 @@
+namespace AlpacaMeadow.Economy;
+
+public enum eCoolDownStateNow
+{
+    Idle = 0,
+    CD = 1,
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
+
+namespace AlpacaMeadow.Flow;
+
+/// <summary>
+/// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
+/// owns the two boosts, hands out trail colours, runs the back key and saves on pause and quit.
+/// </summary>
+public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject
+{
+    /// <summary>The trail colour given out when the pool is empty.</summary>
+    public const string NoTrailColor = "000000";
+
+    private static readonly string[] TrailColors =
+        ["FF3232", "FFEA00", "FFF600", "2AFF00", "00FF9C", "5CFFF5", "259BFF", "4D5EFF", "CC00FF", "FE82FF"];
+
+    private readonly SpeedUpSystem speedUpSystem = new();
+    private readonly Profit5XSystem profit5XSystem = new();
+    private readonly List<IInitialObserver> iniObservers = [];
+
+    /// <summary>The scene's orthographic camera; set by the scene.</summary>
+    public Camera? CameraMain;
+
+    /// <summary>The drag lock: true while the player drags an alpaca.</summary>
+    public bool IsDragHouse;
+
+    /// <summary>The free trail colours, six hexadecimal digits without a mark.</summary>
+    public readonly List<string> ListTrailColor = [.. TrailColors];
+
+    /// <summary>What the back key does; the popup station sets it. A failure ends that press only.</summary>
+    public Action? BackAction;
+
+    /// <summary>The index of the active scene: 1 in the game scene.</summary>
+    public static int NowStage => SceneManager.GetActiveScene().buildIndex;
+
+    public static SpeedUpSystem SpeedUpSystem => Instance.speedUpSystem;
+
+    public static Profit5XSystem Profit5XSystem => Instance.profit5XSystem;
+
+    /// <summary>True once the start routine has finished and the loading screen was told.</summary>
+    public bool IsInitialised { get; private set; }
+
+    public bool IsEnable => enabled;
+
+    public bool IsActive => gameObject.activeInHierarchy;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        DpiSystem.Instance.Register(this);
+    }
+
+    protected override void Start() => StartCoroutine(StartRoutine());
+
+    protected override void OnDestroy()
+    {
+        DpiSystem.Instance.UnRegister(this);
+        UpdateSystem.Instance.RemoveFormList(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>One step per frame: wait for the preload, then bring the scene up and tell the loading screen.</summary>
+    private IEnumerator StartRoutine()
+    {
+        while (!PreLoadSystem.Preloaded)
+        {
+            yield return null;
+        }
+        DpiSystem.Instance.Init();
+        yield return null;
+        UpdateSystem.Instance.AddToList(this);
+        yield return null;
+        Init();
+        yield return null;
+        yield return null;
+        IsInitialised = true;
+        NotifyEnd();
+    }
+
+    /// <summary>Brings up the scene's systems from the save, in their order.</summary>
+    public void Init()
+    {
+        ValueSystem.Instance.Init();
+        speedUpSystem.Init();
+        profit5XSystem.Init();
+    }
+
+    public void Register(IInitialObserver observer)
+    {
+        if (!iniObservers.Contains(observer))
+        {
+            iniObservers.Add(observer);
+        }
+    }
+
+    public void NotifyEnd()
+    {
+        for (int i = 0; i < iniObservers.Count; i++)
+        {
+            iniObservers[i].OnInitialEnd();
+        }
+    }
+
+    public void UpdateDo()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            DoBack();
+        }
+    }
+
+    public void UpdateDPI(DpiValue dpiValue)
+    {
+        if (CameraMain is not null)
+        {
+            CameraMain.orthographicSize = dpiValue.CameraSize;
+        }
+    }
+
+    /// <summary>Takes a trail colour from the pool; "000000" when none is left.</summary>
+    public string GetTrailColor()
+    {
+        int count = ListTrailColor.Count;
+        if (count == 0)
+        {
+            return NoTrailColor;
+        }
+        int index = count == 1 ? 0 : Common.CheckValid_Int(GameRandom.Range(0, count), 0, count - 1);
+        string color = ListTrailColor[index];
+        ListTrailColor.RemoveAt(index);
+        return color;
+    }
+
+    public void PutTrailColor(string color) => ListTrailColor.Add(color);
+
+    /// <summary>Stamps the close and leave times and the version into the save and writes it.</summary>
+    public void SaveData()
+    {
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        data.SetCloseAppTime(Common.Now);
+        data.SetLeaveStageTime(Common.Now);
+        data.SetAppVersion(Application.version);
+        data.Save();
+    }
+
+    protected internal override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            SaveData();
+            return;
+        }
+        speedUpSystem.UpdateCD();
+        profit5XSystem.UpdateCD();
+    }
+
+    protected internal override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            speedUpSystem.UpdateCD();
+            profit5XSystem.UpdateCD();
+        }
+    }
+
+    protected internal override void OnApplicationQuit() => SaveData();
+
+    private void DoBack()
+    {
+        try
+        {
+            BackAction?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The back key failed: {e}");
+        }
+    }
+}

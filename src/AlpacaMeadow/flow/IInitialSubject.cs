@@ -1,0 +1,8 @@
+namespace AlpacaMeadow.Flow;
+
+public interface IInitialSubject
+{
+    void Register(IInitialObserver observer);
+
+    void NotifyEnd();
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
+
+namespace AlpacaMeadow.Flow;
+
+/// <summary>
+/// The loading screen of the loader scene: runs the launch order, loads the game scene, lights a
+/// row of alpaca pictures as the progress bar while the assets preload, and hides itself once the
+/// game scene has come up. A save that cannot be read, or a preload that cannot finish, is shown to
+/// the player instead of waiting behind the loading screen.
+/// </summary>
+public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
+{
+    public const int GameScene = 1;
+
+    public Canvas? Canvas;
+    public CanvasScaler? CanvasScaler;
+    public Image[] ImagesAlpacaSteps = [];
+    public PreLoadSystem? PreLoadSystem;
+    public float TempPercentage;
+
+    /// <summary>Builds the screen that tells the player about an unreadable save or a missing asset; set by the scene.</summary>
+    public StartProblemScreen? ProblemScreen;
+
+    /// <summary>The loading progress shown so far; it may pass 1.</summary>
+    public float Progress { get; private set; }
+
+    protected override void Awake()
+    {
+        PreLoadSystem = GetComponent<PreLoadSystem>();
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start() => StartCoroutine(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        Application.targetFrameRate = 60;
+        yield return null;
+        DpiSystem.SetDPI();
+        yield return null;
+        if (CanvasScaler is not null)
+        {
+            CanvasScaler.referenceResolution = DpiSystem.GetDpiValue().Resolutions;
+        }
+        yield return null;
+        Log.Info("PlayerDataSystem.Instance.Init()");
+        PlayerDataSystem.Instance.Init();
+        if (PlayerDataSystem.Instance.LoadProblem is { } problem)
+        {
+            bool decided = false;
+            ProblemScreen?.ShowSaveProblem(problem, () => decided = true);
+            while (!decided)
+            {
+                yield return null;
+            }
+        }
+        PreferenceSystem.SwitchLanguage();
+        ResourceStation.Instance.Initialize();
+        yield return null;
+        yield return null;
+        yield return null;
+        PreferenceSystem.IsLoading = true;
+        StartCoroutine(LoadingRoutine());
+        PreLoadSystem?.Preload();
+    }
+
+    private IEnumerator LoadingRoutine()
+    {
+        SceneManager.LoadScene(GameScene);
+        ShowProgress(0.05f);
+        yield return null;
+        while (SceneManager.GetActiveScene().buildIndex != GameScene)
+        {
+            yield return null;
+            ShowProgress(Progress + 0.1f);
+        }
+        GameSystem.Instance.Register(this);
+        while (!PreLoadSystem.Preloaded)
+        {
+            if (PreLoadSystem.FatalError is { } error)
+            {
+                ProblemScreen?.ShowStartError(error);
+                yield break;
+            }
+            ShowProgress(Progress + 0.01f);
+            yield return null;
+        }
+    }
+
+    /// <summary>Colours white every picture whose share of the row is reached; none is ever darkened again.</summary>
+    public void ShowProgress(float p)
+    {
+        Progress = p;
+        int count = ImagesAlpacaSteps.Length;
+        for (int i = 1; i <= count; i++)
+        {
+            TempPercentage = (float)i / count;
+            if (TempPercentage <= p)
+            {
+                ImagesAlpacaSteps[i - 1].color = Color.white;
+            }
+        }
+    }
+
+    public void OnInitialEnd()
+    {
+        if (Canvas is not null)
+        {
+            Canvas.enabled = false;
+        }
+        gameObject.SetActive(false);
+    }
+}

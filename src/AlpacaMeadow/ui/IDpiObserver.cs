@@ -1,0 +1,6 @@
+namespace AlpacaMeadow.UI;
+
+public interface IDpiObserver
+{
+    void UpdateDPI(DpiValue dpiValue);
+}

@@ -1,0 +1,10 @@
+namespace AlpacaMeadow.UI;
+
+public interface IDpiSubject
+{
+    void Register(IDpiObserver observer);
+
+    void UnRegister(IDpiObserver observer);
+
+    void Notify(DpiValue dpiValue);
+}

@@ -1,0 +1,120 @@
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
+
+namespace AlpacaMeadow.Tests.Flow;
+
+/// <summary>The game-flow tests drive the one engine, its singletons and the save store, so they run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class FlowCollection
+{
+    public const string Name = "Game flow over the engine";
+}
+
+/// <summary>
+/// A fresh game process for the flow, money and boost tests: an in-memory preference store, a
+/// stopped clock, new singletons, the headless engine with the game scene active and the save
+/// loaded. Dispose puts the process-wide settings back.
+/// </summary>
+public sealed class FlowWorld : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 5, 2, 14, 0, 0, DateTimeKind.Local);
+
+    private readonly PreferenceStore oldStore = PlayerPrefs.Store;
+    private readonly IClockSource oldClock = Clock.Source;
+    private readonly string oldFolder = SLMaster.DataFolder;
+
+    public FlowWorld(int width = 540, int height = 960)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "am-flow-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        Clock.Source = ClockNow = new ManualClock(Start);
+        SLMaster.DataFolder = Folder;
+        SLMaster.UseFileStore = false;
+        PreferenceSystem.IsDelete = false;
+        PreferenceSystem.IsLoading = false;
+        GameRandom.Seed(7);
+        PlayerDataSystem.Instance = new PlayerDataSystem();
+        ValueSystem.Instance = null;
+        DpiSystem.Instance = null;
+        GameSystem.Instance = null;
+        UpdateSystem.Instance = null;
+        DebugMode.Instance = null;
+        ResourceStation.Instance = new ResourceStation();
+        ResourceStation.Loader = Loader;
+        PreLoadSystem.Reset();
+        Host = HeadlessHost.Create(width: width, height: height);
+        Log.Written += Record;
+    }
+
+    public string Folder { get; }
+
+    public ManualClock ClockNow { get; }
+
+    public FixtureLoader Loader { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    public List<string> Logged { get; } = [];
+
+    /// <summary>Makes the game scene (an empty one) active and loads the save, as the loader does before the game scene.</summary>
+    public FlowWorld InGameScene()
+    {
+        SceneManager.RegisterScene(GameEntry.GameSceneIndex, "Game", () => { });
+        SceneManager.LoadScene(GameEntry.GameSceneIndex);
+        PlayerDataSystem.Instance.Init();
+        return this;
+    }
+
+    /// <summary>Serves this table text instead of the shipped one.</summary>
+    public FlowWorld UseTable<T>(string json) where T : class, AlpacaMeadow.Data.ITableBase
+    {
+        Loader.SetTable(typeof(T).Name, json);
+        return this;
+    }
+
+    /// <summary>Runs frames of <paramref name="dt"/> seconds, moving the clock with them.</summary>
+    public void Run(int frames, float dt = HeadlessHost.DefaultFrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            ClockNow.Advance(TimeSpan.FromSeconds(dt));
+            Host.Step(dt);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it does not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600, float dt = HeadlessHost.DefaultFrameTime)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++)
+        {
+            Run(1, dt);
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Record;
+        Host.Dispose();
+        Engine.Reset();
+        PlayerPrefs.Store = oldStore;
+        Clock.Source = oldClock;
+        SLMaster.DataFolder = oldFolder;
+        PreferenceSystem.IsDelete = false;
+        PreferenceSystem.IsLoading = false;
+        PlayerDataSystem.Instance = new PlayerDataSystem();
+        ValueSystem.Instance = null;
+        DpiSystem.Instance = null;
+        ResourceStation.Instance = new ResourceStation();
+        PreLoadSystem.Reset();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private void Record(LogLevel level, string message) => Logged.Add(message);
+}
