@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
 using Object = AlpacaMeadow.Platform.Object;
 
@@ -64,6 +66,7 @@ public class ResourceStation : Singleton<ResourceStation>
 
     private readonly Dictionary<string, GameObject?> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ITableBase> tables = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
 
     /// <summary>The loader behind the catalogue: the engine's asset store unless a test puts in its own.</summary>
@@ -143,6 +146,26 @@ public class ResourceStation : Singleton<ResourceStation>
         return result;
     }
 
+    /// <summary>
+    /// The table of class <typeparamref name="T"/>, parsed once per run from the file named after the class;
+    /// every call returns the same table.
+    /// </summary>
+    public static async Task<T> LoadJson<T>() where T : class, ITableBase
+    {
+        string name = typeof(T).Name;
+        ResourceStation station = Instance;
+        if (station.tables.TryGetValue(name, out ITableBase? known))
+        {
+            return (T)known;
+        }
+        string text = station.assets.TryGetValue(Key(eBundle.Table, name), out object? preloaded) && preloaded is TextAsset asset
+            ? asset.text
+            : (await AssetBundleLoad<TextAsset>(eBundle.Table, name, sFileExtension.Json)).text;
+        T table = Construct<T>(text);
+        // Two first requests may both parse; every caller gets the one that was stored first.
+        return (T)(station.tables.TryAdd(name, table) ? table : station.tables[name]);
+    }
+
     /// <summary>Loads and caches every template of a group.</summary>
     public static async Task asyncPreLoadAllTemplate(eBundle bundle)
     {
@@ -157,6 +180,9 @@ public class ResourceStation : Singleton<ResourceStation>
         CacheAllAsset(bundle, loaded);
     }
 
+    /// <summary>Whether the asset cache holds an entry for the file of the group.</summary>
+    internal static bool IsCached(eBundle bundle, string fileName) => Instance.assets.ContainsKey(Key(bundle, fileName));
+
     /// <summary>True when both the asset and the template caches hold something; otherwise logs the counts.</summary>
     public bool Check()
     {
@@ -164,7 +190,7 @@ public class ResourceStation : Singleton<ResourceStation>
         {
             return true;
         }
-        Log.Error($"ResourceStation.Check: assets = {assets.Count}, templates = {templates.Count}");
+        Log.Error($"ResourceStation.Check: assets = {assets.Count}, templates = {templates.Count}, tables = {tables.Count}");
         return false;
     }
 
@@ -256,5 +282,12 @@ public class ResourceStation : Singleton<ResourceStation>
         {
             AddAssetToPool(Key(bundle, Path.GetFileNameWithoutExtension(address)), asset);
         }
+    }
+
+    private static T Construct<T>(string text) where T : class, ITableBase
+    {
+        ConstructorInfo constructor = typeof(T).GetConstructor([typeof(string)])
+                                      ?? throw new InvalidOperationException($"{typeof(T).Name} has no constructor taking the JSON text.");
+        return (T)constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, [text], null);
     }
 }

@@ -24,6 +24,7 @@ public sealed class CatalogueWorld : IDisposable
         ResourceStation.Loader = Loader;
         PoolSystem.Instance = null;
         AtlasStation.Instance = null;
+        PreLoadSystem.Reset();
         Log.Written += Record;
     }
 
@@ -61,6 +62,7 @@ public sealed class CatalogueWorld : IDisposable
         ResourceStation.Instance = null;
         PoolSystem.Instance = null;
         AtlasStation.Instance = null;
+        PreLoadSystem.Reset();
         Host.Dispose();
     }
 

@@ -1,0 +1,122 @@
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Assets;
+
+/// <summary>
+/// Fills the catalogue's caches with every asset group at start-up and raises <see cref="Preloaded"/>
+/// when that is done. When a table or a font is missing the game cannot start: <see cref="FatalError"/>
+/// then says which file, and the flag stays down.
+/// </summary>
+public class PreLoadSystem : MonoBehaviour
+{
+    /// <summary>Seconds between a preload that left a cache empty and the next try.</summary>
+    public const float RetryDelay = 1f;
+
+    /// <summary>The tables the game reads; each must be in the table group.</summary>
+    public static readonly IReadOnlyList<string> RequiredTables =
+        ["AlpacaTable", "CloneTable", "ExpTable", "LevelColorTable", "LocalizationTable", "ShopTable", "ValueTable"];
+
+    /// <summary>The plain font of every language; each must be in the font group.</summary>
+    public static readonly IReadOnlyList<string> RequiredFonts =
+        [FontMap.Latin, FontMap.TraditionalChinese, FontMap.SimplifiedChinese, FontMap.Japanese];
+
+    private static bool preloaded;
+
+    /// <summary>True once every group is in the caches; it never goes down again.</summary>
+    public static bool Preloaded => preloaded;
+
+    /// <summary>Why the game cannot start, naming the files, or null while nothing is wrong.</summary>
+    public static string? FatalError { get; private set; }
+
+    /// <summary>Starts the whole preload and returns at once.</summary>
+    public void Preload() => _ = Run();
+
+    /// <summary>Forgets the flag and the error, for a test that preloads again.</summary>
+    internal static void Reset()
+    {
+        preloaded = false;
+        FatalError = null;
+    }
+
+    private async Task Run()
+    {
+        try
+        {
+            await Task.WhenAll(
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.Tutorial),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.Game),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.UI),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.Element),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.Particle),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.Background),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.BoxAnimate),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.AlpacaAnimate),
+                ResourceStation.asyncPreLoadAllTemplate(eBundle.AlpacaRunAnimate),
+                ResourceStation.asyncPreLoadAllAsset<TextAsset>(eBundle.Table),
+                ResourceStation.asyncPreLoadAllAsset<DataAsset>(eBundle.DataAsset),
+                ResourceStation.asyncPreLoadAllAsset<AudioClip>(eBundle.BGM),
+                ResourceStation.asyncPreLoadAllAsset<AudioClip>(eBundle.Sound),
+                ResourceStation.asyncPreLoadAllAsset<Font>(eBundle.Font),
+                ResourceStation.asyncPreLoadAllAsset<SpriteAtlas>(eBundle.AlpacaSpriteAtlas),
+                ResourceStation.asyncPreLoadAllAsset<SpriteAtlas>(eBundle.BackgroundIconAtlas),
+                ResourceStation.asyncPreLoadAllAsset<SpriteAtlas>(eBundle.PropsAtlas),
+                ResourceStation.asyncPreLoadAllAsset<SpriteAtlas>(eBundle.PhotoAtlas));
+        }
+        catch (Exception e)
+        {
+            Stop($"The game cannot start: its assets cannot be listed or loaded ({e.Message}).");
+            return;
+        }
+        string? missing = MissingRequiredFiles();
+        if (missing is not null)
+        {
+            Stop(missing);
+            return;
+        }
+        Check();
+    }
+
+    private void Check()
+    {
+        if (ResourceStation.Instance.Check())
+        {
+            preloaded = true;
+            return;
+        }
+        // Loads already cached are skipped, so the next run only fills what is missing.
+        Scheduler.Delay(RetryDelay, Preload, true);
+    }
+
+    private static string? MissingRequiredFiles()
+    {
+        var problems = new List<string>();
+        foreach (string table in RequiredTables)
+        {
+            AddProblem(problems, eBundle.Table, table, sFileExtension.Json);
+        }
+        foreach (string font in RequiredFonts)
+        {
+            AddProblem(problems, eBundle.Font, font, sFileExtension.Font);
+        }
+        return problems.Count == 0 ? null : "The game cannot start: " + string.Join("; ", problems) + ".";
+    }
+
+    private static void AddProblem(List<string> problems, eBundle bundle, string fileName, string extension)
+    {
+        if (ResourceStation.IsCached(bundle, fileName))
+        {
+            return;
+        }
+        string address = ResourceStation.Address(bundle, fileName, extension);
+        problems.Add(ResourceStation.LoadFailures.TryGetValue(address, out string? reason)
+            ? $"{address} cannot be read ({reason})"
+            : $"{address} is missing");
+    }
+
+    private static void Stop(string message)
+    {
+        FatalError = message;
+        Log.Error(message);
+    }
+}
