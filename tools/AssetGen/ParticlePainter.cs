@@ -95,9 +95,13 @@ public static class ParticlePainter
             System(new[] { "Ring" }, 0.5f, 2, 0, (0.45f, 0.6f), (0, 0), (90, 90), 0, (1.4f, 1.8f), new[] { "FFF3B0" }, 0, false, (0, 0), order: 1));
         yield return Effect("ParticleSmokeNewAlpaca",
             System(new[] { "Smoke" }, 0.7f, 16, 0, (0.5f, 0.9f), (1.5f, 3f), (0, 360), -0.3f, (0.6f, 1f), new[] { "FFFFFF", "FFF0F6" }, 0.4f, false, (-60, 60), space: "local"),
-            System(new[] { "Sparkle", "Heart" }, 0.7f, 12, 0, (0.6f, 1f), (2f, 3.5f), (0, 360), 0, (0.2f, 0.35f), Pastel, 0.4f, order: 1, space: "local"));
+            System(new[] { "Sparkle", "Heart" }, 0.7f, 12, 0, (0.6f, 0.9f), (2f, 3.5f), (0, 360), 0, (0.2f, 0.35f), Pastel, 0.4f, order: 1, space: "local"));
     }
 
+    /// <summary>
+    /// An effect of one or more layers. The first layer is the root's own system and must outlast the
+    /// others, because the pool takes the effect back when the root's system stops.
+    /// </summary>
     private static TemplateNode Effect(string name, params JsonObject[] systems) => new(name)
     {
         Extra = { systems[0] },

@@ -118,6 +118,49 @@ public class ArtAssetTests
     }
 
     /// <summary>
+    /// The pool takes an effect back when its root system stops, so a one-shot root must last at
+    /// least as long as every layer under it, or the tail of the effect is cut off.
+    /// </summary>
+    [Fact]
+    public void ParticleEffects_RootOutlastsItsLayers()
+    {
+        foreach (string file in Directory.GetFiles(Path.Combine(Root, "templates/Particle"), "*.tpl"))
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file));
+            JsonElement root = ParticleSettings(doc.RootElement) ?? throw new Xunit.Sdk.XunitException($"{file} has no particle system on its root");
+            if (root.GetProperty("loop").GetBoolean())
+            {
+                continue;
+            }
+            float rootEnd = SystemEnd(root);
+            foreach (JsonElement child in doc.RootElement.GetProperty("children").EnumerateArray())
+            {
+                if (ParticleSettings(child) is JsonElement layer)
+                {
+                    Assert.False(layer.GetProperty("loop").GetBoolean(), $"{Path.GetFileName(file)}: a looping layer under a one-shot root");
+                    Assert.True(SystemEnd(layer) <= rootEnd, $"{Path.GetFileName(file)}: layer {child.GetProperty("name").GetString()} outlives the root");
+                }
+            }
+        }
+    }
+
+    private static JsonElement? ParticleSettings(JsonElement node)
+    {
+        foreach (JsonElement c in node.GetProperty("components").EnumerateArray())
+        {
+            if (c.GetProperty("type").GetString() == "ParticleSystem")
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>When the last particle of a one-shot system is gone: its emission time plus the longest life.</summary>
+    private static float SystemEnd(JsonElement system) =>
+        system.GetProperty("duration").GetSingle() + system.GetProperty("lifetime")[1].GetSingle();
+
+    /// <summary>
     /// The running band must lie where the runners run: centre line at x = ±4.4 on the straights
     /// (y from -3 to 3) and radius 4.4 around (0, ±3), 1.3 units wide, with the lanes inside it.
     /// Samples go all round the oval: on the band (between the painted lane lines), just outside it,
