@@ -18,25 +18,25 @@ public static class FontMap
 
     public const string Japanese = "MeadowSansJP-Bold";
 
-    /// <summary>The rich-text font asset built from <see cref="Latin"/>.</summary>
-    public const string RichLatin = "MeadowRounded-Bold SDF";
-
-    /// <summary>Each shipped font with the name it replaces.</summary>
-    public static readonly IReadOnlyList<(string Font, string Replaces, eLanguage? Language)> Replacements =
+    /// <summary>Each language's plain font and the art direction's name it replaces.</summary>
+    public static readonly IReadOnlyList<(eLanguage Language, string Font, string Replaces)> Replacements =
     [
-        (Latin, "VAG-Rundschrift-D_47301", eLanguage.EN),
-        (TraditionalChinese, "GenJyuuGothic-P-Bold", eLanguage.ZH_TW),
-        (SimplifiedChinese, "FZHei", eLanguage.ZH_CH),
-        (Japanese, "GenJyuuGothic-P-Bold", eLanguage.JP),
-        (RichLatin, "VAG-Rundschrift-D_47301 SDF", null),
+        (eLanguage.EN, Latin, "VAG-Rundschrift-D_47301"),
+        (eLanguage.ZH_TW, TraditionalChinese, "GenJyuuGothic-P-Bold"),
+        (eLanguage.ZH_CH, SimplifiedChinese, "FZHei"),
+        (eLanguage.JP, Japanese, "GenJyuuGothic-P-Bold"),
     ];
 
     /// <summary>The plain font of a language; any value that is not a language gets the English font.</summary>
-    public static string PlainFont(eLanguage language) => language switch
+    public static string PlainFont(eLanguage language)
     {
-        eLanguage.ZH_TW => TraditionalChinese,
-        eLanguage.ZH_CH => SimplifiedChinese,
-        eLanguage.JP => Japanese,
-        _ => Latin,
-    };
+        foreach (var (each, font, _) in Replacements)
+        {
+            if (each == language)
+            {
+                return font;
+            }
+        }
+        return Latin;
+    }
 }

@@ -28,8 +28,12 @@ public sealed class LocalizationTable : TableBase<LocalizationData>
     /// <summary>Plain font of the current language, in the font group (".ttf").</summary>
     public static string DefaultFont => FontMap.PlainFont(language);
 
-    /// <summary>Rich-text font asset, the same for every language.</summary>
-    public static string RichDefaultFont => FontMap.RichLatin;
+    /// <summary>
+    /// Font of the rich-text labels. Our labels draw every glyph from their one font (there are no
+    /// fallback fonts), and rich labels show localized words too ("Second", the offline line), so
+    /// this is the current language's plain font, which also holds every Latin letter and digit.
+    /// </summary>
+    public static string RichDefaultFont => FontMap.PlainFont(language);
 
     /// <summary>Plain font for numbers.</summary>
     public static string FontNum => FontMap.Latin;

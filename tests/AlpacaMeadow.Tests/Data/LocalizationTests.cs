@@ -43,7 +43,7 @@ public class LocalizationTests : IDisposable
         Assert.Equal(hello, table.LocalizationText("Hello"));
         Assert.Equal(font, LocalizationTable.DefaultFont);
         Assert.Equal(FontMap.Latin, LocalizationTable.FontNum);
-        Assert.Equal(FontMap.RichLatin, LocalizationTable.RichDefaultFont);
+        Assert.Equal(font, LocalizationTable.RichDefaultFont);
     }
 
     [Fact]

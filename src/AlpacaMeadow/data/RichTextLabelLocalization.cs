@@ -1,0 +1,31 @@
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Data;
+
+/// <summary>A rich-text label that, unless told otherwise, fills itself with its key's text and the rich-text font.</summary>
+public sealed class RichTextLabelLocalization : MonoBehaviour
+{
+    /// <summary>The localization key, set in the scene.</summary>
+    public string LocalizationID = "";
+
+    /// <summary>When false the label keeps what the scene gave it.</summary>
+    public bool IsAutoAssign = true;
+
+    protected override async void Start()
+    {
+        if (!IsAutoAssign)
+        {
+            return;
+        }
+        RichText? label = GetComponent<RichText>();
+        if (label is null)
+        {
+            Log.Warning($"RichTextLabelLocalization on {gameObject.name} has no rich-text label.");
+            return;
+        }
+        LocalizationTable table = await ResourceStation.LoadJson<LocalizationTable>();
+        label.text = table.LocalizationText(LocalizationID);
+        label.font = await ResourceStation.LoadAsset<Font>(eBundle.Font, LocalizationTable.RichDefaultFont, sFileExtension.Font);
+    }
+}
