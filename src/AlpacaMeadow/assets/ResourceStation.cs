@@ -70,7 +70,7 @@ public class ResourceStation : Singleton<ResourceStation>
     private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
 
     /// <summary>The loader behind the catalogue: the engine's asset store unless a test puts in its own.</summary>
-    public static IAssetLoader Loader { get; set; } = null!;
+    public static IAssetLoader Loader { get; set; } = new AssetStoreLoader();
 
     /// <summary>
     /// The files a group preload could not load, by address, with the reason; read by the start-up to
@@ -262,7 +262,7 @@ public class ResourceStation : Singleton<ResourceStation>
             }
             catch (Exception e)
             {
-                failures[address] = e.Message;
+                failures[address] = e is AssetLoadException store ? store.Reason : e.Message;
             }
         }
         return loaded;
