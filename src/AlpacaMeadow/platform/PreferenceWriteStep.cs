@@ -1,7 +1,7 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>The points a preference write passes, in order.</summary>
-internal enum PreferenceWriteStep
+public enum PreferenceWriteStep
 {
     TempCreated,
     HalfWritten,

@@ -84,13 +84,13 @@ public static class AssetStore
         string key = Normalize(address);
         if (loaded.TryGetValue(key, out object? asset))
         {
-            return Task.FromResult(Cast<T>(key, asset));
+            return Completed<T>(key, asset);
         }
         if (!loading.TryGetValue(key, out Task<object>? pending))
         {
             pending = StartLoad(key);
         }
-        return pending.IsCompletedSuccessfully ? Task.FromResult(Cast<T>(key, pending.Result)) : Typed<T>(key, pending);
+        return pending.IsCompletedSuccessfully ? Completed<T>(key, pending.Result) : Typed<T>(key, pending);
     }
 
     /// <summary>Loads several assets; the result holds them in the order given. One failure fails the batch.</summary>
@@ -116,8 +116,7 @@ public static class AssetStore
         MainLoopSynchronizationContext? context = Engine.MainContext;
         if (context is null)
         {
-            Task<object> done = Read(key);
-            return done;
+            return Read(key);
         }
         var completion = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
         loading[key] = completion.Task;
@@ -190,6 +189,18 @@ public static class AssetStore
         catch (Exception e)
         {
             throw new AssetLoadException(key, e.Message, e);
+        }
+    }
+
+    private static Task<T> Completed<T>(string key, object asset) where T : class
+    {
+        try
+        {
+            return Task.FromResult(Cast<T>(key, asset));
+        }
+        catch (AssetLoadException e)
+        {
+            return Task.FromException<T>(e);
         }
     }
 

@@ -1,0 +1,149 @@
+using System.Text.Json;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Tests.Platform;
+
+public sealed class AssetStoreTests : EngineTest
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "am-assets-" + Guid.NewGuid().ToString("N"));
+    private readonly string previousRoot = AssetStore.Root;
+    private readonly List<string> errors = new();
+
+    public AssetStoreTests()
+    {
+        Write("tables/AlpacaTable.json", """[{ "ID": "Alpaca1_1" }]""");
+        Write("data/Bounce.asset", """{ "type": "AnimationCurve", "keys": [[0, 0, 0, 0], [1, 1, 0, 0]] }""");
+        Write("templates/Game/Gate.tpl", """
+            { "name": "Gate", "active": true, "position": [1, 2, 0], "euler": [0, 0, 90], "scale": [2, 2, 1],
+              "components": [ { "type": "BoxArea", "size": [3, 0.5], "offset": [0, 1], "isTrigger": true } ],
+              "children": [ { "name": "Post", "active": false, "position": [0.5, 0], "components": [], "children": [] } ] }
+            """);
+        Write("templates/Game/Broken.tpl", """{ "name": "Broken", "components": [ { "type": "Hovercraft" } ] }""");
+        AssetStore.Root = root;
+        AssetStore.RegisterTemplate("templates/UI/Coded.tpl", () => new GameObject("Coded"));
+        Log.Written += Listen;
+    }
+
+    public override void Dispose()
+    {
+        Log.Written -= Listen;
+        AssetStore.Root = previousRoot;
+        Directory.Delete(root, recursive: true);
+        base.Dispose();
+    }
+
+    private void Listen(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+        {
+            errors.Add(message);
+        }
+    }
+
+    /// <summary>The result of a task that must have finished (the frame loop ran it).</summary>
+    private static T Done<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
+        return task.Result;
+    }
+
+    private void Write(string address, string text)
+    {
+        string path = Path.Combine(root, address);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    [Fact]
+    public void ListingHoldsEveryFileAndCodeTemplate()
+    {
+        Assert.Equal(
+            ["data/Bounce.asset", "tables/AlpacaTable.json", "templates/Game/Broken.tpl", "templates/Game/Gate.tpl", "templates/UI/Coded.tpl"],
+            AssetStore.ListAddresses());
+    }
+
+    [Fact]
+    public void AFirstLoadCompletesInTheNextFramesPumpAndLaterLoadsAtOnce()
+    {
+        Task<TextAsset> first = AssetStore.LoadAsync<TextAsset>("tables/AlpacaTable.json");
+        Assert.False(first.IsCompleted);
+        Host.Step();
+        TextAsset table = Done(first);
+        Assert.Equal("AlpacaTable", table.name);
+        Assert.Contains("Alpaca1_1", table.text);
+
+        Task<TextAsset> again = AssetStore.LoadAsync<TextAsset>("tables/AlpacaTable.json");
+        Assert.Same(table, Done(again));
+    }
+
+    [Fact]
+    public void AwaitingALoadContinuesWithinTheSameFrame()
+    {
+        string? seen = null;
+        int frame = -1;
+
+        async Task Load()
+        {
+            DataAsset curve = await AssetStore.LoadAsync<DataAsset>("data/Bounce.asset");
+            seen = curve.type;
+            frame = Time.frameCount;
+        }
+
+        Task task = Load();
+        Host.Step();
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(("AnimationCurve", 1), (seen, frame));
+    }
+
+    [Fact]
+    public void TemplatesAreBuiltAsleepOutsideTheSceneWithTheirAreas()
+    {
+        Task<IList<object>> batch = AssetStore.LoadBatchAsync(["templates/Game/Gate.tpl", "templates/UI/Coded.tpl"]);
+        Host.Step();
+
+        IList<object> loaded = Done(batch);
+        var gate = (GameObject)loaded[0];
+        Assert.Equal("Coded", ((GameObject)loaded[1]).name);
+        Assert.Null(gate.scene);
+        Assert.False(gate.activeInHierarchy);
+        Assert.Equal(90f, gate.transform.localEulerAngles.Z, 3);
+        Assert.False(gate.transform.Find("Post")!.gameObject.activeSelf);
+        var area = gate.GetComponent<BoxCollider2D>()!;
+        Assert.True(area.isTrigger);
+        Assert.Equal(new System.Numerics.Vector2(3f, 0.5f), area.size);
+
+        GameObject copy = AlpacaMeadow.Platform.Object.Instantiate(gate);
+        Assert.True(copy.activeInHierarchy);
+        Assert.Equal(new System.Numerics.Vector3(1f, 2f, 0f), copy.transform.position);
+        Assert.Equal(new System.Numerics.Vector3(1f, 4f, 0f), copy.GetComponent<BoxCollider2D>()!.bounds.center);
+    }
+
+    [Theory]
+    [InlineData("tables/Missing.json", "there is no file")]
+    [InlineData("templates/Game/Broken.tpl", "Hovercraft")]
+    [InlineData("../outside.json", "not a path inside")]
+    [InlineData("tables/AlpacaTable.json", "not a GameObject")]
+    public void FailedLoadsNameTheAddressAndTheReasonAndAreLoggedOnce(string address, string reason)
+    {
+        Task<GameObject> load = AssetStore.LoadAsync<GameObject>(address);
+        Task<GameObject> again = AssetStore.LoadAsync<GameObject>(address);
+        Host.Step();
+
+        var error = Assert.IsType<AssetLoadException>(load.Exception!.InnerException);
+        Assert.Equal(address, error.Address);
+        Assert.Contains(reason, error.Message);
+        Assert.True(again.IsFaulted);
+        Assert.Single(errors, e => e.Contains(address, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CurveAssetsServeAsEasing()
+    {
+        var asset = new DataAsset("Ease", """{ "type": "AnimationCurve", "keys": [[0, 0, 0, 2], [1, 1, 0, 0]] }""");
+        Assert.Equal(0f, asset.curve.Evaluate(-1f));
+        Assert.Equal(1f, asset.curve.Evaluate(2f));
+        Assert.True(asset.curve.Evaluate(0.25f) > 0.25f);
+        Assert.Throws<InvalidOperationException>(() => new DataAsset("Font", """{ "type": "RichFont" }""").curve);
+        Assert.Equal(JsonValueKind.Object, asset.root.ValueKind);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Tests.Platform;
+
+public sealed class PointerRoutingTests : EngineTest
+{
+    private static readonly List<string> Events = new();
+
+    private sealed class Target : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public void OnPointerDown(PointerEventData e) => Events.Add($"{name}.down");
+
+        public void OnPointerUp(PointerEventData e) => Events.Add($"{name}.up");
+
+        public void OnPointerClick(PointerEventData e) => Events.Add($"{name}.click");
+
+        public void OnBeginDrag(PointerEventData e) => Events.Add($"{name}.begin");
+
+        public void OnDrag(PointerEventData e) => Events.Add($"{name}.drag");
+
+        public void OnEndDrag(PointerEventData e) => Events.Add($"{name}.end");
+    }
+
+    private sealed class Sorted : MonoBehaviour, ISortingKey
+    {
+        public int sortingLayerValue { get; set; }
+
+        public int sortingOrder { get; set; }
+    }
+
+    private sealed class Gate : MonoBehaviour, IPointerTargetFilter
+    {
+        public bool IsPointerTarget { get; set; } = true;
+    }
+
+    /// <summary>A UI surface that reports one object as hit wherever the pointer is inside its rectangle.</summary>
+    private sealed class FakeCanvas : MonoBehaviour, IRaycaster
+    {
+        public RectF Area;
+        public GameObject? HitObject;
+        public int Order;
+
+        public bool Raycast(Vector2 screenPosition, out GameObject? hit, out int order)
+        {
+            hit = Area.Contains(screenPosition.X, screenPosition.Y) ? HitObject : null;
+            order = Order;
+            return hit is not null;
+        }
+    }
+
+    public PointerRoutingTests() => Events.Clear();
+
+    private static GameObject WorldTarget(string name, Vector2 at, float size = 2f, int? layer = null, int order = 0)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(at, 0f);
+        go.AddComponent<BoxCollider2D>().size = new Vector2(size, size);
+        go.AddComponent<Target>();
+        if (layer is int l)
+        {
+            var key = go.AddComponent<Sorted>();
+            key.sortingLayerValue = l;
+            key.sortingOrder = order;
+        }
+        return go;
+    }
+
+    private void TapWorld(Vector2 world)
+    {
+        Host.PointerDownWorld(world);
+        Host.PointerUpWorld(world);
+        Host.Step(2);
+    }
+
+    [Fact]
+    public void TapClicksTheTopmostWorldTarget()
+    {
+        WorldTarget("Back", Vector2.Zero, layer: 1, order: 5);
+        WorldTarget("Front", Vector2.Zero, layer: 2, order: 0);
+        WorldTarget("Unsorted", Vector2.Zero);
+        WorldTarget("Elsewhere", new Vector2(4f, 0f), layer: 9);
+        Host.Step();
+
+        TapWorld(Vector2.Zero);
+
+        Assert.Equal(["Front.down", "Front.up", "Front.click"], Events);
+    }
+
+    [Fact]
+    public void EqualSortingFallsBackToHierarchyAndRenderersBeatBareAreas()
+    {
+        WorldTarget("First", Vector2.Zero, layer: 3);
+        WorldTarget("Second", Vector2.Zero, layer: 3);
+        Host.Step();
+        TapWorld(Vector2.Zero);
+        Assert.Equal("Second.down", Events[0]);
+
+        Events.Clear();
+        var bare = WorldTarget("Bare", new Vector2(5f, 0f));
+        WorldTarget("Drawn", new Vector2(5f, 0f), layer: 0);
+        bare.transform.SetAsLastSibling();
+        Host.Step();
+        TapWorld(new Vector2(5f, 0f));
+        Assert.Equal("Drawn.down", Events[0]);
+    }
+
+    [Fact]
+    public void UiHitsComeBeforeTheWorldAndTheHighestOrderWins()
+    {
+        WorldTarget("World", Vector2.Zero, size: 100f);
+        var low = new GameObject("LowButton");
+        low.AddComponent<Target>();
+        var high = new GameObject("HighButton");
+        high.AddComponent<Target>();
+        var c1 = new GameObject("Canvas1").AddComponent<FakeCanvas>();
+        c1.Area = new RectF(0f, 0f, 540f, 960f);
+        c1.HitObject = low;
+        var c2 = new GameObject("Canvas2").AddComponent<FakeCanvas>();
+        c2.Area = new RectF(0f, 0f, 100f, 100f);
+        c2.HitObject = high;
+        c2.Order = 10;
+        Host.Step();
+
+        Host.Tap(new Vector2(50f, 50f));
+        Host.Tap(new Vector2(300f, 300f));
+        Host.Step(4);
+        c1.enabled = false;
+        c2.gameObject.SetActive(false);
+        Host.Tap(new Vector2(50f, 50f));
+        Host.Step(2);
+
+        Assert.Equal(["HighButton.down", "HighButton.up", "HighButton.click",
+            "LowButton.down", "LowButton.up", "LowButton.click",
+            "World.down", "World.up", "World.click"], Events);
+    }
+
+    [Theory]
+    [InlineData(9f, new[] { "A.down", "A.up", "A.click" })]
+    [InlineData(11f, new[] { "A.down", "A.begin", "A.drag", "A.up", "A.end" })]
+    public void MovingPastTheThresholdTurnsAPressIntoADrag(float distance, string[] expected)
+    {
+        var a = WorldTarget("A", Vector2.Zero, size: 4f);
+        Host.Step();
+        Vector2 start = PointerRouter.WorldToScreen(Vector2.Zero);
+
+        Host.PointerDown(start);
+        Host.PointerMove(start + new Vector2(distance, 0f));
+        Host.PointerUp(start + new Vector2(distance, 0f));
+        Host.Step(3);
+
+        Assert.Equal(expected, Events);
+        Assert.True(a);
+    }
+
+    [Fact]
+    public void DragEventsFollowThePressedObjectWhereverThePointerGoes()
+    {
+        WorldTarget("A", Vector2.Zero);
+        WorldTarget("B", new Vector2(4f, 0f));
+        Host.Step();
+        PointerEventData? last = null;
+        Host.PointerDownWorld(Vector2.Zero);
+        Host.PointerMoveWorld(new Vector2(2f, 0f));
+        Host.PointerMoveWorld(new Vector2(4f, 0f));
+        Host.Step(3);
+        last = PointerRouter.current;
+        Host.PointerUpWorld(new Vector2(4f, 0f));
+        Host.Step();
+
+        Assert.Equal(["A.down", "A.begin", "A.drag", "A.drag", "A.up", "A.end"], Events);
+        Assert.NotNull(last);
+        Assert.True(last!.dragging);
+        Assert.Equal(4f, last.worldPosition.X, 3);
+        Assert.Equal("A", last.pointerPress!.name);
+    }
+
+    [Fact]
+    public void ReleaseOverAnotherObjectIsNotAClick()
+    {
+        WorldTarget("A", Vector2.Zero, size: 0.1f);
+        WorldTarget("B", new Vector2(0.08f, 0f), size: 0.05f);
+        Host.Step();
+        Host.PointerDownWorld(Vector2.Zero);
+        Host.PointerUpWorld(new Vector2(0.08f, 0f));
+        Host.Step(2);
+        Assert.Equal(["A.down", "A.up"], Events);
+    }
+
+    [Fact]
+    public void DisabledTargetsAreSkippedForTheirNearestHandlingParent()
+    {
+        var parent = WorldTarget("Parent", new Vector2(10f, 0f), size: 0.5f);
+        var child = WorldTarget("Child", Vector2.Zero);
+        child.transform.SetParent(parent.transform);
+        var gate = child.AddComponent<Gate>();
+        Host.Step();
+
+        gate.IsPointerTarget = false;
+        TapWorld(Vector2.Zero);
+        gate.IsPointerTarget = true;
+        child.GetComponent<Target>()!.enabled = false;
+        TapWorld(Vector2.Zero);
+        child.GetComponent<Target>()!.enabled = true;
+        child.GetComponent<BoxCollider2D>()!.enabled = false;
+        TapWorld(Vector2.Zero);
+        child.GetComponent<BoxCollider2D>()!.enabled = true;
+        parent.SetActive(false);
+        TapWorld(Vector2.Zero);
+
+        Assert.Equal(["Parent.down", "Parent.up", "Parent.click", "Parent.down", "Parent.up", "Parent.click"], Events);
+    }
+
+    [Fact]
+    public void BackKeyAndMouseButtonAreReadForOneFrame()
+    {
+        var seen = new List<string>();
+        Scheduler.EveryFrame(() =>
+        {
+            if (Input.GetKeyDown(KeyCode.Escape))
+            {
+                seen.Add($"back {Time.frameCount}");
+            }
+            if (Input.GetMouseButtonDown(0))
+            {
+                seen.Add($"down {Time.frameCount}");
+            }
+        });
+        Host.PressBack();
+        Host.PointerDown(new Vector2(5f, 5f));
+        Host.Step(4);
+        Assert.Equal(["back 1", "down 2"], seen);
+        Assert.True(Input.GetMouseButton(0));
+        Assert.Equal(new Vector3(5f, 5f, 0f), Input.mousePosition);
+    }
+}
