@@ -42,6 +42,12 @@ public static class DesktopSession
         host.FocusChanged += content.NotifyFocus;
 
         content.Start(host);
+        if (!host.Audio.Available)
+        {
+            // Said once here; the game's sounds then stay silent without saying it again.
+            AudioOutput.Device ??= host.Audio;
+            AudioOutput.Playable();
+        }
         int frame = 0;
         while (!content.QuitRequested)
         {

@@ -1,10 +1,11 @@
 namespace AlpacaMeadow.Desktop;
 
 /// <summary>
-/// The one place where the window is joined to the game. Until the engine can start the game's
-/// loader scene, the window shows the title card.
+/// The one place where the window is joined to the game. Until the game has an entry that registers
+/// its scenes and loads scene 0, the window shows the title card; then this line becomes
+/// <c>new EngineContent(...)</c> around that entry.
 /// </summary>
 public static class GameStart
 {
-    public static IWindowContent Content(DesktopOptions options) => new TitleCard();
+    public static IWindowContent Content() => new TitleCard();
 }

@@ -27,6 +27,6 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitNoDisplay;
         }
-        return DesktopSession.Run(options, GameStart.Content(options));
+        return DesktopSession.Run(options, GameStart.Content());
     }
 }

@@ -70,13 +70,7 @@ public sealed class RaylibHost : IHost, IDisposable
             Raylib.UnloadImage(icon);
         }
         var graphics = new RaylibGraphics(width, height);
-        var audio = new RaylibAudio();
-        if (!audio.Available)
-        {
-            AudioOutput.Device = audio;
-            AudioOutput.Playable();
-        }
-        return new RaylibHost(width, height, graphics, audio);
+        return new RaylibHost(width, height, graphics, new RaylibAudio());
     }
 
     public InputSnapshot PollInput()

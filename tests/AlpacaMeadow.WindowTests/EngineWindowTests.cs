@@ -129,4 +129,30 @@ public class EngineWindowTests
             File.Delete(shot);
         }
     }
+
+    [Theory]
+    [InlineData("pcm.!default { type null }", true)]
+    [InlineData("", false)]
+    public void SoundPlaysOnADeviceOrTheGameSaysOnceThatItRunsSilently(string alsaConfig, bool device)
+    {
+        // ALSA's null device takes sound and throws it away; without any device nothing opens.
+        string config = Path.Combine(Path.GetTempPath(), $"am-alsa-{Guid.NewGuid():N}.conf");
+        File.WriteAllText(config, alsaConfig);
+        try
+        {
+            var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config, ["PULSE_SERVER"] = "unix:/nonexistent" };
+            using GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "sound", "--size", "200x200", "--quit-after", "30" }, environment);
+
+            Assert.Equal(0, game.WaitForExit());
+            string ready = game.WaitForLine("^sound ready");
+            int silentLines = File.ReadAllLines(game.LogFile).Count(line => line.EndsWith("No audio device: the game runs silently.", StringComparison.Ordinal));
+            Assert.Equal($"device {device}", ready.Split(", ")[1]);
+            Assert.Equal(device ? 0 : 1, silentLines);
+            Assert.Equal(device, !ready.EndsWith("click 0.00 s"));
+        }
+        finally
+        {
+            File.Delete(config);
+        }
+    }
 }

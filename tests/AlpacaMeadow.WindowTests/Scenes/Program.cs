@@ -19,6 +19,7 @@ public static class Program
             "fonts" => new FontScene(),
             "pointer" => new EngineContent(PointerScene.Build),
             "rich-text" => new EngineContent(RichTextScene.Build),
+            "sound" => new EngineContent(SoundScene.Build),
             _ => null,
         };
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], null);
