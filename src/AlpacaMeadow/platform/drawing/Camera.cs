@@ -12,6 +12,7 @@ public sealed class Camera : Behaviour
 {
     private static Camera? cached;
     private static int cachedFrame = -1;
+    private static IHost? cachedHost;
 
     public float orthographicSize { get; set; } = 9.6f;
 
@@ -22,12 +23,13 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            if (cachedFrame == Time.frameCount && cached is not null && cached.isActiveAndEnabled)
+            if (cachedFrame == Time.frameCount && ReferenceEquals(cachedHost, Engine.Host) && cached is not null && cached.isActiveAndEnabled)
             {
                 return cached;
             }
             cached = SceneWalk.FindFirst<Camera>();
             cachedFrame = Time.frameCount;
+            cachedHost = Engine.Host;
             return cached;
         }
     }

@@ -113,4 +113,48 @@ public sealed class SortingTests : IDisposable
         Assert.Equal(0.5f, c.Color.a);
         Assert.Equal(camera.backgroundColor, world.List.Background);
     }
+
+    [Fact]
+    public void WorldTextSortsWithSpritesAndCentresOnItsPosition()
+    {
+        DrawingWorld.Add<Camera>("Camera");
+        Sprite(1, "Effect", 0);
+        WorldText money = DrawingWorld.Add<WorldText>("Money");
+        money.font = new Font("Round.ttf", world.Host);
+        money.fontSize = 0.6f;
+        money.sortingLayerName = "Effect";
+        money.sortingOrder = 1;
+        money.text = "+25";
+        money.transform.position = new Vector3(-2f, 3f, 0f);
+        Sprite(2, "Effect", 2);
+
+        world.Step();
+
+        DrawCommandKind[] kinds = world.List.Commands.ToArray().Select(c => c.Kind).ToArray();
+        Assert.Equal(new[] { DrawCommandKind.Sprite, DrawCommandKind.Text, DrawCommandKind.Sprite }, kinds);
+        DrawCommand text = world.Commands(DrawCommandKind.Text)[0];
+        // 0.6 units = 30 px tall; "+25" is 45 px wide; centred on (170, 330).
+        Assert.Equal(30f, text.FontSize, 3);
+        Assert.Equal(170f - 22.5f, text.Dest.X, 2);
+        Assert.Equal(330f - 30f * TextLayout.LineHeightFactor / 2f, text.Dest.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    public void TheCameraConvertsBetweenScreenAndWorldOnTheHostsScreen(int width, int height)
+    {
+        world.Host.ScreenSize = (width, height);
+        Camera camera = DrawingWorld.Add<Camera>("Camera");
+        camera.orthographicSize = 11.7f;
+        camera.transform.position = new Vector3(0.5f, -1f, -10f);
+
+        Vector3 top = camera.ScreenToWorldPoint(new Vector3(width / 2f, 0f, 10f));
+        Vector3 back = camera.WorldToScreenPoint(camera.ScreenToWorldPoint(new Vector2(37f, 801f)));
+
+        Assert.Equal(new Vector3(0.5f, 10.7f, 0f), top);
+        Assert.Equal(37f, back.X, 2);
+        Assert.Equal(801f, back.Y, 2);
+        Assert.Same(camera, Camera.main);
+    }
 }
