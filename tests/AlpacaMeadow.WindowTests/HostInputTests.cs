@@ -26,4 +26,22 @@ public class HostInputTests
         game.WaitForLine("^wheel 1$");
         game.WaitForLine("^back$");
     }
+
+    [Fact]
+    public void LosingAndRegainingTheFocusReachesTheGame()
+    {
+        using GameProcess first = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "input", "--size", "200x300" });
+        first.WaitForLine("^input ready");
+        string window = first.FindWindow();
+        Xdo.Do("windowfocus", "--sync", window);
+
+        using (GameProcess second = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "input", "--size", "200x300" }))
+        {
+            Xdo.Do("windowfocus", "--sync", second.FindWindow());
+            first.WaitForLine("^focus False$");
+        }
+        Xdo.Do("windowfocus", "--sync", window);
+
+        first.WaitForLine("^focus True$");
+    }
 }
