@@ -178,11 +178,11 @@ public static class Engine
         ErrorRaised?.Invoke(e, where);
     }
 
-    /// <summary>Forgets every object, routine, tween and setting; the next <see cref="Start"/> begins afresh.</summary>
+    /// <summary>Destroys every scene object and forgets every routine, tween and setting; the next <see cref="Start"/> begins afresh.</summary>
     public static void Reset()
     {
-        Lifecycle.Reset();
         SceneManager.Reset();
+        Lifecycle.Reset();
         Scheduler.Reset();
         Tween.Reset();
         Physics2D.Reset();

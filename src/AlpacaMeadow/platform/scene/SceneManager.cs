@@ -76,8 +76,19 @@ public static class SceneManager
         return new TemplateScope();
     }
 
+    /// <summary>Destroys every object of the loaded scenes (and those their destroy callbacks make), then starts empty.</summary>
     internal static void Reset()
     {
+        for (int round = 0; round < 4 && (active.RootList.Count > 0 || persistent.RootList.Count > 0); round++)
+        {
+            foreach (Scene scene in loaded)
+            {
+                foreach (GameObject root in scene.RootList.ToArray())
+                {
+                    Lifecycle.DestroyNow(root);
+                }
+            }
+        }
         builders.Clear();
         active = new Scene(-1, "Untitled");
         persistent = new Scene(-1, PersistentSceneName);
