@@ -17,6 +17,9 @@ public sealed class EditorMaster : SLMaster
 
     public static string UsePathBackup => PreferenceSystem.IsLoadBackupData ? PathFile1 : PathFile2;
 
+    /// <summary>Called after each write of a save's sequence with the written file or flag; tests stop a save here.</summary>
+    internal static Action<string>? AfterWrite { get; set; }
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public override PlayerData Load()
@@ -47,7 +50,7 @@ public sealed class EditorMaster : SLMaster
             Log.Error($"Save File {primary} failed: {e.Message}");
             return;
         }
-        WriteDone(primary);
+        AfterWrite?.Invoke(primary);
         if (bytes.Length == 0)
         {
             return;
@@ -55,9 +58,9 @@ public sealed class EditorMaster : SLMaster
         try
         {
             ReplaceFile(backup, File.ReadAllBytes(primary));
-            WriteDone(backup);
+            AfterWrite?.Invoke(backup);
             PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
-            WriteDone(PreferenceSystem.IsLoadBackupDataKey);
+            AfterWrite?.Invoke(PreferenceSystem.IsLoadBackupDataKey);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {

@@ -34,8 +34,8 @@ public sealed class RootMaster : SLMaster
     }
 
     /// <summary>
-    /// Writes the primary key, then the backup key, then flips the slot flag. A failing step is logged
-    /// and ends the save, leaving what was stored before it.
+    /// Writes the primary key, then the backup key, then flips the slot flag. A step the store could
+    /// not write is logged and ends the save, so the flag never points at a key that was not written.
     /// </summary>
     public void SaveRoot(string useKey, string useKeyBackup, PlayerData playerData)
     {
@@ -43,29 +43,35 @@ public sealed class RootMaster : SLMaster
         try
         {
             text = SaveJson.Serialize(playerData);
-            PlayerPrefs.SetString(useKey, text);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
             Log.Error($"Save Root {useKey} failed: {e.Message}");
             return;
         }
-        WriteDone(useKey);
-        if (text.Length == 0)
+        PlayerPrefs.SetString(useKey, text);
+        if (!Stored(useKey) || text.Length == 0)
         {
             return;
         }
-        try
+        PlayerPrefs.SetString(useKeyBackup, text);
+        if (!Stored(useKeyBackup))
         {
-            PlayerPrefs.SetString(useKeyBackup, text);
-            WriteDone(useKeyBackup);
-            PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
-            WriteDone(PreferenceSystem.IsLoadBackupDataKey);
+            return;
         }
-        catch (Exception e) when (IsWriteFailure(e))
+        PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
+        Stored(PreferenceSystem.IsLoadBackupDataKey);
+    }
+
+    private static bool Stored(string key)
+    {
+        string? error = PlayerPrefs.Store.LastWriteError;
+        if (error is null)
         {
-            Log.Error($"Save Root Backup {useKeyBackup} failed: {e.Message}");
+            return true;
         }
+        Log.Error($"Save Root {key} failed: {error}");
+        return false;
     }
 
     public void Delete()

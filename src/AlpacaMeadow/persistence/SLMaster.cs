@@ -29,9 +29,6 @@ public abstract class SLMaster
         set => dataFolder = value;
     }
 
-    /// <summary>Called after each write of a save's sequence with the written slot or flag; tests stop a save here.</summary>
-    internal static Action<string>? AfterWrite { get; set; }
-
     /// <summary>Null when the last <see cref="Load"/> found a farm or a first start; otherwise what went wrong.</summary>
     public LoadProblem? Problem { get; protected set; }
 
@@ -45,8 +42,6 @@ public abstract class SLMaster
     public abstract void DeleteSave();
 
     protected PlayerData NewData() => new();
-
-    protected static void WriteDone(string what) => AfterWrite?.Invoke(what);
 
     protected static bool IsWriteFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException;

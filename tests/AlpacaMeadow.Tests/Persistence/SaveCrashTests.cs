@@ -19,20 +19,63 @@ public sealed class SaveCrashTests : IDisposable
     /// <summary>Stands for the process dying: nothing in the save code catches it.</summary>
     private sealed class Crash : Exception;
 
+    /// <summary>
+    /// A save makes three writes to the preference store (primary key, backup key, slot flag); each write
+    /// replaces the store's file through a temporary file. The process dies at every step of every write.
+    /// Until the first write's rename the old farm is the newest complete one; from then on the new one.
+    /// </summary>
     [Theory]
-    [InlineData(SlotStore.Preferences, 1)]
-    [InlineData(SlotStore.Preferences, 2)]
-    [InlineData(SlotStore.Preferences, 3)]
-    [InlineData(SlotStore.Files, 1)]
-    [InlineData(SlotStore.Files, 2)]
-    [InlineData(SlotStore.Files, 3)]
-    public void CrashAfterAnyWriteOfASave_NextStartLoadsTheNewFarm(SlotStore store, int crashAfterWrite)
+    [MemberData(nameof(PreferenceCrashPoints))]
+    public void CrashAtAnyStepOfAPreferenceSave_NextStartLoadsTheNewestCompleteFarm(int write, string stepName)
     {
-        var slots = new SaveSlots(store);
+        var step = Enum.Parse<PreferenceWriteStep>(stepName);
+        var slots = new SaveSlots(SlotStore.Preferences);
         slots.Master().Save(Farms.WithMoney("111"));
         slots.Master().Save(Farms.WithMoney("222"));
         int writes = 0;
-        SLMaster.AfterWrite = _ =>
+        PlayerPrefs.Store.WriteStepHook = reached =>
+        {
+            if (reached == PreferenceWriteStep.TempCreated)
+            {
+                writes++;
+            }
+            if (writes == write && reached == step)
+            {
+                throw new Crash();
+            }
+        };
+
+        Assert.Throws<Crash>(() => slots.Master().Save(Farms.WithMoney("333")));
+
+        world.Restart();
+        bool firstWriteLanded = write > 1 || step == PreferenceWriteStep.Renamed;
+        AssertStartLoads(firstWriteLanded ? "333" : "222", slots);
+    }
+
+    public static TheoryData<int, string> PreferenceCrashPoints()
+    {
+        var points = new TheoryData<int, string>();
+        foreach (int write in new[] { 1, 2, 3 })
+        {
+            foreach (string step in Enum.GetNames<PreferenceWriteStep>())
+            {
+                points.Add(write, step);
+            }
+        }
+        return points;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void CrashAfterAnyWriteOfAFileSave_NextStartLoadsTheNewFarm(int crashAfterWrite)
+    {
+        var slots = new SaveSlots(SlotStore.Files);
+        slots.Master().Save(Farms.WithMoney("111"));
+        slots.Master().Save(Farms.WithMoney("222"));
+        int writes = 0;
+        EditorMaster.AfterWrite = _ =>
         {
             if (++writes == crashAfterWrite)
             {
@@ -44,35 +87,6 @@ public sealed class SaveCrashTests : IDisposable
 
         world.Restart();
         AssertStartLoads("333", slots);
-    }
-
-    /// <summary>
-    /// The preference store replaces its file through a temporary file and a rename. A crash inside that
-    /// leaves the old file with a partial or a complete temporary file beside it; either way the old file counts.
-    /// </summary>
-    [Theory]
-    [InlineData(1, true, "222")]
-    [InlineData(1, false, "222")]
-    [InlineData(2, true, "333")]
-    [InlineData(2, false, "333")]
-    [InlineData(3, true, "333")]
-    [InlineData(3, false, "333")]
-    public void CrashInsideTheStoreFileReplace_NextStartLoadsTheNewestCompleteFarm(int write, bool partialTemp, string expected)
-    {
-        var slots = new SaveSlots(SlotStore.Preferences);
-        slots.Master().Save(Farms.WithMoney("111"));
-        slots.Master().Save(Farms.WithMoney("222"));
-        var files = new List<byte[]> { File.ReadAllBytes(world.StorePath) };
-        SLMaster.AfterWrite = _ => files.Add(File.ReadAllBytes(world.StorePath));
-        slots.Master().Save(Farms.WithMoney("333"));
-        Assert.Equal(4, files.Count);
-
-        byte[] replacing = files[write];
-        File.WriteAllBytes(world.StorePath, files[write - 1]);
-        File.WriteAllBytes(world.StorePath + ".tmp", partialTemp ? replacing[..(replacing.Length / 2)] : replacing);
-
-        world.Restart();
-        AssertStartLoads(expected, slots);
     }
 
     /// <summary>The start after the crash loads <paramref name="money"/>, and a save made then is what the start after that loads.</summary>

@@ -141,20 +141,39 @@ public sealed class SaveSlotTests : IDisposable
     [Theory]
     [InlineData(SlotStore.Preferences)]
     [InlineData(SlotStore.Files)]
-    public void FailingWrite_LeavesTheSlotsAndTheFlag_AsTheyWere(SlotStore store)
+    public void FailingWriteOfThePrimary_EndsTheSave_LeavingTheSlotsAndTheFlagAsTheyWere(SlotStore store)
     {
         world.UseStoreFile();
         var slots = new SaveSlots(store);
         slots.Master().Save(Farms.WithMoney("100"));
         world.Restart();
-        // A directory where the temporary file must go makes the replace fail.
-        string blocked = store == SlotStore.Files ? Path.Combine(SLMaster.DataFolder, "GameSave2.dat.tmp") : world.StorePath + ".tmp";
-        Directory.CreateDirectory(blocked);
+        string? blocked = null;
+        if (store == SlotStore.Files)
+        {
+            // A directory where the temporary file must go makes the replace fail.
+            blocked = Path.Combine(SLMaster.DataFolder, "GameSave2.dat.tmp");
+            Directory.CreateDirectory(blocked);
+        }
+        else
+        {
+            // The disk fails on the first write only; the store logs it and keeps the values in memory.
+            int writes = 0;
+            PlayerPrefs.Store.WriteStepHook = step =>
+            {
+                if (step == PreferenceWriteStep.TempCreated && ++writes == 1)
+                {
+                    throw new IOException("disk full");
+                }
+            };
+        }
 
         slots.Master().Save(Farms.WithMoney("200"));
 
         Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save "));
-        Directory.Delete(blocked);
+        if (blocked is not null)
+        {
+            Directory.Delete(blocked);
+        }
         world.Restart();
         Assert.Equal((Text("100"), Text("100"), true), (slots.Get(1), slots.Get(2), slots.Flag));
     }

@@ -34,7 +34,7 @@ public sealed class SaveWorld : IDisposable
         Clock.Source = ClockNow = new ManualClock(Start);
         SLMaster.DataFolder = Path.Combine(Folder, "data");
         SLMaster.UseFileStore = false;
-        SLMaster.AfterWrite = null;
+        EditorMaster.AfterWrite = null;
         PreferenceSystem.IsDelete = false;
         PreferenceSystem.IsLoading = false;
         PlayerDataSystem.Instance = new PlayerDataSystem();
@@ -72,7 +72,7 @@ public sealed class SaveWorld : IDisposable
     {
         PlayerPrefs.Store = PreferenceStore.Open(StorePath);
         PreferenceSystem.IsDelete = false;
-        SLMaster.AfterWrite = null;
+        EditorMaster.AfterWrite = null;
         PlayerDataSystem.Instance = new PlayerDataSystem();
     }
 
@@ -84,7 +84,7 @@ public sealed class SaveWorld : IDisposable
         Clock.Source = oldClock;
         SLMaster.DataFolder = null;
         SLMaster.UseFileStore = false;
-        SLMaster.AfterWrite = null;
+        EditorMaster.AfterWrite = null;
         PreferenceSystem.IsDelete = false;
         PlayerDataSystem.Instance = new PlayerDataSystem();
         Directory.Delete(Folder, recursive: true);
