@@ -144,7 +144,10 @@ public sealed class RectTransform : Component
         return min + (max - min) * pivotValue;
     }
 
-    /// <summary>Takes an outside change of the transform's local position as a move of the anchored position.</summary>
+    /// <summary>
+    /// Takes an outside change of the transform's local position (or, the first time, the placement
+    /// the object had before it got its rectangle) as a move of the anchored position.
+    /// </summary>
     private void Sync()
     {
         if (rootSize is not null)
@@ -152,7 +155,7 @@ public sealed class RectTransform : Component
             return;
         }
         Vector3 local = transform.localPosition;
-        if (hasWritten && local != written)
+        if (!hasWritten || local != written)
         {
             anchored = new Vector2(local.X, local.Y) - AnchorReference();
             written = local;

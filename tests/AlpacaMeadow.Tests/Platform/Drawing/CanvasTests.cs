@@ -67,6 +67,29 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void MovingTheTransformMovesTheRectangleAndAnEarlierPlacementIsKept()
+    {
+        Canvas canvas = MakeCanvas("Popups");
+        var star = new GameObject("Star");
+        star.transform.SetParent(canvas.transform, false);
+        star.transform.localPosition = new Vector3(0f, 84f, 0f);
+        Image image = star.AddComponent<Image>();
+        image.rectTransform.sizeDelta = new Vector2(100f, 100f);
+        world.Step();
+
+        Assert.Equal(new Vector2(0f, 84f), image.rectTransform.anchoredPosition);
+        star.transform.localPosition = new Vector3(20f, 0f, 0f);
+        Assert.Equal(new Vector2(20f, 0f), image.rectTransform.anchoredPosition);
+
+        // Re-anchored to the top edge, it keeps its offset from the anchor and follows that edge.
+        image.rectTransform.anchorMin = new Vector2(0.5f, 1f);
+        image.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+        world.Step();
+        Assert.Equal(new Vector3(20f, 960f, 0f), star.transform.localPosition);
+        DrawingWorld.Near(new RectF(255f, -25f, 50f, 50f), world.Commands(DrawCommandKind.Rect)[0].Dest);
+    }
+
+    [Fact]
     public void TheTopmostTargetWinsAndPassThroughTargetsAndHiddenBranchesDoNot()
     {
         Canvas low = MakeCanvas("Hud", order: 0);
