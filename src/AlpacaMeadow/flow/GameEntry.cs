@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Flow;
@@ -8,13 +9,16 @@ public static class GameEntry
     public const int LoaderSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    /// <summary>The developer switch the game was started with (the desktop's --debug option).</summary>
-    public static bool DebugSwitch { get; private set; }
-
-    /// <summary>The engine's boot code: registers the loader and game scenes and starts the loader.</summary>
-    public static void Boot(bool debug)
+    /// <summary>
+    /// The engine's boot code: the catalogue reads the engine's asset store (unless a test gave it
+    /// another loader), the loader and game scenes are registered and the loader scene starts.
+    /// </summary>
+    public static void Boot()
     {
-        DebugSwitch = debug;
+        if (ResourceStation.Loader is null)
+        {
+            ResourceStation.Loader = new EngineAssetLoader();
+        }
         SceneManager.RegisterScene(LoaderSceneIndex, LoaderScene.Name, LoaderScene.Build);
         SceneManager.RegisterScene(GameSceneIndex, GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(LoaderSceneIndex);

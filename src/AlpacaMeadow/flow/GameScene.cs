@@ -45,7 +45,7 @@ public static class GameScene
 
         var debug = new GameObject("DebugMode");
         debug.SetActive(false);
-        debug.AddComponent<DebugMode>().cancheat = GameEntry.DebugSwitch;
+        debug.AddComponent<DebugMode>().cancheat = Application.isDebugBuild;
         debug.SetActive(true);
 
         _ = Dress(meadowTop, meadowBottom, trackArt);

@@ -45,6 +45,10 @@ public sealed class FlowWorld : IDisposable
         GameSystem.Instance = null;
         UpdateSystem.Instance = null;
         DebugMode.Instance = null;
+        if (AssetStore.Root != Data.TestAssets.Root)
+        {
+            AssetStore.Root = Data.TestAssets.Root;
+        }
         ResourceStation.Instance = new ResourceStation();
         ResourceStation.Loader = Loader;
         PreLoadSystem.Reset();
@@ -69,6 +73,25 @@ public sealed class FlowWorld : IDisposable
         SceneManager.LoadScene(GameEntry.GameSceneIndex);
         PlayerDataSystem.Instance.Init();
         return this;
+    }
+
+    /// <summary>Starts the game as the desktop does: the loader scene first.</summary>
+    public FlowWorld Boot()
+    {
+        GameEntry.Boot();
+        return this;
+    }
+
+    public SceneLoaderAsync? SceneLoader => AlpacaMeadow.Platform.Object.FindObjectOfType<SceneLoaderAsync>(includeInactive: true);
+
+    /// <summary>The game controller of the scene, without making one when there is none.</summary>
+    public GameSystem? Game => AlpacaMeadow.Platform.Object.FindObjectOfType<GameSystem>(includeInactive: true);
+
+    /// <summary>Runs frames until the game scene has come up; fails the test when it does not.</summary>
+    public GameSystem RunUntilReady()
+    {
+        Assert.True(RunUntil(() => Game is { IsInitialised: true }), "the game scene did not come up. Log:\n" + string.Join("\n", Logged.TakeLast(15)));
+        return Game!;
     }
 
     /// <summary>Serves this table text instead of the shipped one.</summary>

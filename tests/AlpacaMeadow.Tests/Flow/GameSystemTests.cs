@@ -1,0 +1,126 @@
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Tests.Flow;
+
+[Collection(FlowCollection.Name)]
+public sealed class GameSystemTests : IDisposable
+{
+    private readonly FlowWorld world = new FlowWorld().Boot();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ElevenRunnersGetTenDifferentColoursThenBlackAndAReturnedColourComesBack()
+    {
+        GameSystem game = world.RunUntilReady();
+        string[] pool = [.. game.ListTrailColor];
+
+        string[] taken = [.. Enumerable.Range(0, 11).Select(_ => game.GetTrailColor())];
+
+        Assert.Equal(pool.Order(), taken.Take(10).Order());
+        Assert.Equal(GameSystem.NoTrailColor, taken[10]);
+        game.PutTrailColor(taken[3]);
+        Assert.Equal(taken[3], game.GetTrailColor());
+        game.PutTrailColor(GameSystem.NoTrailColor);
+        Assert.Equal([GameSystem.NoTrailColor], game.ListTrailColor);
+    }
+
+    public static TheoryData<string> Leavings => new() { "pause", "quit" };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void LeavingWritesTheSaveWithCloseTimeLeaveTimeAndVersion(string how)
+    {
+        world.RunUntilReady();
+        ValueSystem.Instance.AddMoney(1234);
+        string money = ValueSystem.Instance.Money.ToString();
+        world.ClockNow.Advance(TimeSpan.FromMinutes(10));
+        DateTime leftAt = world.ClockNow.Now;
+
+        if (how == "pause")
+        {
+            Engine.NotifyPause(true);
+        }
+        else
+        {
+            Engine.RequestQuit();
+            Assert.True(Engine.QuitRequested);
+        }
+
+        var reloaded = new PlayerDataSystem();
+        reloaded.Init();
+        Assert.Null(reloaded.LoadProblem);
+        Assert.Equal(leftAt, reloaded.GetCloseAppTime());
+        Assert.Equal(leftAt, reloaded.GetLeaveStageTime());
+        Assert.Equal(Application.version, reloaded.GetAppVersion());
+        Assert.Equal(money, reloaded.GetMoney().ToString());
+    }
+
+    [Fact]
+    public void AfterADeleteNeitherPauseNorQuitWritesAnything()
+    {
+        world.RunUntilReady();
+        Engine.NotifyPause(true);
+        Engine.NotifyPause(false);
+        Assert.True(PlayerPrefs.HasKey(PreferenceSystem.GameSave1));
+
+        PlayerDataSystem.Instance.Delete();
+        Engine.NotifyPause(true);
+        Engine.RequestQuit();
+
+        Assert.False(PlayerPrefs.HasKey(PreferenceSystem.GameSave1));
+        Assert.False(PlayerPrefs.HasKey(PreferenceSystem.GameSave2));
+    }
+
+    [Fact]
+    public void ComingBackCountsTheTimeAwayInTheBoostsRemainingTime()
+    {
+        world.RunUntilReady();
+        PlayerDataSystem.Instance.SetSpeedUpEndTime(world.ClockNow.Now.AddMinutes(30));
+        PlayerDataSystem.Instance.SetProfit5XEndTime(world.ClockNow.Now.AddMinutes(20));
+        GameSystem.SpeedUpSystem.Init();
+        GameSystem.Profit5XSystem.Init();
+        world.Run(1);
+
+        Engine.NotifyPause(true);
+        world.ClockNow.Advance(TimeSpan.FromMinutes(10));
+        Engine.NotifyPause(false);
+
+        Assert.InRange(GameSystem.SpeedUpSystem.CDStateContext.CDState!.CDSecond, 1199.9, 1200.0);
+        Assert.InRange(GameSystem.Profit5XSystem.CDStateContext.CDState!.CDSecond, 599.9, 600.0);
+
+        Engine.NotifyFocus(false);
+        world.ClockNow.Advance(TimeSpan.FromMinutes(5));
+        Engine.NotifyFocus(true);
+        Assert.InRange(GameSystem.SpeedUpSystem.CDStateContext.CDState!.CDSecond, 899.9, 900.0);
+    }
+
+    [Fact]
+    public void TheBackKeyRunsItsActionOnlyOnceTheControllerIsInTheFrameAndSurvivesAFailure()
+    {
+        int runs = 0;
+        Assert.True(world.RunUntil(() => world.Game is not null, 30));
+        world.Game!.BackAction = () => runs++;
+        world.Host.PressBack();
+        world.Run(1);
+        Assert.Equal(0, runs);
+
+        GameSystem game = world.RunUntilReady();
+        game.BackAction = () =>
+        {
+            runs++;
+            throw new InvalidOperationException("the popup fell over");
+        };
+        world.Host.PressBack();
+        world.Run(1);
+        world.Host.PressBack();
+        world.Run(1);
+        world.Run(3);
+
+        Assert.Equal(2, runs);
+        Assert.Equal(2, world.Logged.Count(line => line.StartsWith("The back key failed", StringComparison.Ordinal)));
+    }
+}
