@@ -76,7 +76,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         dragging = true;
         velocity = 0f;
-        pointerStart = eventData.position;
+        // From where the finger went down, so the content stays under it through the drag threshold.
+        pointerStart = eventData.pressPosition;
         contentStart = content.anchoredPosition;
         lastY = contentStart.Y;
     }

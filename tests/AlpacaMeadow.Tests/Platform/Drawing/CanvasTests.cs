@@ -166,15 +166,42 @@ public sealed class CanvasTests : IDisposable
         Assert.Equal(0f, content.anchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void APointerDragOnACardScrollsTheListThatHoldsIt()
+    {
+        Canvas canvas = MakeCanvas("Album");
+        var centre = new Vector2(0.5f, 0.5f);
+        ScrollRect scroll = Ui<ScrollRect>("Scroll", canvas.transform, centre, centre, Vector2.Zero, new Vector2(800f, 1000f));
+        scroll.gameObject.AddComponent<Image>();
+        RectTransform content = Ui<RectTransform>("Content", scroll.transform, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 3000f));
+        content.pivot = new Vector2(0.5f, 1f);
+        content.anchoredPosition = Vector2.Zero;
+        Ui<Image>("Card", content.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(800f, 1000f));
+        scroll.content = content;
+        world.Step();
+
+        foreach (float y in new[] { 600f, 580f, 540f, 500f })
+        {
+            world.Host.Input = new InputSnapshot(new Vector2(270f, y), true, 0f, false);
+            world.Step(1, 1f / 60f);
+        }
+        world.Host.Input = new InputSnapshot(new Vector2(270f, 500f), false, 0f, false);
+        world.Step(1, 1f / 60f);
+
+        // 100 screen pixels up is 200 canvas units; the list then coasts a little further.
+        Assert.InRange(content.anchoredPosition.Y, 200f, 400f);
+    }
+
     private static void Drag(ScrollRect scroll, PointerEventData data, Vector2 from, Vector2 to)
     {
-        Set(data, from);
+        Set(data, nameof(PointerEventData.pressPosition), from);
+        Set(data, nameof(PointerEventData.position), from);
         scroll.OnBeginDrag(data);
-        Set(data, to);
+        Set(data, nameof(PointerEventData.position), to);
         scroll.OnDrag(data);
         scroll.OnEndDrag(data);
     }
 
-    private static void Set(PointerEventData data, Vector2 position) =>
-        typeof(PointerEventData).GetProperty(nameof(PointerEventData.position))!.SetValue(data, position);
+    private static void Set(PointerEventData data, string property, Vector2 value) =>
+        typeof(PointerEventData).GetProperty(property)!.SetValue(data, value);
 }
