@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
@@ -27,9 +28,6 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// chooses <see cref="StartNewFarm"/> (or quits).
     /// </summary>
     public LoadProblem? LoadProblem { get; private set; }
-
-    /// <summary>Where <see cref="GetNewCost"/> and <see cref="IsLockAlpacaBuy"/> get their tables.</summary>
-    public ITableSource? Tables { get; set; }
 
     public SceneData NowSceneData => SceneData(NowScene);
 
@@ -180,7 +178,7 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// </summary>
     public async Task<bool> IsLockAlpacaBuy(string id)
     {
-        ShopTable shopTable = await RequireTables().LoadJson<ShopTable>();
+        ShopTable shopTable = await ResourceStation.LoadJson<ShopTable>();
         string unlock = shopTable.Unlock(id);
         if (HaveAlpaca(unlock))
         {
@@ -195,9 +193,8 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// </summary>
     public async Task<BigFloat> GetNewCost(string id)
     {
-        ITableSource tables = RequireTables();
-        AlpacaTable alpacaTable = await tables.LoadJson<AlpacaTable>();
-        ShopTable shopTable = await tables.LoadJson<ShopTable>();
+        AlpacaTable alpacaTable = await ResourceStation.LoadJson<AlpacaTable>();
+        ShopTable shopTable = await ResourceStation.LoadJson<ShopTable>();
         float growth = alpacaTable.Level(id) == 1 ? LEVEL1_COST_GCN : LEVELn_COST_GCN;
         int times = GetAlpacaBuyState(id).MoneyTimes;
         float factor = MathF.Pow(growth, times);
@@ -306,9 +303,6 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
             Save();
         }
     }
-
-    private ITableSource RequireTables() =>
-        Tables ?? throw new InvalidOperationException("PlayerDataSystem.Tables must be set before prices or locks are asked for.");
 
     private static BigFloat ReadAmount(string text, string member)
     {

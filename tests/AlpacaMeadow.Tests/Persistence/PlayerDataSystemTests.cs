@@ -10,8 +10,13 @@ public sealed class PlayerDataSystemTests : IDisposable
 {
     private readonly SaveWorld world = new();
     private readonly SaveSlots slots = new(SlotStore.Preferences);
+    private readonly IDisposable tables = TableFixture.Install();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        tables.Dispose();
+        world.Dispose();
+    }
 
     private static PlayerDataSystem Data => PlayerDataSystem.Instance;
 
@@ -35,7 +40,6 @@ public sealed class PlayerDataSystemTests : IDisposable
     public async Task GetNewCost_GrowsTheTableCost_WithTheSinglePrecisionPower(string id, int timesBought, string price)
     {
         Data.Init();
-        Data.Tables = new FixtureTables();
         for (int i = 0; i < timesBought; i++)
         {
             Data.AddAlpacaBuyStateTimes(id);
@@ -47,7 +51,6 @@ public sealed class PlayerDataSystemTests : IDisposable
     public async Task GetNewCost_PastSinglePrecision_StaysAtTheLargestPrice_InsteadOfFailing()
     {
         Data.Init();
-        Data.Tables = new FixtureTables();
         Data.GetAlpacaBuyState("A3").MoneyTimes = 1000;
         BigFloat price = await Data.GetNewCost("A3");
         Assert.Equal((BigFloat.Parse("123456789") * BigFloat.FromFloat(float.MaxValue)).Round(), price);
@@ -57,7 +60,6 @@ public sealed class PlayerDataSystemTests : IDisposable
     public async Task GetNewCost_OfANewId_AddsItsBuyStateToTheNextSave()
     {
         Data.Init();
-        Data.Tables = new FixtureTables();
         await Data.GetNewCost("A2");
         Data.Save();
         using JsonDocument saved = JsonDocument.Parse(slots.Get(1)!);
@@ -73,7 +75,6 @@ public sealed class PlayerDataSystemTests : IDisposable
     public async Task IsLockAlpacaBuy_NoneIsOpen_LockIsShut_AndANamedAlpacaOpensOnceOwned(string id, string[] owned, bool locked)
     {
         Data.Init();
-        Data.Tables = new FixtureTables();
         foreach (string kind in owned)
         {
             Data.AddAlpacaHave(kind);
