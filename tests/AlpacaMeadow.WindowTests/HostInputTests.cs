@@ -44,4 +44,30 @@ public class HostInputTests
 
         first.WaitForLine("^focus True$");
     }
+
+    [Theory]
+    [InlineData(400, 300, 50, 150, 200, 150)]  // wider: bars left and right
+    [InlineData(200, 600, 100, 75, 100, 300)]  // taller: bars above and below
+    [InlineData(100, 150, 10, 10, 50, 75)]     // smaller: the whole game, scaled down
+    public void AResizedWindowKeepsTheGameShapeBetweenBars(int width, int height, int barX, int barY, int gameX, int gameY)
+    {
+        using GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "input", "--size", "200x300" });
+        game.WaitForLine("^input ready");
+        ulong window = ulong.Parse(game.FindWindow());
+
+        Xdo.Do("windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
+        Thread.Sleep(4 * Xdo.StepMilliseconds);
+
+        // The input scene clears to (0.2, 0.5, 0.2).
+        var meadow = ((byte)51, (byte)128, (byte)51);
+        Assert.Equal(meadow, X11Pixels.At(window, gameX, gameY));
+        if (width * 300 != height * 200)
+        {
+            Assert.Equal(((byte)0, (byte)0, (byte)0), X11Pixels.At(window, barX, barY));
+        }
+        else
+        {
+            Assert.Equal(meadow, X11Pixels.At(window, barX, barY));
+        }
+    }
 }
