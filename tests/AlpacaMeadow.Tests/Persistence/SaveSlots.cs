@@ -3,13 +3,6 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Persistence;
 
-/// <summary>The two save stores as the tests see them: raw slot texts and the slot flag.</summary>
-public enum SlotStore
-{
-    Preferences,
-    Files,
-}
-
 /// <summary>Reads and writes the raw texts of slot 1 and slot 2 of either store, bypassing the save code.</summary>
 public sealed class SaveSlots
 {

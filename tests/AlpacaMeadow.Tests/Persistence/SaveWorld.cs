@@ -3,13 +3,6 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Persistence;
 
-/// <summary>The save tests share the preference store, the clock and the process flags, so they never run beside other tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SaveWorldCollection
-{
-    public const string Name = "Save state of the process";
-}
-
 /// <summary>
 /// A fresh process for the save code: an empty preference store (in memory or in a file), a data folder
 /// of its own, a stopped clock, cleared flags and the game scene active. Dispose puts the old ones back.
