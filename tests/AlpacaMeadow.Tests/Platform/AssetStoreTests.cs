@@ -137,6 +137,16 @@ public sealed class AssetStoreTests : EngineTest
     }
 
     [Fact]
+    public void RegisteredReadersServeTheirExtensionWithTheRequestedType()
+    {
+        Write("richfonts/Latin.rich", "Latin face");
+        AssetStore.RegisterReader("rich", (path, type) => $"{type.Name}: {File.ReadAllText(path)}");
+        Task<string> load = AssetStore.LoadAsync<string>("richfonts/Latin.rich");
+        Host.Step();
+        Assert.Equal("String: Latin face", Done(load));
+    }
+
+    [Fact]
     public void CurveAssetsServeAsEasing()
     {
         var asset = new DataAsset("Ease", """{ "type": "AnimationCurve", "keys": [[0, 0, 0, 2], [1, 1, 0, 0]] }""");

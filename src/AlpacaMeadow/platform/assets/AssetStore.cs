@@ -47,7 +47,11 @@ public static class AssetStore
         }
     }
 
-    /// <summary>Sets the reader of files with <paramref name="extension"/> (".atlas"); it gets the full path and the requested type.</summary>
+    /// <summary>
+    /// Sets the reader of files with <paramref name="extension"/> (".atlas"); it gets the full path and
+    /// the type the first load asked for (<see cref="object"/> for batch loads). The asset it returns is
+    /// kept for the address whatever type later loads ask for.
+    /// </summary>
     public static void RegisterReader(string extension, Func<string, Type, object> reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
@@ -88,7 +92,7 @@ public static class AssetStore
         }
         if (!loading.TryGetValue(key, out Task<object>? pending))
         {
-            pending = StartLoad(key);
+            pending = StartLoad(key, typeof(T));
         }
         return pending.IsCompletedSuccessfully ? Completed<T>(key, pending.Result) : Typed<T>(key, pending);
     }
@@ -111,19 +115,19 @@ public static class AssetStore
         reported.Clear();
     }
 
-    private static Task<object> StartLoad(string key)
+    private static Task<object> StartLoad(string key, Type requested)
     {
         MainLoopSynchronizationContext? context = Engine.MainContext;
         if (context is null)
         {
-            return Read(key);
+            return Read(key, requested);
         }
         var completion = new TaskCompletionSource<object>(TaskCreationOptions.RunContinuationsAsynchronously);
         loading[key] = completion.Task;
         context.Post(_ =>
         {
             loading.Remove(key);
-            Task<object> result = Read(key);
+            Task<object> result = Read(key, requested);
             if (result.IsCompletedSuccessfully)
             {
                 completion.TrySetResult(result.Result);
@@ -137,11 +141,11 @@ public static class AssetStore
     }
 
     /// <summary>Reads an asset now: a completed task with the asset, or a failed one.</summary>
-    private static Task<object> Read(string key)
+    private static Task<object> Read(string key, Type requested)
     {
         try
         {
-            object asset = ReadAsset(key);
+            object asset = ReadAsset(key, requested);
             loaded[key] = asset;
             return Task.FromResult(asset);
         }
@@ -152,7 +156,7 @@ public static class AssetStore
         }
     }
 
-    private static object ReadAsset(string key)
+    private static object ReadAsset(string key, Type requested)
     {
         if (codeTemplates.TryGetValue(key, out Func<GameObject>? build))
         {
@@ -184,7 +188,7 @@ public static class AssetStore
         }
         try
         {
-            return reader(path, typeof(object));
+            return reader(path, requested);
         }
         catch (Exception e)
         {
