@@ -1,11 +1,9 @@
+using AlpacaMeadow.Flow;
+
 namespace AlpacaMeadow.Desktop;
 
-/// <summary>
-/// The one place where the window is joined to the game. Until the game has an entry that registers
-/// its scenes and loads scene 0, the window shows the title card; then this line becomes
-/// <c>new EngineContent(...)</c> around that entry.
-/// </summary>
+/// <summary>The one place where the window is joined to the game: its entry registers the scenes and loads scene 0.</summary>
 public static class GameStart
 {
-    public static IWindowContent Content() => new TitleCard();
+    public static IWindowContent Content() => new EngineContent(GameEntry.Boot);
 }
