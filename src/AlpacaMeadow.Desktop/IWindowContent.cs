@@ -1,6 +1,6 @@
 namespace AlpacaMeadow.Desktop;
 
-/// <summary>What runs inside the window: the game through the engine, or a stand-in.</summary>
+/// <summary>What runs inside the window: the game through the engine, or a frame drawn by hand.</summary>
 public interface IWindowContent
 {
     /// <summary>True once the content has finished quitting; the window then closes.</summary>
