@@ -23,8 +23,6 @@ public static class TemplateComponents
         builders[type] = build;
     }
 
-    public static bool IsRegistered(string type) => builders.ContainsKey(type);
-
     internal static bool TryGet(string type, out Action<GameObject, JsonElement> build) => builders.TryGetValue(type, out build!);
 
     private static void BuildBoxArea(GameObject go, JsonElement settings)

@@ -22,14 +22,6 @@ public sealed class GameObject : Object
         activeInHierarchy = scene is not null;
     }
 
-    public GameObject(string name, params Type[] componentTypes) : this(name)
-    {
-        foreach (Type type in componentTypes)
-        {
-            AddComponent(type);
-        }
-    }
-
     public override string name
     {
         get => objectName;

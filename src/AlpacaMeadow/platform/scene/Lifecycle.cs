@@ -113,8 +113,6 @@ internal static class Lifecycle
         }
     }
 
-    public static bool IsQueuedForDestroy(Object obj) => destroyQueue.Contains(obj);
-
     /// <summary>Destroys everything queued, including what OnDestroy callbacks queue meanwhile.</summary>
     public static void RunDestroys()
     {

@@ -20,17 +20,6 @@ public sealed class MainLoopSynchronizationContext : SynchronizationContext
 
     public int MainThreadId { get; }
 
-    public int PendingCount
-    {
-        get
-        {
-            lock (gate)
-            {
-                return queue.Count;
-            }
-        }
-    }
-
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate)
