@@ -87,7 +87,8 @@ public sealed class ParticleSystem : Renderer, IAnimated
             return;
         }
         Vector3 p = transform.position;
-        if (simulation.Step(dt, new Vector2(p.X, p.Y)))
+        float scale = SimulationScale();
+        if (simulation.Step(dt, new Vector2(p.X, p.Y) / scale))
         {
             Stopped?.Invoke(this);
             foreach (IParticleSystemStoppedHandler handler in gameObject.GetComponents<IParticleSystemStoppedHandler>())
@@ -100,6 +101,16 @@ public sealed class ParticleSystem : Renderer, IAnimated
         }
     }
 
+    /// <summary>
+    /// Particles move in the emitter's own units: a scaled emitter (an effect under a UI holder, where
+    /// a unit is a canvas pixel) scales its particles' paths and sizes alike.
+    /// </summary>
+    private float SimulationScale()
+    {
+        float scale = Math.Abs(transform.lossyScale.X);
+        return scale > 1e-6f ? scale : 1f;
+    }
+
     internal override void Draw(RenderContext context)
     {
         if (simulation is null || simulation.particleCount == 0)
@@ -108,6 +119,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
         }
         Vector3 origin = transform.position;
         float scale = Math.Abs(transform.lossyScale.X);
+        float unit = SimulationScale();
         bool local = settings.space == SimulationSpace.Local;
         float ppu = context.PixelsPerUnit;
         ParticleSettings s = settings;
@@ -116,7 +128,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
             Sprite sprite = particle.SpriteIndex < sprites.Length ? sprites[particle.SpriteIndex] ?? Sprite.Placeholder : Sprite.Placeholder;
             float life = particle.Life;
             float worldSize = particle.Size * s.sizeOverLife.Evaluate(life) * scale;
-            Vector2 at = local ? new Vector2(origin.X, origin.Y) + particle.Position * scale : particle.Position;
+            Vector2 at = local ? new Vector2(origin.X, origin.Y) + particle.Position * scale : particle.Position * unit;
             float aspect = sprite.rect.Width > 0f ? sprite.rect.Height / sprite.rect.Width : 1f;
             var pixels = new Vector2(worldSize * ppu, worldSize * aspect * ppu);
             Color c = particle.Color;

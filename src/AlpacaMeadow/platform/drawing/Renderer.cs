@@ -3,7 +3,7 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// Something drawn in the world: it sorts by <see cref="sortingLayerName"/>, then
 /// <see cref="sortingOrder"/>, then its place in the hierarchy (later on top). Under a canvas it is
-/// drawn with the canvas instead, one world unit to one canvas pixel.
+/// drawn with the canvas instead, one world unit to one canvas unit (scale its holder to size it).
 /// </summary>
 public abstract class Renderer : Behaviour, ISortingKey
 {

@@ -133,6 +133,25 @@ public sealed class Canvas : Behaviour, IRaycaster
         }
     }
 
+    /// <summary>A canvas fits itself to the screen as soon as it runs, so what is placed under it in the same frame lands right.</summary>
+    private protected override void OnRunningChanged(bool nowRunning)
+    {
+        if (nowRunning)
+        {
+            Refit();
+        }
+    }
+
+    /// <summary>Fits a running root canvas to the current screen now.</summary>
+    internal void Refit()
+    {
+        if (isActiveAndEnabled && isRootCanvas)
+        {
+            (int width, int height) = SceneWalk.ScreenSize;
+            Prepare(new Vector2(width, height));
+        }
+    }
+
     private static void LayoutChildren(Transform parent)
     {
         foreach (Transform child in parent)

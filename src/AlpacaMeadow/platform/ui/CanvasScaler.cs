@@ -16,15 +16,36 @@ public sealed class CanvasScaler : Behaviour
         ScaleWithScreenSize,
     }
 
-    public ScaleMode uiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+    private ScaleMode mode = ScaleMode.ScaleWithScreenSize;
+    private Vector2 reference = new(1080f, 1920f);
+    private float match;
+    private float constantScale = 1f;
 
-    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
+    public ScaleMode uiScaleMode
+    {
+        get => mode;
+        set { mode = value; Refit(); }
+    }
+
+    public Vector2 referenceResolution
+    {
+        get => reference;
+        set { reference = value; Refit(); }
+    }
 
     /// <summary>0 matches the width, 1 the height.</summary>
-    public float matchWidthOrHeight { get; set; }
+    public float matchWidthOrHeight
+    {
+        get => match;
+        set { match = value; Refit(); }
+    }
 
     /// <summary>The scale under <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float scaleFactor { get; set; } = 1f;
+    public float scaleFactor
+    {
+        get => constantScale;
+        set { constantScale = value; Refit(); }
+    }
 
     /// <summary>Screen pixels per canvas unit for a screen of the given size.</summary>
     public float ScaleFor(Vector2 screen) =>
@@ -40,5 +61,16 @@ public sealed class CanvasScaler : Behaviour
         float logHeight = MathF.Log2(screen.Y / reference.Y);
         float blended = logWidth + (logHeight - logWidth) * Math.Clamp(match, 0f, 1f);
         return MathF.Pow(2f, blended);
+    }
+
+    private protected override void OnRunningChanged(bool nowRunning) => Refit();
+
+    /// <summary>Lays the canvas out again at once, so that a new reference takes effect in this frame.</summary>
+    private void Refit()
+    {
+        if (!destroyed && isActiveAndEnabled && gameObject.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.Refit();
+        }
     }
 }

@@ -130,6 +130,27 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void AnEffectUnderAScaledUiHolderMovesAndGrowsWithTheHolder()
+    {
+        RectTransform holder = Widget<RectTransform>("ParticleStarParent", new Vector2(10f, 10f));
+        holder.transform.localScale = new Vector3(100f, 100f, 1f);
+        var star = new GameObject("ParticleStar");
+        star.SetActive(false);
+        star.transform.SetParent(holder.transform, false);
+        ParticleSystem effect = star.AddComponent<ParticleSystem>();
+        effect.main = new ParticleSettings { burst = 1, speed = Vector2.One, angle = Vector2.Zero, lifetime = new Vector2(2f), size = new Vector2(0.2f) };
+        star.SetActive(true);
+
+        world.Step(5, 0.1f);
+
+        // 0.4 s at one unit per second is 40 canvas units, 20 screen pixels right of the centre; 0.2 units are 10 pixels.
+        DrawCommand c = Assert.Single(world.Commands(DrawCommandKind.Sprite));
+        Assert.Equal(290f, c.Dest.X, 2);
+        Assert.Equal(480f, c.Dest.Y, 2);
+        Assert.Equal(10f, c.Dest.Width, 2);
+    }
+
+    [Fact]
     public void ASliderStretchesItsFillToTheValue()
     {
         Slider slider = Widget<Slider>("Exp", new Vector2(400f, 40f));
