@@ -30,8 +30,9 @@ public static class LoaderScene
         Canvas canvas = UiFactory.CreateCanvas("SceneLoader", 100);
         GameObject root = canvas.gameObject;
         root.SetActive(false);
-        UiFactory.CreateImage(UiFactory.Stretch(root.transform, "Sky"), Sky);
-        UiFactory.CreateImage(UiFactory.Rect(root.transform, "Meadow", Vector2.Zero, new Vector2(1f, 0.3f), Vector2.Zero, Vector2.Zero), Meadow);
+        // The sky takes the pointer, so nothing behind the loading screen can be pressed.
+        UiFactory.CreateImage(UiFactory.Stretch(root.transform, "Sky"), Sky).raycastTarget = true;
+        UiFactory.CreateImage(UiFactory.Rect(root.transform, "Meadow", Vector2.Zero, new Vector2(1f, 0.26f), Vector2.Zero, Vector2.Zero), Meadow);
         Image picture = UiFactory.CreateImage(
             UiFactory.Rect(root.transform, "LoadingPicture", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 330f), new Vector2(896f, 616f)), Color.white);
         Image logo = UiFactory.CreateImage(

@@ -16,6 +16,9 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
 {
     public const int GameScene = 1;
 
+    /// <summary>Seconds between the pictures lit when the game scene is up, and before the screen goes.</summary>
+    public const float FinishStepSeconds = 0.1f;
+
     public Canvas? Canvas;
     public CanvasScaler? CanvasScaler;
     public Image[] ImagesAlpacaSteps = [];
@@ -106,8 +109,23 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         }
     }
 
-    public void OnInitialEnd()
+    /// <summary>
+    /// The game scene is up: the pictures not lit yet light one after another, so the row always
+    /// ends full even when everything loaded in a few frames, and then the loading screen goes away.
+    /// </summary>
+    public void OnInitialEnd() => StartCoroutine(FinishAndHide());
+
+    private IEnumerator FinishAndHide()
     {
+        foreach (Image step in ImagesAlpacaSteps)
+        {
+            if (step.color != Color.white)
+            {
+                step.color = Color.white;
+                yield return new WaitForSecondsRealtime(FinishStepSeconds);
+            }
+        }
+        yield return new WaitForSecondsRealtime(FinishStepSeconds);
         if (Canvas is not null)
         {
             Canvas.enabled = false;

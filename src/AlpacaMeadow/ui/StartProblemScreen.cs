@@ -11,7 +11,7 @@ namespace AlpacaMeadow.UI;
 /// </summary>
 public sealed class StartProblemScreen : MonoBehaviour
 {
-    public const string SaveProblemTitle = "Your saved farm could not be read";
+    public const string SaveProblemTitle = "Your saved farm is damaged";
     public const string StartErrorTitle = "The game cannot start";
     public const string NewFarmCaption = "Start a new farm";
     public const string QuitCaption = "Quit";

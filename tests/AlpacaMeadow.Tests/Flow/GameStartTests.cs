@@ -60,8 +60,11 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(1, ValueSystem.Instance.Level);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.SpeedUpSystem.StateNow);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.Profit5XSystem.StateNow);
-        Assert.False(world.SceneLoader!.gameObject.activeSelf);
-        Assert.False(world.SceneLoader.Canvas!.enabled);
+        SceneLoaderAsync loader = world.SceneLoader!;
+        Assert.True(loader.gameObject.activeSelf);
+        Assert.True(world.RunUntil(() => !loader.gameObject.activeSelf, 60));
+        Assert.All(loader.ImagesAlpacaSteps, step => Assert.Equal(Color.white, step.color));
+        Assert.False(loader.Canvas!.enabled);
     }
 
     [Theory]
