@@ -78,6 +78,14 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(icon.Dest.Right, texts[0].Dest.X, 2);
         Assert.Equal(new Color(1f, 0f, 0f), texts[1].Color);
         Assert.Equal(texts[0].Dest.X + 4 * 12.5f, texts[1].Dest.X, 2);
+
+        // A character the font has not loaded yet makes it load that size again with the larger set.
+        int loads = world.Host.FontLoads.Count;
+        world.Step();
+        Assert.Equal(loads, world.Host.FontLoads.Count);
+        label.text = "<sprite=0>12K ×5";
+        world.Step();
+        Assert.Contains(world.Host.FontLoads.Skip(loads), f => f.Size == 32 && f.Count == 96);
     }
 
     [Fact]
