@@ -8,7 +8,8 @@ public interface IAssetLoader
 {
     /// <summary>
     /// Loads one asset by its address under the asset root. A missing or unreadable file fails the task
-    /// with an error that names the address and the reason.
+    /// with an error that names the address and the reason; reporting it in the log is the loader's
+    /// part, so that the catalogue above does not report it a second time.
     /// </summary>
     Task<T> LoadAsync<T>(string address) where T : class;
 

@@ -64,7 +64,7 @@ public class ResourceStation : Singleton<ResourceStation>
         [eBundle.AlpacaRunAnimate] = sFileExtension.Template,
     };
 
-    private readonly Dictionary<string, GameObject?> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ITableBase> tables = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
@@ -199,7 +199,7 @@ public class ResourceStation : Singleton<ResourceStation>
 
     private static GameObject? GetTemplateFromPool(string key) => Instance.templates.GetValueOrDefault(key);
 
-    private static void AddToTemplatePool(string key, GameObject? template) => Instance.templates.TryAdd(key, template);
+    private static void AddToTemplatePool(string key, GameObject template) => Instance.templates.TryAdd(key, template);
 
     private static T? GetAssetFromPool<T>(string key) where T : class
     {
