@@ -61,6 +61,23 @@ public sealed class SceneAndApplicationTests : EngineTest
     }
 
     [Fact]
+    public void ALoadAskedForWhileBuildingASceneFollowsThatBuild()
+    {
+        SceneManager.RegisterScene(0, "Loader", () =>
+        {
+            new GameObject("Splash").AddComponent<Listener>();
+            SceneManager.LoadScene(1);
+            Notices.Add($"built {SceneManager.GetActiveScene().buildIndex}");
+        });
+        SceneManager.RegisterScene(1, "Game", () => Notices.Add("game"));
+
+        SceneManager.LoadScene(0);
+
+        Assert.Equal(["built 0", "Splash destroyed", "game"], Notices);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
     public void PauseFocusAndQuitReachEveryRunningBehaviourOnceEach()
     {
         new GameObject("A").AddComponent<Listener>();

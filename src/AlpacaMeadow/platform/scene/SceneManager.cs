@@ -4,7 +4,8 @@ namespace AlpacaMeadow.Platform;
 /// Scenes by index. Each scene is built by code registered with <see cref="RegisterScene"/>;
 /// loading one (single mode) destroys every object of the active scene except those kept with
 /// <see cref="Object.DontDestroyOnLoad"/>, then runs the new scene's builder. A load asked for during
-/// a frame happens at the end of that frame.
+/// a frame happens at the end of that frame; one asked for while a scene is being built happens
+/// right after that build.
 /// </summary>
 public static class SceneManager
 {
@@ -16,6 +17,7 @@ public static class SceneManager
     private static Scene[] loaded = [active, persistent];
     private static int templateDepth;
     private static int? pendingLoad;
+    private static bool building;
 
     /// <summary>Raised after a scene has been built.</summary>
     public static event Action<Scene>? sceneLoaded;
@@ -39,12 +41,17 @@ public static class SceneManager
         {
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene is registered under this index.");
         }
-        if (Engine.InFrame)
+        if (Engine.InFrame || building)
         {
             pendingLoad = buildIndex;
             return;
         }
         LoadNow(buildIndex);
+        while (!Engine.InFrame && pendingLoad is int next)
+        {
+            pendingLoad = null;
+            LoadNow(next);
+        }
     }
 
     internal static ReadOnlySpan<Scene> LoadedScenes() => loaded;
@@ -95,6 +102,7 @@ public static class SceneManager
         loaded = [active, persistent];
         templateDepth = 0;
         pendingLoad = null;
+        building = false;
         sceneLoaded = null;
     }
 
@@ -109,6 +117,7 @@ public static class SceneManager
         old.isLoaded = false;
         active = new Scene(buildIndex, name);
         loaded = [active, persistent];
+        building = true;
         try
         {
             build();
@@ -116,6 +125,10 @@ public static class SceneManager
         catch (Exception e)
         {
             Engine.ReportError(e, $"building scene {name}");
+        }
+        finally
+        {
+            building = false;
         }
         sceneLoaded?.Invoke(active);
     }
