@@ -1,4 +1,5 @@
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Flow;
@@ -10,15 +11,12 @@ public static class GameEntry
     public const int GameSceneIndex = 1;
 
     /// <summary>
-    /// The engine's boot code: the catalogue reads the engine's asset store (unless a test gave it
-    /// another loader), the loader and game scenes are registered and the loader scene starts.
+    /// The engine's boot code: the templates made in code join the asset store, the loader and game
+    /// scenes are registered and the loader starts.
     /// </summary>
     public static void Boot()
     {
-        if (ResourceStation.Loader is null)
-        {
-            ResourceStation.Loader = new EngineAssetLoader();
-        }
+        AssetStore.RegisterTemplate(ResourceStation.Address(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template), MoneyEarn.BuildTemplate);
         SceneManager.RegisterScene(LoaderSceneIndex, LoaderScene.Name, LoaderScene.Build);
         SceneManager.RegisterScene(GameSceneIndex, GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(LoaderSceneIndex);

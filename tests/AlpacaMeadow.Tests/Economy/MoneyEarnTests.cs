@@ -1,0 +1,40 @@
+using System.Numerics;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Tests.Flow;
+
+namespace AlpacaMeadow.Tests.Economy;
+
+[Collection(FlowCollection.Name)]
+public sealed class MoneyEarnTests : IDisposable
+{
+    private readonly FlowWorld world = new FlowWorld().Boot();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(5000, -5f, -4.2f)]
+    [InlineData(50000, -4f, -3.85f)]
+    [InlineData(500, -5f, -5f)]
+    [InlineData(5000, -4f, -4f)]
+    public async Task AWideAmountIsPulledInFromTheLeftEdgeThenRisesFadesAndGoesBack(int amount, float x, float shownX)
+    {
+        world.RunUntilReady();
+        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
+        Assert.True(world.RunUntil(() => taken.IsCompleted, 10));
+        MoneyEarn earn = await taken;
+
+        _ = earn.Show(new Vector3(x, 1f, 0f), amount);
+        world.Run(2);
+
+        Assert.Equal(shownX, earn.TransformRoot!.position.X);
+        Assert.StartsWith("<sprite=0>", earn.TextMoney!.text);
+        Assert.NotNull(earn.TextMoney.font);
+        world.Run(33);
+        Assert.Equal(3f, earn.TransformRoot.position.Y, 3);
+        Assert.True(earn.gameObject.activeSelf);
+        world.Run(32);
+        Assert.Equal(0f, earn.TextMoney.color.a);
+        Assert.False(earn.gameObject.activeSelf);
+    }
+}
