@@ -1,12 +1,11 @@
 using System.Globalization;
+using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Desktop;
 
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string DataDirVariable = "ALPACA_MEADOW_DATA";
-
     public const string Usage = """
         Usage: AlpacaMeadow.Desktop [options]
           --size WxH              logical screen size in pixels (default 540x960)
@@ -28,22 +27,17 @@ public sealed record DesktopOptions
 
     public int? QuitAfter { get; init; }
 
-    public string DataDir { get; init; } = DefaultDataDir(null);
+    public string DataDir { get; init; } = Application.DataPathFromEnvironment(Environment.GetEnvironmentVariable);
 
     public bool Debug { get; init; }
 
     public bool Help { get; init; }
 
-    /// <summary>The data folder when neither the option nor the variable names one.</summary>
-    public static string DefaultDataDir(string? variable) =>
-        !string.IsNullOrWhiteSpace(variable)
-            ? Path.GetFullPath(variable)
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "alpaca-meadow");
-
     /// <summary>Reads the arguments; on a mistake returns null and a message naming it.</summary>
-    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, string? dataDirVariable)
+    /// <remarks>Without --data-dir the data folder follows the environment (<see cref="Application.persistentDataPath"/>).</remarks>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        var options = new DesktopOptions { DataDir = DefaultDataDir(dataDirVariable) };
+        var options = new DesktopOptions { DataDir = Application.DataPathFromEnvironment(environment) };
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];

@@ -10,7 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        (DesktopOptions? options, string? error) = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable(DesktopOptions.DataDirVariable));
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable);
         if (options is null)
         {
             Console.Error.WriteLine(error);

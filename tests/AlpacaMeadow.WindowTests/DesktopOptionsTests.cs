@@ -9,7 +9,7 @@ public class DesktopOptionsTests
     {
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(
             new[] { "--size", "720x1280", "--screenshot", "shot.png", "--screenshot-after", "12", "--quit-after", "40", "--data-dir", "/tmp/am-save", "--debug" },
-            dataDirVariable: "/tmp/ignored");
+            _ => "/tmp/ignored");
 
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
@@ -25,14 +25,16 @@ public class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData(null, null)]
-    [InlineData("", null)]
-    [InlineData("/tmp/from-variable", "/tmp/from-variable")]
-    public void TheDataFolderFallsBackToTheVariableThenTheUserFolder(string? variable, string? expected)
+    [InlineData(null, null, "/home/ann/.local/share/alpaca-meadow")]
+    [InlineData("", "/xdg", "/xdg/alpaca-meadow")]
+    [InlineData("/tmp/from-variable", "/xdg", "/tmp/from-variable")]
+    public void WithoutTheOptionTheDataFolderFollowsTheEnvironment(string? variable, string? xdg, string expected)
     {
-        (DesktopOptions? options, _) = DesktopOptions.Parse(Array.Empty<string>(), variable);
+        var environment = new Dictionary<string, string?> { ["ALPACA_MEADOW_DATA"] = variable, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/ann" };
 
-        Assert.Equal(expected ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "alpaca-meadow"), options!.DataDir);
+        (DesktopOptions? options, _) = DesktopOptions.Parse(Array.Empty<string>(), name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(expected, options!.DataDir);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.False(options.Debug);
     }
@@ -49,7 +51,7 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
     public void MistakesAreNamed(string line, string message)
     {
-        (DesktopOptions? options, string? error) = DesktopOptions.Parse(line.Split(' '), null);
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(line.Split(' '), _ => null);
 
         Assert.Null(options);
         Assert.StartsWith(message, error);

@@ -22,7 +22,7 @@ public static class Program
             "sound" => new EngineContent(SoundScene.Build),
             _ => null,
         };
-        (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], null);
+        (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], Environment.GetEnvironmentVariable);
         if (scene is null || options is null)
         {
             Console.Error.WriteLine(error ?? $"unknown scene {args[1]}");
