@@ -106,7 +106,7 @@ public class OurDataTests
             {
                 // Unlocked by a higher kind, so the player has discovered it by then.
                 Assert.True(alpacas.Level(unlock) > alpacas.Level(id), $"{id} unlocks with {unlock}");
-                Assert.Equal(unlock, alpacas.GetStageAlpacaList(1).Single(other => other == unlock));
+                Assert.Contains(unlock, alpacas.GetStageAlpacaList(1));
             }
             foreach (string offer in new[] { shop.AdsDiscount(id), shop.AdsFree(id) })
             {
