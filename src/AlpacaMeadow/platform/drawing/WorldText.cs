@@ -4,13 +4,17 @@ namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// Text placed in the world at its object's position (floating money, place numbers), sorted with
-/// the sprites. <see cref="fontSize"/> is the line height in world units; the text is aligned around
-/// the position by <see cref="alignment"/> (centred by default). Rich-text tags and inline icons work
-/// as in <see cref="RichText"/>.
+/// the sprites. <see cref="fontSize"/> is in points of <see cref="UnitsPerPoint"/> world units, as
+/// world labels are usually sized (a size of 10 is one unit tall); the text is aligned around the
+/// position by <see cref="alignment"/> (centred by default). Rich-text tags and inline icons work as
+/// in <see cref="RichText"/>.
 /// </summary>
 public sealed class WorldText : Renderer, IColorTarget
 {
-    private TextBlock block = new(rich: true) { FontSize = 0.5f, Alignment = TextAnchor.MiddleCenter, Wrap = false };
+    /// <summary>World units per point of <see cref="fontSize"/>.</summary>
+    public const float UnitsPerPoint = 0.1f;
+
+    private TextBlock block = new(rich: true) { FontSize = 5f, Alignment = TextAnchor.MiddleCenter, Wrap = false };
 
     public string text
     {
@@ -53,7 +57,7 @@ public sealed class WorldText : Renderer, IColorTarget
     internal override void Draw(RenderContext context)
     {
         block.Color = color;
-        float ppu = context.PixelsPerUnit * Math.Abs(transform.lossyScale.X);
+        float ppu = context.PixelsPerUnit * Math.Abs(transform.lossyScale.X) * UnitsPerPoint;
         block.Draw(context.list, Vector2.Zero, context.ToScreen(transform.position), ppu, context.alpha);
     }
 

@@ -13,10 +13,12 @@ public sealed class Font : ITextMeasurer
 {
     public const int PixelStep = 8;
     public const int MaxPixelSize = 128;
+    public const int MinMeasureSize = 32;
 
     private readonly IGraphicsDevice graphics;
     private readonly HashSet<int> codepoints = new();
     private readonly Dictionary<int, (FontInfo Info, int Known)> loaded = new();
+    private int measurePixels;
 
     public Font(string path, IGraphicsDevice graphics)
     {
@@ -56,9 +58,28 @@ public sealed class Font : ITextMeasurer
     }
 
     /// <summary>The loaded font to draw text at <paramref name="size"/> pixels with.</summary>
-    public FontInfo GetFontInfo(float size)
+    public FontInfo GetFontInfo(float size) => Loaded(PixelSizeFor(size));
+
+    /// <summary>
+    /// Widths scale with the size, so layout measures with one loaded size (the first one asked for,
+    /// at least <see cref="MinMeasureSize"/> so small glyphs do not skew it) instead of loading the
+    /// font again at every size a label is laid out at.
+    /// </summary>
+    public float MeasureWidth(string text, float size)
     {
-        int pixelSize = PixelSizeFor(size);
+        if (text.Length == 0)
+        {
+            return 0f;
+        }
+        if (measurePixels == 0)
+        {
+            measurePixels = Math.Max(PixelSizeFor(size), MinMeasureSize);
+        }
+        return graphics.MeasureText(Loaded(measurePixels), text, size, 0f).X;
+    }
+
+    private FontInfo Loaded(int pixelSize)
+    {
         if (loaded.TryGetValue(pixelSize, out var entry) && entry.Known == codepoints.Count)
         {
             return entry.Info;
@@ -69,9 +90,6 @@ public sealed class Font : ITextMeasurer
         loaded[pixelSize] = (info, codepoints.Count);
         return info;
     }
-
-    public float MeasureWidth(string text, float size) =>
-        text.Length == 0 ? 0f : graphics.MeasureText(GetFontInfo(size), text, size, 0f).X;
 
     public override string ToString() => name;
 }

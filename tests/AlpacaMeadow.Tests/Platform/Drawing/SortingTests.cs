@@ -121,7 +121,7 @@ public sealed class SortingTests : IDisposable
         Sprite(1, "Effect", 0);
         WorldText money = DrawingWorld.Add<WorldText>("Money");
         money.font = new Font("Round.ttf", world.Host);
-        money.fontSize = 0.6f;
+        money.fontSize = 6f;
         money.sortingLayerName = "Effect";
         money.sortingOrder = 1;
         money.text = "+25";
@@ -133,7 +133,7 @@ public sealed class SortingTests : IDisposable
         DrawCommandKind[] kinds = world.List.Commands.ToArray().Select(c => c.Kind).ToArray();
         Assert.Equal(new[] { DrawCommandKind.Sprite, DrawCommandKind.Text, DrawCommandKind.Sprite }, kinds);
         DrawCommand text = world.Commands(DrawCommandKind.Text)[0];
-        // 0.6 units = 30 px tall; "+25" is 45 px wide; centred on (170, 330).
+        // Size 6 is 0.6 units = 30 px tall; "+25" is 45 px wide; centred on (170, 330).
         Assert.Equal(30f, text.FontSize, 3);
         Assert.Equal(170f - 22.5f, text.Dest.X, 2);
         Assert.Equal(330f - 30f * TextLayout.LineHeightFactor / 2f, text.Dest.Y, 2);
