@@ -13,6 +13,7 @@ public sealed class InstantiateTests : EngineTest
         public GameObject? Outside;
         public List<Transform> Parts = new();
         public int[] Counts = [1, 2];
+        public Dictionary<string, int> Seen = new();
         public int Level;
         public int Awakened;
 
@@ -56,7 +57,9 @@ public sealed class InstantiateTests : EngineTest
         Assert.Equal(new Vector3(0f, 0.5f, 0f), piece.Visible!.localPosition);
 
         piece.Counts[0] = 9;
+        piece.Seen["x"] = 1;
         Assert.Equal(1, original.Counts[0]);
+        Assert.Empty(original.Seen);
     }
 
     [Fact]

@@ -6,8 +6,9 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// The deep copy behind <see cref="Object.Instantiate{T}(T, Transform?, bool)"/>: objects, children
 /// and components are copied field by field; fields (and arrays and lists) that point into the copied
-/// hierarchy are redirected to the copies, and arrays and lists are copied so that the copy never
-/// shares them with the original. Other references are kept as they are.
+/// hierarchy are redirected to the copies, and arrays, lists, dictionaries and sets are copied so that
+/// the copy never shares them with the original. Other references are kept as they are; components
+/// that hold other mutable state fix it in <see cref="Component.OnCopied"/>.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -135,11 +136,18 @@ internal static class ObjectCopier
                     }
                     field.SetValue(copy, listCopy);
                     break;
+                case not null when IsCopiedCollection(value.GetType()):
+                    field.SetValue(copy, Activator.CreateInstance(value.GetType(), value));
+                    break;
             }
         }
     }
 
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>Dictionaries and sets are copied as they are (their entries are not redirected).</summary>
+    private static bool IsCopiedCollection(Type type) =>
+        type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(Dictionary<,>) || type.GetGenericTypeDefinition() == typeof(HashSet<>));
 
     /// <summary>The reference-typed fields a component type declares below the engine's base classes.</summary>
     private static FieldInfo[] Fields(Type type)
