@@ -17,6 +17,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>The trail colour given out when the pool is empty.</summary>
     public const string NoTrailColor = "000000";
 
+    /// <summary>Logged once the start routine has brought the scene up.</summary>
+    public const string ReadyLine = "The game scene is up.";
+
     private static readonly string[] TrailColors =
         ["FF3232", "FFEA00", "FFF600", "2AFF00", "00FF9C", "5CFFF5", "259BFF", "4D5EFF", "CC00FF", "FE82FF"];
 
@@ -80,6 +83,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         yield return null;
         yield return null;
         IsInitialised = true;
+        Log.Info(ReadyLine);
         NotifyEnd();
     }
 

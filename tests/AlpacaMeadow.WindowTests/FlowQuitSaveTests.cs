@@ -1,0 +1,45 @@
+using System.Text.Json;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>Leaving the running game through the window or a signal writes the farm first.</summary>
+public sealed class FlowQuitSaveTests
+{
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("SIGTERM")]
+    public void LeavingTheRunningGameSavesWithTheMomentOfClosing(string how)
+    {
+        using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
+        string window = game.FindWindow();
+        game.WaitForLine(GameSystem.ReadyLine);
+
+        DateTimeOffset before = DateTimeOffset.Now;
+        if (how == "SIGTERM")
+        {
+            game.Signal(Posix.SIGTERM);
+        }
+        else
+        {
+            X11Close.Send(ulong.Parse(window));
+        }
+        Assert.Equal(0, game.WaitForExit());
+        DateTimeOffset after = DateTimeOffset.Now;
+
+        PreferenceStore store = PreferenceStore.Open(Path.Combine(game.DataDir, "preferences.json"));
+        DateTimeOffset closed = new[] { PreferenceSystem.GameSave1, PreferenceSystem.GameSave2 }
+            .Where(store.HasKey)
+            .Select(key => CloseTime(store.GetString(key)))
+            .Max();
+        Assert.InRange(closed, before, after);
+    }
+
+    private static DateTimeOffset CloseTime(string save)
+    {
+        using JsonDocument document = JsonDocument.Parse(save);
+        return document.RootElement.GetProperty("CloseAppTime").GetDateTimeOffset();
+    }
+}
