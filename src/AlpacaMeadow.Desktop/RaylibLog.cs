@@ -28,7 +28,8 @@ public static class RaylibLog
             return;
         }
         installed = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        // Raylib's information lines (every file it reads, every GL detail) would drown the game's own.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
     }
 
