@@ -15,6 +15,7 @@ public static class Engine
     private static bool quitAsked;
     private static bool paused;
     private static bool focused = true;
+    private static SynchronizationContext? contextBefore;
 
     /// <summary>Fixed steps run in one frame at most; a longer hitch drops the rest.</summary>
     public const int MaxFixedStepsPerFrame = 8;
@@ -23,7 +24,7 @@ public static class Engine
 
     public static MainLoopSynchronizationContext? MainContext { get; private set; }
 
-    /// <summary>Fills the frame's draw list; set by the drawing side. Without it the list stays empty.</summary>
+    /// <summary>Fills the frame's draw list: the scene renderer after every reset; null leaves the list empty.</summary>
     public static Action<DrawList>? Renderer { get; set; }
 
     /// <summary>The list the last frame built.</summary>
@@ -38,12 +39,16 @@ public static class Engine
     /// <summary>Raised for every exception a game callback threw; the frame goes on after logging it.</summary>
     public static event Action<Exception, string>? ErrorRaised;
 
-    /// <summary>Resets the engine, installs the host and the main-loop context on this thread, then runs <paramref name="boot"/>.</summary>
+    /// <summary>
+    /// Resets the engine, installs the host and the main-loop context on this thread (until the next
+    /// <see cref="Reset"/>, which puts the thread's previous context back), then runs <paramref name="boot"/>.
+    /// </summary>
     public static void Start(IHost host, Action? boot = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         Reset();
         Host = host;
+        contextBefore = SynchronizationContext.Current;
         MainContext = new MainLoopSynchronizationContext();
         SynchronizationContext.SetSynchronizationContext(MainContext);
         AudioOutput.Device = host.Audio;
@@ -196,6 +201,12 @@ public static class Engine
         Renderer = SceneRenderer.Render;
         DrawList.Clear();
         Host = null;
+        if (MainContext is not null && SynchronizationContext.Current == MainContext)
+        {
+            SynchronizationContext.SetSynchronizationContext(contextBefore);
+        }
+        MainContext = null;
+        contextBefore = null;
         quitAsked = false;
         QuitRequested = false;
         paused = false;
