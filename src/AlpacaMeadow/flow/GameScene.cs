@@ -36,7 +36,7 @@ public static class GameScene
         new GameObject("AlpacaRunGroup");
         new GameObject("AlpacaCloner");
         new GameObject("SellGroup").transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
-        UiFactory.CreateCanvas("CanvasMain", 0);
+        UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
 
         var controller = new GameObject("GameSystem");
         controller.SetActive(false);

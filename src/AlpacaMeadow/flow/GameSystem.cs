@@ -26,6 +26,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
     private readonly List<IInitialObserver> iniObservers = [];
+    private UpdateSystem? dispatcher;
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
@@ -64,7 +65,10 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     protected override void OnDestroy()
     {
         DpiSystem.Instance.UnRegister(this);
-        UpdateSystem.Instance.RemoveFormList(this);
+        if (dispatcher)
+        {
+            dispatcher!.RemoveFormList(this);
+        }
         base.OnDestroy();
     }
 
@@ -77,7 +81,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         }
         DpiSystem.Instance.Init();
         yield return null;
-        UpdateSystem.Instance.AddToList(this);
+        dispatcher = UpdateSystem.Instance;
+        dispatcher.AddToList(this);
         yield return null;
         Init();
         yield return null;

@@ -79,7 +79,10 @@ public sealed class GameStartTests : IDisposable
 
         Assert.Equal(expected, DpiSystem.NowDPI);
         Assert.Equal(cameraSize, game.CameraMain!.orthographicSize);
-        Assert.Equal(new System.Numerics.Vector2(referenceX, referenceY), sized.SceneLoader!.CanvasScaler!.referenceResolution);
+        var reference = new System.Numerics.Vector2(referenceX, referenceY);
+        Assert.Equal(reference, sized.SceneLoader!.CanvasScaler!.referenceResolution);
+        CanvasScaler hud = AlpacaMeadow.Platform.Object.FindObjectOfType<DpiCanvasScaler>()!.GetComponent<CanvasScaler>()!;
+        Assert.Equal(reference, hud.referenceResolution);
     }
 
     [Fact]
