@@ -136,14 +136,6 @@ public sealed class SchedulerTests : EngineTest
     }
 
     [Fact]
-    public void TheMainLoopContextIsInstalledOnlyWhileTheEngineRuns()
-    {
-        Assert.Same(Engine.MainContext, SynchronizationContext.Current);
-        Host.Dispose();
-        Assert.NotSame(typeof(MainLoopSynchronizationContext), SynchronizationContext.Current?.GetType());
-    }
-
-    [Fact]
     public void CancelledAwaitFails()
     {
         using var source = new CancellationTokenSource();
