@@ -23,7 +23,6 @@ public static class GameScene
         var cameraObject = new GameObject("Main Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = Meadow;
-        camera.orthographicSize = DpiSystem.GetDpiValue().CameraSize;
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
 
         var background = new GameObject("Background");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.UI;
 
@@ -14,7 +15,10 @@ public static class LoaderScene
     public const string Name = "Loader";
     public const int StepCount = 5;
     public const string UIAtlasAddress = "atlases/UIAtlas.atlas";
-    public const string FontAddress = "fonts/MeadowRounded-Bold.ttf";
+
+    /// <summary>The fonts the loading screen may write with, the first that loads wins (a missing font is itself a start error).</summary>
+    public static readonly IReadOnlyList<string> FontNames =
+        [FontMap.Latin, FontMap.SimplifiedChinese, FontMap.TraditionalChinese, FontMap.Japanese];
 
     /// <summary>The tint of a progress picture not reached yet.</summary>
     public static readonly Color StepDark = new(0.24f, 0.22f, 0.26f);
@@ -60,13 +64,17 @@ public static class LoaderScene
     /// <summary>Puts the pictures and the font on the screen once they have loaded; without them it stays plain.</summary>
     private static async Task Dress(Image picture, Image logo, Image[] steps, StartProblemScreen problemScreen)
     {
-        try
+        foreach (string name in FontNames)
         {
-            problemScreen.Font = await ResourceStation.Loader.LoadAsync<Font>(FontAddress);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The loading screen's font did not load: {e.Message}");
+            try
+            {
+                problemScreen.Font = await ResourceStation.Loader.LoadAsync<Font>(ResourceStation.Address(eBundle.Font, name, sFileExtension.Font));
+                break;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The loading screen's font {name} did not load: {e.Message}");
+            }
         }
         try
         {

@@ -75,17 +75,20 @@ public sealed class StartProblemTests : IDisposable
         Assert.Equal(Damaged + "1", PlayerPrefs.GetString(PreferenceSystem.GameSave2));
     }
 
-    [Fact]
-    public void AMissingTableIsShownInsteadOfWaitingBehindTheLoadingScreen()
+    [Theory]
+    [InlineData("tables/ExpTable.json")]
+    [InlineData("fonts/MeadowRounded-Bold.ttf")]
+    public void AMissingTableOrFontIsShownInsteadOfWaitingBehindTheLoadingScreen(string address)
     {
-        world.Loader.Fail("tables/ExpTable.json");
+        world.Loader.Fail(address);
         world.Boot();
         world.Run(60);
 
         StartProblemScreen screen = world.SceneLoader!.ProblemScreen!;
         Assert.True(screen.IsShowing);
         Assert.Equal(StartProblemScreen.StartErrorTitle, screen.Texts[0].text);
-        Assert.Contains("tables/ExpTable.json", screen.Texts[1].text);
+        Assert.Contains(address, screen.Texts[1].text);
+        Assert.NotNull(screen.Texts[1].font);
         Assert.False(world.Game!.IsInitialised);
         Assert.True(world.SceneLoader.gameObject.activeSelf);
         Tap(screen.Buttons[StartProblemScreen.QuitCaption]);
