@@ -57,9 +57,13 @@ public sealed class AssetStoreTests : EngineTest
     [Fact]
     public void ListingHoldsEveryFileAndCodeTemplate()
     {
+        IReadOnlyList<string> listing = AssetStore.ListAddresses();
+
         Assert.Equal(
-            ["data/Bounce.asset", "tables/AlpacaTable.json", "templates/Game/Broken.tpl", "templates/Game/Gate.tpl", "templates/UI/Coded.tpl"],
-            AssetStore.ListAddresses());
+            ["data/Bounce.asset", "tables/AlpacaTable.json", "templates/Game/Broken.tpl", "templates/Game/Gate.tpl"],
+            listing.Where(a => File.Exists(Path.Combine(root, a))));
+        Assert.Contains("templates/UI/Coded.tpl", listing);
+        Assert.Equal(listing.Order(StringComparer.Ordinal), listing);
     }
 
     [Fact]
