@@ -32,7 +32,7 @@ public class PreLoadSystem : MonoBehaviour
     /// <summary>Starts the whole preload and returns at once.</summary>
     public void Preload() => _ = Run();
 
-    /// <summary>Forgets the flag and the error, for a test that preloads again.</summary>
+    /// <summary>Forgets the flag and the error, for tests and benchmarks that preload again.</summary>
     internal static void Reset()
     {
         preloaded = false;
