@@ -122,6 +122,17 @@ public sealed class AssetStoreTests : EngineTest
         Assert.Equal(new System.Numerics.Vector3(1f, 4f, 0f), copy.GetComponent<BoxCollider2D>()!.bounds.center);
     }
 
+    [Fact]
+    public void ATemplateRootWithoutANameIsNamedAfterItsFile()
+    {
+        Write("templates/Element/Nameless.tpl", """{ "children": [ { } ] }""");
+        Task<GameObject> load = AssetStore.LoadAsync<GameObject>("templates/Element/Nameless.tpl");
+        Host.Step();
+        GameObject root = Done(load);
+        Assert.Equal("Nameless", root.name);
+        Assert.Equal("GameObject", root.transform.GetChild(0).name);
+    }
+
     [Theory]
     [InlineData("tables/Missing.json", "there is no file")]
     [InlineData("templates/Game/Broken.tpl", "Hovercraft")]

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
-/// Builds the object tree of a <c>.tpl</c> file: name, active flag, position, euler angles, scale,
+/// Builds the object tree of a <c>.tpl</c> file: name (the file's name when the root has none), active flag, position, euler angles, scale,
 /// components (through <see cref="TemplateComponents"/>) and children. The tree belongs to no scene
 /// and stays asleep; callers copy it with <see cref="Object.Instantiate{T}(T, Transform?, bool)"/>.
 /// </summary>
@@ -20,7 +20,7 @@ public static class TemplateReader
             using JsonDocument document = JsonDocument.Parse(text);
             using (SceneManager.BuildingTemplate())
             {
-                built = Build(document.RootElement, null, path);
+                built = Build(document.RootElement, null, Path.GetFileNameWithoutExtension(path));
             }
             return built;
         }
@@ -35,9 +35,10 @@ public static class TemplateReader
         }
     }
 
-    private static GameObject Build(JsonElement node, Transform? parent, string path)
+    /// <summary>One object and its subtree; <paramref name="defaultName"/> names it when the entry has no name.</summary>
+    private static GameObject Build(JsonElement node, Transform? parent, string defaultName)
     {
-        string name = node.TryGetProperty("name", out JsonElement n) ? n.GetString() ?? "GameObject" : "GameObject";
+        string name = node.TryGetProperty("name", out JsonElement n) ? n.GetString() ?? defaultName : defaultName;
         var go = new GameObject(name);
         if (parent is not null)
         {
@@ -76,7 +77,7 @@ public static class TemplateReader
         {
             foreach (JsonElement child in children.EnumerateArray())
             {
-                Build(child, t, path);
+                Build(child, t, "GameObject");
             }
         }
         return go;
