@@ -11,8 +11,16 @@ public static class DesktopSession
 
     public static int Run(DesktopOptions options, IWindowContent content)
     {
-        Directory.CreateDirectory(options.DataDir);
-        Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+            Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Alpaca Meadow cannot keep its saves in {options.DataDir}: {e.Message}");
+            return Program.ExitBadDataFolder;
+        }
         Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
         Application.SetPersistentDataPath(options.DataDir);
         Application.isDebugBuild = options.Debug;

@@ -31,8 +31,11 @@ public sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        if (!start.ArgumentList.Contains("--data-dir"))
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
         start.Environment["ALPACA_MEADOW_ASSETS"] = AssetRoot;
         foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
         {

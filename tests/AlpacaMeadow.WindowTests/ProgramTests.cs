@@ -10,9 +10,11 @@ public class ProgramTests
     [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1", ":97", 2, Program.NoDisplayMessage)]
-    public void TheCommandLineAndAMissingDisplayEndWithAClearWord(string args, string display, int code, string message)
+    [InlineData("--quit-after 1 --data-dir /proc/alpaca-meadow", null, 3, "cannot keep its saves in /proc/alpaca-meadow")]
+    public void StartProblemsEndWithAClearWordAndTheirOwnExitCode(string args, string? display, int code, string message)
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
+        // A null display keeps the test's own.
+        var environment = display is null ? null : new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
         using GameProcess game = GameProcess.Start(GameProcess.Game, args.Split(' '), environment);
 
         Assert.Equal(code, game.WaitForExit());
