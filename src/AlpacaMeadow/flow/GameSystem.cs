@@ -86,6 +86,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         yield return null;
         Init();
         yield return null;
+        // This frame belongs to the tutorial's tasks, which the game does not have yet.
         yield return null;
         IsInitialised = true;
         Log.Info(ReadyLine);

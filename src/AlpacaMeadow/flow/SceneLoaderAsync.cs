@@ -64,6 +64,7 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         PreferenceSystem.SwitchLanguage();
         ResourceStation.Instance.Initialize();
         yield return null;
+        // The next two frames belong to the reminder notifications and the scene listeners, which the game does not have yet.
         yield return null;
         yield return null;
         PreferenceSystem.IsLoading = true;
