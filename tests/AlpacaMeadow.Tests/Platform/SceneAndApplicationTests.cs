@@ -41,6 +41,9 @@ public sealed class SceneAndApplicationTests : EngineTest
         });
         SceneManager.RegisterScene(1, "Game", () => new GameObject("Board").AddComponent<Listener>());
         SceneManager.LoadScene(0);
+        SceneManager.sceneUnloaded += s => Notices.Add($"unloaded {s.buildIndex}");
+        SceneManager.activeSceneChanged += (from, to) => Notices.Add($"active {from.buildIndex} to {to.buildIndex}");
+        SceneManager.sceneLoaded += s => Notices.Add($"loaded {s.buildIndex}");
         Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
 
         Scheduler.EveryFrame(() =>
@@ -53,7 +56,7 @@ public sealed class SceneAndApplicationTests : EngineTest
         });
         Host.Step(3);
 
-        Assert.Equal(["still 0", "Splash destroyed"], Notices);
+        Assert.Equal(["still 0", "Splash destroyed", "unloaded 0", "active 0 to 1", "loaded 1"], Notices);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
         Assert.NotNull(Object.FindObjectsOfType<Listener>().SingleOrDefault(l => l.name == "Keeper"));
         Assert.NotNull(Object.FindObjectsOfType<Listener>().SingleOrDefault(l => l.name == "Board"));

@@ -22,6 +22,12 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built.</summary>
     public static event Action<Scene>? sceneLoaded;
 
+    /// <summary>Raised after the objects of the scene a load replaces have been destroyed.</summary>
+    public static event Action<Scene>? sceneUnloaded;
+
+    /// <summary>Raised when a load makes a new scene the active one (old, new), before the new one is built.</summary>
+    public static event Action<Scene, Scene>? activeSceneChanged;
+
     public static int sceneCountInBuildSettings => builders.Count;
 
     /// <summary>Where a new object goes: the active scene, or no scene while a template is being built.</summary>
@@ -104,6 +110,8 @@ public static class SceneManager
         pendingLoad = null;
         building = false;
         sceneLoaded = null;
+        sceneUnloaded = null;
+        activeSceneChanged = null;
     }
 
     private static void LoadNow(int buildIndex)
@@ -115,8 +123,10 @@ public static class SceneManager
             Lifecycle.DestroyNow(root);
         }
         old.isLoaded = false;
+        sceneUnloaded?.Invoke(old);
         active = new Scene(buildIndex, name);
         loaded = [active, persistent];
+        activeSceneChanged?.Invoke(old, active);
         building = true;
         try
         {
