@@ -109,6 +109,49 @@ public sealed class SchedulerTests : EngineTest
         Assert.False(handle.isActive);
     }
 
+    private sealed class Glider : MonoBehaviour
+    {
+        public int Steps;
+
+        public IEnumerator Glide()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ABehavioursRoutineEndsWhenItsObjectGoesInactive()
+    {
+        var glider = new GameObject("Glider").AddComponent<Glider>();
+        ScheduleHandle own = glider.StartCoroutine(glider.Glide());
+        int loose = 0;
+        Scheduler.Run(Count(), glider);
+        Host.Step(2, Dt);
+        glider.gameObject.SetActive(false);
+        Host.Step(2, Dt);
+        glider.gameObject.SetActive(true);
+        Host.Step(2, Dt);
+
+        Assert.Equal(3, glider.Steps);
+        Assert.False(own.isActive);
+        Assert.Equal(7, loose);
+        glider.gameObject.SetActive(false);
+        Assert.False(glider.StartCoroutine(glider.Glide()).isActive);
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                loose++;
+                yield return null;
+            }
+        }
+    }
+
     [Fact]
     public void AwaitedWaitsContinueOnTheMainLoopInsideTheFrame()
     {

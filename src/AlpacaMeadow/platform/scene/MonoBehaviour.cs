@@ -58,8 +58,21 @@ public abstract class MonoBehaviour : Behaviour
     {
     }
 
-    /// <summary>Runs a routine owned by this behaviour: it stops when the behaviour is destroyed.</summary>
-    public ScheduleHandle StartCoroutine(System.Collections.IEnumerator routine) => Scheduler.Run(routine, this);
+    /// <summary>
+    /// Runs a routine owned by this behaviour: it stops when the behaviour is destroyed or its object
+    /// goes inactive (a pooled object put away). An inactive object cannot start one: that is logged.
+    /// </summary>
+    public ScheduleHandle StartCoroutine(System.Collections.IEnumerator routine)
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            Log.Warning($"{GetType().Name} on {name} cannot start a routine while its object is inactive.");
+            var refused = new CoroutineEntry(routine, this, true);
+            refused.Finish();
+            return refused;
+        }
+        return Scheduler.Run(routine, this, true);
+    }
 
     internal override void Invoke(LifecycleStep step)
     {

@@ -2,19 +2,23 @@ namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// A timer, per-frame routine or coroutine of the <see cref="Scheduler"/>. Disposing it cancels it;
-/// a routine tied to an owner stops silently once the owner is destroyed.
+/// a routine tied to an owner stops silently once the owner is destroyed (a behaviour's coroutine
+/// also when its object goes inactive).
 /// </summary>
 public abstract class ScheduleHandle : IDisposable
 {
     private readonly Object? owner;
     private readonly bool hasOwner;
 
-    private protected ScheduleHandle(Object? owner)
+    private protected ScheduleHandle(Object? owner, bool endsWhenOwnerInactive = false)
     {
         this.owner = owner;
         hasOwner = owner is not null;
+        this.endsWhenOwnerInactive = endsWhenOwnerInactive;
         createdFrame = Time.frameCount;
     }
+
+    private readonly bool endsWhenOwnerInactive;
 
     /// <summary>Still waiting or repeating: neither finished nor cancelled.</summary>
     public bool isActive { get; private set; } = true;
@@ -30,13 +34,20 @@ public abstract class ScheduleHandle : IDisposable
     {
         get
         {
-            if (isActive && hasOwner && owner!.destroyed)
+            if (isActive && hasOwner && (owner!.destroyed || (endsWhenOwnerInactive && !OwnerActive())))
             {
                 isActive = false;
             }
             return isActive;
         }
     }
+
+    private bool OwnerActive() => owner switch
+    {
+        GameObject go => go.activeInHierarchy,
+        Component c => c.gameObject.activeInHierarchy,
+        _ => true,
+    };
 
     /// <summary>Does this entry's work for one pass; true when it is finished.</summary>
     internal abstract bool Tick();

@@ -46,10 +46,12 @@ public static class Scheduler
     }
 
     /// <summary>Starts an iterator routine: it runs at once up to its first yield, then resumes in the frame's routine step.</summary>
-    public static ScheduleHandle Run(IEnumerator routine, Object? owner = null)
+    public static ScheduleHandle Run(IEnumerator routine, Object? owner = null) => Run(routine, owner, false);
+
+    internal static ScheduleHandle Run(IEnumerator routine, Object? owner, bool endsWhenOwnerInactive)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var entry = new CoroutineEntry(routine, owner);
+        var entry = new CoroutineEntry(routine, owner, endsWhenOwnerInactive);
         bool ended;
         try
         {
