@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using AlpacaMeadow.Showcase;
 using Xunit.Abstractions;
 
 namespace AlpacaMeadow.WindowTests.Showcase;
@@ -11,6 +13,7 @@ namespace AlpacaMeadow.WindowTests.Showcase;
 public class ShowcaseTests(ITestOutputHelper output)
 {
     private const string Program = "AlpacaMeadow.Showcase.dll";
+    private const int CaptureFrame = 90;
 
     // Runners and their trails move across the band and the goal's coins fly, so a few sample points
     // may be covered at the moment of the capture; each look must hold for most of its points.
@@ -33,8 +36,8 @@ public class ShowcaseTests(ITestOutputHelper output)
         string shot = Path.Combine(Path.GetTempPath(), height == 960 ? "alpaca-showcase.png" : $"alpaca-showcase-{height}.png");
         File.Delete(shot);
         using (GameProcess game = GameProcess.Start(Program,
-                   ["--size", $"{width}x{height}", "--camera-size", cameraSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    "--screenshot", shot, "--screenshot-after", "90", "--quit-after", "91"]))
+                   ["--size", $"{width}x{height}", "--camera-size", cameraSize.ToString(CultureInfo.InvariantCulture),
+                    "--screenshot", shot, "--screenshot-after", CaptureFrame.ToString(CultureInfo.InvariantCulture), "--quit-after", "91"]))
         {
             Assert.Equal(0, game.WaitForExit());
             Assert.Contains("showcase ready", game.Output);
@@ -59,32 +62,64 @@ public class ShowcaseTests(ITestOutputHelper output)
         AssertMost(image, "infield grass", new[] { -3f, -1f, 1f, 3f }.SelectMany(y => new[] { new Vector2(-3.2f, y), new Vector2(3.2f, y) }).Select(view.ToScreen), IsGrass);
         float edge = view.HalfWidth - 0.15f, top = cameraSize - 0.3f;
         AssertMost(image, "grass round the track", new[] { new Vector2(-edge, top), new Vector2(edge, top), new Vector2(0f, top), new Vector2(-edge, -top), new Vector2(edge, -top), new Vector2(0f, -top) }.Select(view.ToScreen), IsGrass);
-        AssertMost(image, "places under the alpacas", Enumerable.Range(0, 15).SelectMany(PlaceRim).Select(view.ToScreen), IsPlaceGround);
+        AssertMost(image, "places under the alpacas", Enumerable.Range(0, MeadowShowcase.Places).SelectMany(PlaceRim).Select(view.ToScreen), IsPlaceGround);
 
         var popup = new Popup(width, height);
+        // A runner drawn over the band brings many colours into the few of bare sand; one drawn under the
+        // track would leave the band as bare as it is halfway between two runners.
+        List<Vector2> runners = OnBand(view, popup, 0f);
+        List<Vector2> between = OnBand(view, popup, 0.5f);
+        Assert.True(runners.Count >= 6, $"only {runners.Count} runners outside the popup");
+        AssertMost("runners over the band", runners.Select(p => Variety(image, p)), colours => colours >= 100);
+        AssertMost("bare band between the runners", between.Select(p => Variety(image, p)), colours => colours < 60);
+
         AssertMost(image, "popup over the track band", [view.ToScreen(new Vector2(underPopupX, underPopupY))], IsPaper);
-        foreach ((string line, float offset, float size) in new[] { ("title", 130f, 56f), ("English line", 60f, 30f), ("Japanese line", 5f, 32f), ("Chinese line", -50f, 32f), ("rich line", -120f, 40f) })
+        foreach ((string line, MeadowShowcase.TextRow row) in new[]
+                 {
+                     ("title", MeadowShowcase.Title), ("English line", MeadowShowcase.English), ("Japanese line", MeadowShowcase.Japanese),
+                     ("Chinese line", MeadowShowcase.Chinese), ("rich line", MeadowShowcase.CoinLine),
+                 })
         {
-            int ink = popup.Count(image, offset, size, IsInk);
+            int ink = popup.Count(image, row, IsInk);
             Assert.True(ink > 60, $"{line}: only {ink} ink pixels in {shot}");
         }
-        int gold = popup.Count(image, -120f, 40f, IsGold);
+        int gold = popup.Count(image, MeadowShowcase.CoinLine, IsGold);
         Assert.True(gold > 40, $"inline coin: only {gold} gold pixels in the rich line of {shot}");
     }
 
     // The place's ground shows left and right of the alpaca's feet.
     private static Vector2[] PlaceRim(int index)
     {
-        var centre = new Vector2(-2f + 2f * (index % 3), -4f + 2f * (index / 3));
+        Vector2 centre = MeadowShowcase.PlacePosition(index);
         return [centre + new Vector2(-0.5f, -0.15f), centre + new Vector2(0.5f, -0.15f)];
+    }
+
+    // The runners' places at the capture, or the points a fraction of the spacing behind them, outside the popup.
+    private static List<Vector2> OnBand(View view, Popup popup, float behind) =>
+        Enumerable.Range(0, MeadowShowcase.Runners)
+            .Select(i => MeadowShowcase.RunnerStart(i) - behind * OvalRunner.Lap / MeadowShowcase.Runners)
+            .Select(start => view.ToScreen(OvalRunner.At(OvalRunner.DistanceAt(start, CaptureFrame)).At))
+            .Where(p => !popup.Covers(p))
+            .ToList();
+
+    private static (int Colours, string Shown) Variety(PngImage image, Vector2 p)
+    {
+        int colours = image.DistinctColours((int)p.X - 10, (int)p.Y - 10, 21, 21);
+        return (colours, $"{p.X:0},{p.Y:0}: {colours} colours");
     }
 
     private static void AssertMost(PngImage image, string what, IEnumerable<Vector2> points, Func<(byte R, byte G, byte B), bool> look)
     {
         var colours = points.Select(p => (Point: p, Colour: Mean(image, (int)p.X, (int)p.Y))).ToList();
-        int matching = colours.Count(c => look(c.Colour));
-        Assert.True(matching >= MathF.Ceiling(colours.Count * Most),
-            $"{what}: {matching} of {colours.Count} points look right: " + string.Join(", ", colours.Select(c => $"{c.Point.X:0},{c.Point.Y:0}={c.Colour}")));
+        AssertMost(what, colours.Select(c => (c.Colour, $"{c.Point.X:0},{c.Point.Y:0}={c.Colour}")), look);
+    }
+
+    private static void AssertMost<T>(string what, IEnumerable<(T Value, string Shown)> values, Func<T, bool> look)
+    {
+        var all = values.ToList();
+        int matching = all.Count(v => look(v.Value));
+        Assert.True(matching >= MathF.Ceiling(all.Count * Most),
+            $"{what}: {matching} of {all.Count} look right: " + string.Join(", ", all.Select(v => v.Shown)));
     }
 
     private static (byte R, byte G, byte B) Mean(PngImage image, int x, int y)
@@ -134,16 +169,21 @@ public class ShowcaseTests(ITestOutputHelper output)
         public Vector2 ToScreen(Vector2 world) => new(Width / 2f + world.X * PixelsPerUnit, Height / 2f - world.Y * PixelsPerUnit);
     }
 
-    /// <summary>The popup frame of the scene: 760 x 400 reference pixels, its centre 330 above the bottom, canvas scaled to the width.</summary>
+    /// <summary>The scene's popup on a canvas scaled to the screen's width from 1080 reference pixels.</summary>
     private readonly record struct Popup(int Width, int Height)
     {
         private float Scale => Width / 1080f;
 
-        /// <summary>Pixels of a look within the text row <paramref name="offset"/> above the popup's centre, across the frame's inside.</summary>
-        public int Count(PngImage image, float offset, float size, Func<(byte R, byte G, byte B), bool> look)
+        private Vector2 Centre => new(Width / 2f, Height - MeadowShowcase.PopupAboveBottom * Scale);
+
+        public bool Covers(Vector2 screen) =>
+            MathF.Abs(screen.X - Centre.X) <= MeadowShowcase.PopupSize.X * Scale / 2f && MathF.Abs(screen.Y - Centre.Y) <= MeadowShowcase.PopupSize.Y * Scale / 2f;
+
+        /// <summary>Pixels of a look within a text row, across the frame's inside.</summary>
+        public int Count(PngImage image, MeadowShowcase.TextRow row, Func<(byte R, byte G, byte B), bool> look)
         {
-            float centreY = Height - 330f * Scale - offset * Scale;
-            int top = (int)(centreY - size * 0.7f * Scale), bottom = (int)(centreY + size * 0.7f * Scale);
+            float centreY = Centre.Y - row.AboveCentre * Scale;
+            int top = (int)(centreY - row.Size * 0.7f * Scale), bottom = (int)(centreY + row.Size * 0.7f * Scale);
             int left = (int)(Width / 2f - 350f * Scale), right = (int)(Width / 2f + 350f * Scale);
             int count = 0;
             for (int y = top; y < bottom; y++)

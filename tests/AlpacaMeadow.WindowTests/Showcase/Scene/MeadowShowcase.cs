@@ -34,6 +34,25 @@ public static class MeadowShowcase
 
     private static readonly Color Ink = new(0.27f, 0.2f, 0.3f);
 
+    public const int Places = 15;
+    public const int Runners = 10;
+
+    /// <summary>The popup in reference pixels of a 1080 wide canvas: its size, and its centre above the screen's bottom.</summary>
+    public static readonly Vector2 PopupSize = new(760f, 400f);
+    public const float PopupAboveBottom = 330f;
+
+    /// <summary>The popup's text rows: font size and the row's centre above the popup's centre, in reference pixels.</summary>
+    public readonly record struct TextRow(float Size, float AboveCentre);
+
+    public static readonly TextRow Title = new(56f, 130f);
+    public static readonly TextRow English = new(30f, 60f);
+    public static readonly TextRow Japanese = new(32f, 5f);
+    public static readonly TextRow Chinese = new(32f, -50f);
+    public static readonly TextRow CoinLine = new(40f, -120f);
+
+    /// <summary>Where runner <paramref name="index"/> is on the lap at frame 0: the ten spread evenly.</summary>
+    public static float RunnerStart(int index) => OvalRunner.Lap * index / Runners + 1f;
+
     public static Vector2 PlacePosition(int index) => new(-2f + 2f * (index % 3), -4f + 2f * (index / 3));
 
     public static void Build(float cameraSize)
@@ -66,7 +85,7 @@ public static class MeadowShowcase
 
             var alpacas = new AlpacaTable((await AssetStore.LoadAsync<TextAsset>("tables/AlpacaTable.json")).text);
             IReadOnlyList<string> kinds = alpacas.GetListID();
-            for (int i = 0; i < 15; i++)
+            for (int i = 0; i < Places; i++)
             {
                 GameObject place = Still(props, "PlaceNormal", PlacePosition(i), 0f, "Place", 0);
                 place.name = i.ToString();
@@ -78,13 +97,11 @@ public static class MeadowShowcase
                 Play(figure, "Idle", i * 0.13f);
             }
 
-            for (int i = 0; i < 10; i++)
+            for (int i = 0; i < Runners; i++)
             {
                 var runner = new GameObject($"Runner {i}");
-                var oval = runner.AddComponent<OvalRunner>();
-                oval.distance = OvalRunner.Lap * i / 10f + 1f;
+                runner.AddComponent<OvalRunner>().start = RunnerStart(i);
                 string kind = kinds[(i * 3 + 1) % kinds.Count];
-                oval.speed = alpacas.Speed(kind);
                 var trail = runner.AddComponent<TrailRenderer>();
                 trail.time = 0.6f;
                 trail.startWidth = 0.3f;
@@ -108,7 +125,7 @@ public static class MeadowShowcase
             }
 
             await Popup();
-            Console.WriteLine($"showcase ready: {kinds.Count} kinds, 15 places, 10 runners");
+            Console.WriteLine($"showcase ready: {kinds.Count} kinds, 15 places, {Runners} runners");
         }
         catch (Exception e)
         {
@@ -136,30 +153,28 @@ public static class MeadowShowcase
         image.type = ImageType.Sliced;
         RectTransform box = image.rectTransform;
         box.anchorMin = box.anchorMax = new Vector2(0.5f, 0f);
-        box.sizeDelta = new Vector2(760f, 400f);
-        box.anchoredPosition = new Vector2(0f, 330f);
+        box.sizeDelta = PopupSize;
+        box.anchoredPosition = new Vector2(0f, PopupAboveBottom);
 
-        Line(frame, latin, localization.TextEN("LevelUp_Title"), 56f, 130f);
-        Line(frame, latin, localization.TextEN("Alpaca1_1_Info"), 30f, 60f);
-        Line(frame, japanese, localization.TextJA("Alpaca1_1_Info"), 32f, 5f);
-        Line(frame, chinese, localization.TextZH_CH("Alpaca1_1_Info"), 32f, -50f);
-        RichText rich = Line<RichText>(frame, latin, "Pay <sprite=0> 1250 per lap", 40f, -120f);
+        Line<Text>(frame, latin, localization.TextEN("LevelUp_Title"), Title);
+        Line<Text>(frame, latin, localization.TextEN("Alpaca1_1_Info"), English);
+        Line<Text>(frame, japanese, localization.TextJA("Alpaca1_1_Info"), Japanese);
+        Line<Text>(frame, chinese, localization.TextZH_CH("Alpaca1_1_Info"), Chinese);
+        RichText rich = Line<RichText>(frame, latin, "Pay <sprite=0> 1250 per lap", CoinLine);
         rich.spriteAsset = [ui.GetSprite("Coin")];
     }
 
-    private static Text Line(GameObject parent, Font font, string text, float size, float y) => Line<Text>(parent, font, text, size, y);
-
-    private static T Line<T>(GameObject parent, Font font, string text, float size, float y) where T : Text, new()
+    private static T Line<T>(GameObject parent, Font font, string text, TextRow row) where T : Text, new()
     {
         var go = new GameObject(typeof(T).Name);
         go.transform.SetParent(parent.transform, false);
         var label = go.AddComponent<T>();
         label.font = font;
-        label.fontSize = size;
+        label.fontSize = row.Size;
         label.color = Ink;
         label.alignment = TextAnchor.MiddleCenter;
-        label.rectTransform.sizeDelta = new Vector2(700f, size * 1.4f);
-        label.rectTransform.anchoredPosition = new Vector2(0f, y);
+        label.rectTransform.sizeDelta = new Vector2(700f, row.Size * 1.4f);
+        label.rectTransform.anchoredPosition = new Vector2(0f, row.AboveCentre);
         label.text = text;
         return label;
     }
