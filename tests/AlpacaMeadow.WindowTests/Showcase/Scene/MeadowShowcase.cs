@@ -15,6 +15,8 @@ namespace AlpacaMeadow.Showcase;
 public static class MeadowShowcase
 {
     public const float DefaultCameraSize = 9.6f;
+    public const int Places = 15;
+    public const int Runners = 10;
 
     /// <summary>Where the goal line lies across the band of the upper half circle, and its turn.</summary>
     public static readonly Vector2 GoalPosition = new(-2.9f, 6.35f);
@@ -33,9 +35,6 @@ public static class MeadowShowcase
     private const float BurstPeriod = 0.7f;
 
     private static readonly Color Ink = new(0.27f, 0.2f, 0.3f);
-
-    public const int Places = 15;
-    public const int Runners = 10;
 
     /// <summary>The popup in reference pixels of a 1080 wide canvas: its size, and its centre above the screen's bottom.</summary>
     public static readonly Vector2 PopupSize = new(760f, 400f);
@@ -125,7 +124,7 @@ public static class MeadowShowcase
             }
 
             await Popup();
-            Console.WriteLine($"showcase ready: {kinds.Count} kinds, 15 places, {Runners} runners");
+            Console.WriteLine($"showcase ready: {kinds.Count} kinds, {Places} places, {Runners} runners");
         }
         catch (Exception e)
         {
