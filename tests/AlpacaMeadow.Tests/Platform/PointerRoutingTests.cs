@@ -50,6 +50,22 @@ public sealed class PointerRoutingTests : EngineTest
         }
     }
 
+    /// <summary>Counts the events it hears without allocating.</summary>
+    private sealed class Counter : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IDragHandler, IEndDragHandler
+    {
+        public int Heard;
+
+        public void OnPointerDown(PointerEventData e) => Heard++;
+
+        public void OnPointerUp(PointerEventData e) => Heard++;
+
+        public void OnPointerClick(PointerEventData e) => Heard++;
+
+        public void OnDrag(PointerEventData e) => Heard++;
+
+        public void OnEndDrag(PointerEventData e) => Heard++;
+    }
+
     public PointerRoutingTests() => Events.Clear();
 
     private static GameObject WorldTarget(string name, Vector2 at, float size = 2f, int? layer = null, int order = 0)
@@ -210,6 +226,45 @@ public sealed class PointerRoutingTests : EngineTest
         TapWorld(Vector2.Zero);
 
         Assert.Equal(["Parent.down", "Parent.up", "Parent.click", "Parent.down", "Parent.up", "Parent.click"], Events);
+    }
+
+    [Fact]
+    public void PressesAndDragsAllocateNothingButTheirEventData()
+    {
+        var button = new GameObject("Button");
+        Counter counter = button.AddComponent<Counter>();
+        for (int i = 0; i < 12; i++)
+        {
+            var canvas = new GameObject($"Canvas{i}").AddComponent<FakeCanvas>();
+            canvas.Area = new RectF(0f, 0f, 200f, 200f);
+            canvas.HitObject = button;
+            canvas.Order = i;
+        }
+        var worldTarget = new GameObject("Field");
+        worldTarget.AddComponent<BoxCollider2D>().size = new Vector2(100f, 100f);
+        worldTarget.AddComponent<Counter>();
+        void QueueGesture(Vector2 from)
+        {
+            Host.Drag(from, from + new Vector2(60f, 0f), moves: 6);
+            Host.Tap(from);
+        }
+        QueueGesture(new Vector2(50f, 50f));
+        QueueGesture(new Vector2(400f, 700f));
+        Host.Step(20);
+        QueueGesture(new Vector2(50f, 50f));
+        QueueGesture(new Vector2(400f, 700f));
+        int heardBefore = counter.Heard;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long oneEvent = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new PointerEventData());
+        oneEvent = GC.GetAllocatedBytesForCurrentThread() - oneEvent;
+
+        // The drag: down, five drags (the first move stays within the threshold), up, end; the tap: down, up, click.
+        Assert.Equal(8 + 3, counter.Heard - heardBefore);
+        Assert.Equal(4 * oneEvent, allocated);
     }
 
     [Fact]

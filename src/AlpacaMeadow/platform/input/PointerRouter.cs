@@ -25,6 +25,11 @@ public static class PointerRouter
     private static GameObject? clickTarget;
     private static GameObject? dragTarget;
 
+    // Reused by every press and event so that routing allocates nothing; emptied after each use so
+    // that no destroyed object is kept alive here.
+    private static readonly List<IRaycaster> raycasters = new();
+    private static readonly List<Component> receivers = new();
+
     /// <summary>The data of the press in progress, or null.</summary>
     public static PointerEventData? current => press;
 
@@ -138,17 +143,25 @@ public static class PointerRouter
     {
         GameObject? best = null;
         int bestOrder = int.MinValue;
-        foreach (IRaycaster raycaster in Object.FindObjectsOfType<IRaycaster>())
+        Object.CollectObjectsOfType(raycasters);
+        try
         {
-            if (raycaster is Behaviour { isActiveAndEnabled: false })
+            foreach (IRaycaster raycaster in raycasters)
             {
-                continue;
+                if (raycaster is Behaviour { isActiveAndEnabled: false })
+                {
+                    continue;
+                }
+                if (raycaster.Raycast(screenPosition, out GameObject? hit, out int order) && hit is not null && (best is null || order > bestOrder))
+                {
+                    best = hit;
+                    bestOrder = order;
+                }
             }
-            if (raycaster.Raycast(screenPosition, out GameObject? hit, out int order) && hit is not null && (best is null || order > bestOrder))
-            {
-                best = hit;
-                bestOrder = order;
-            }
+        }
+        finally
+        {
+            raycasters.Clear();
         }
         return best;
     }
@@ -235,19 +248,27 @@ public static class PointerRouter
         {
             return;
         }
-        foreach (Component c in target.components.ToArray())
+        receivers.AddRange(target.components);
+        try
         {
-            if (c is T handler && Runs(c))
+            foreach (Component c in receivers)
             {
-                try
+                if (c is T handler && Runs(c))
                 {
-                    call(handler, press);
-                }
-                catch (Exception e)
-                {
-                    Engine.ReportError(e, $"{c.GetType().Name} pointer event of {c.name}");
+                    try
+                    {
+                        call(handler, press);
+                    }
+                    catch (Exception e)
+                    {
+                        Engine.ReportError(e, $"{c.GetType().Name} pointer event of {c.name}");
+                    }
                 }
             }
+        }
+        finally
+        {
+            receivers.Clear();
         }
     }
 }

@@ -127,13 +127,19 @@ public abstract class Object
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
+        CollectObjectsOfType(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Adds every live component of type T in the loaded scenes to <paramref name="into"/>, in hierarchy order.</summary>
+    internal static void CollectObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
             foreach (GameObject root in scene.RootList)
             {
-                root.CollectComponentsInChildren(result, includeInactive);
+                root.CollectComponentsInChildren(into, includeInactive);
             }
         }
-        return result;
     }
 }
