@@ -56,6 +56,7 @@ public sealed class RaylibHost : IHost, IDisposable
         {
             return null;
         }
+        FitToMonitor(width, height);
         Raylib.SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(hidden ? 0 : 60);
@@ -71,6 +72,31 @@ public sealed class RaylibHost : IHost, IDisposable
         }
         var graphics = new RaylibGraphics(width, height);
         return new RaylibHost(width, height, graphics, new RaylibAudio());
+    }
+
+    /// <summary>
+    /// Shrinks a window that would not fit on its monitor, keeping the game's shape, and centres it:
+    /// a tall game on a short screen would otherwise hide its bottom bar below the screen's edge.
+    /// The logical size stays; the letterbox scales the game into the smaller window.
+    /// </summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return;
+        }
+        float scale = Math.Min(monitorWidth * 0.95f / width, monitorHeight * 0.9f / height);
+        if (scale >= 1f)
+        {
+            return;
+        }
+        int fittedWidth = Math.Max(1, (int)(width * scale));
+        int fittedHeight = Math.Max(1, (int)(height * scale));
+        Raylib.SetWindowSize(fittedWidth, fittedHeight);
+        Raylib.SetWindowPosition((monitorWidth - fittedWidth) / 2, (monitorHeight - fittedHeight) / 2);
     }
 
     public InputSnapshot PollInput()
