@@ -95,7 +95,7 @@ public sealed class SceneAndApplicationTests : EngineTest
         Engine.RequestQuit();
         Engine.RequestQuit();
 
-        Assert.Equal(["A focus False", "A pause True", "A pause False", "A pause True", "A quit"], Notices);
+        Assert.Equal(["A focus False", "A pause True", "A pause False", "A quit"], Notices);
         Assert.True(Engine.QuitRequested);
     }
 
@@ -106,7 +106,7 @@ public sealed class SceneAndApplicationTests : EngineTest
         new GameObject("Button").AddComponent<QuitButton>();
         Host.Step();
 
-        Assert.Equal(["quit asked", "A pause True", "A quit"], Notices);
+        Assert.Equal(["quit asked", "A quit"], Notices);
         Assert.True(Engine.QuitRequested);
     }
 

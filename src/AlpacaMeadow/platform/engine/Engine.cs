@@ -150,8 +150,9 @@ public static class Engine
     }
 
     /// <summary>
-    /// Asks the game to end: the game pauses (if it is not paused yet) and hears the quit notice, at
-    /// once between frames or at the end of the current frame; then <see cref="QuitRequested"/> is set.
+    /// Asks the game to end: the game hears the quit notice, at once between frames or at the end of
+    /// the current frame; then <see cref="QuitRequested"/> is set. Quitting is not a pause: the game
+    /// saves on the quit notice alone, so a pause notice first would make it save twice.
     /// </summary>
     public static void RequestQuit()
     {
@@ -218,7 +219,6 @@ public static class Engine
 
     private static void RunQuitNotices()
     {
-        NotifyPause(true);
         Broadcast(static m => m.OnApplicationQuit(), "OnApplicationQuit");
         QuitRequested = true;
     }
