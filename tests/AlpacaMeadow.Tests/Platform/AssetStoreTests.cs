@@ -57,13 +57,28 @@ public sealed class AssetStoreTests : EngineTest
     [Fact]
     public void ListingHoldsEveryFileAndCodeTemplate()
     {
-        IReadOnlyList<string> listing = AssetStore.ListAddresses();
-
         Assert.Equal(
-            ["data/Bounce.asset", "tables/AlpacaTable.json", "templates/Game/Broken.tpl", "templates/Game/Gate.tpl"],
-            listing.Where(a => File.Exists(Path.Combine(root, a))));
-        Assert.Contains("templates/UI/Coded.tpl", listing);
-        Assert.Equal(listing.Order(StringComparer.Ordinal), listing);
+            ["data/Bounce.asset", "tables/AlpacaTable.json", "templates/Game/Broken.tpl", "templates/Game/Gate.tpl", "templates/UI/Coded.tpl"],
+            AssetStore.ListAddresses());
+    }
+
+    [Fact]
+    public void ARestartForgetsTheCodeTemplatesAndReadersRegisteredBefore()
+    {
+        Write("richfonts/Latin.rich", "Latin face");
+        AssetStore.RegisterReader("rich", (path, _) => File.ReadAllText(path));
+        AssetStore.RegisterReader(".json", (_, _) => "replaced");
+
+        Host.Start();
+        Task<TextAsset> table = AssetStore.LoadAsync<TextAsset>("tables/AlpacaTable.json");
+        Task<object> rich = AssetStore.LoadAsync<object>("richfonts/Latin.rich");
+        Task<GameObject> coded = AssetStore.LoadAsync<GameObject>("templates/UI/Coded.tpl");
+        Host.Step();
+
+        Assert.DoesNotContain("templates/UI/Coded.tpl", AssetStore.ListAddresses());
+        Assert.Contains("Alpaca1_1", Done(table).text, StringComparison.Ordinal);
+        Assert.True(rich.IsFaulted);
+        Assert.True(coded.IsFaulted);
     }
 
     [Fact]

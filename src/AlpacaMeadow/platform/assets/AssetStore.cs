@@ -20,7 +20,9 @@ public static class AssetStore
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static string? root;
 
-    static AssetStore()
+    static AssetStore() => RegisterBuiltInReaders();
+
+    private static void RegisterBuiltInReaders()
     {
         RegisterReader(".json", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
         RegisterReader(".txt", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
@@ -107,7 +109,19 @@ public static class AssetStore
     /// <summary>Forgets a loaded asset; the next load reads it again.</summary>
     public static void Release(string address) => loaded.Remove(Normalize(address));
 
-    /// <summary>Forgets every loaded asset (a new engine start, or a new root).</summary>
+    /// <summary>
+    /// Back to the state of a fresh process for a new engine start: nothing loaded, no code
+    /// templates (the boot code registers them again) and only the built-in readers.
+    /// </summary>
+    internal static void Reset()
+    {
+        ClearCache();
+        codeTemplates.Clear();
+        readers.Clear();
+        RegisterBuiltInReaders();
+    }
+
+    /// <summary>Forgets every loaded asset (a new root).</summary>
     internal static void ClearCache()
     {
         loaded.Clear();

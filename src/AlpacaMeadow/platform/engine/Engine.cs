@@ -184,7 +184,7 @@ public static class Engine
         ErrorRaised?.Invoke(e, where);
     }
 
-    /// <summary>Destroys every scene object and forgets every routine, tween and setting; the next <see cref="Start"/> begins afresh.</summary>
+    /// <summary>Destroys every scene object and forgets every routine, tween, setting and asset registration; the next <see cref="Start"/> begins afresh.</summary>
     public static void Reset()
     {
         SceneManager.Reset();
@@ -213,7 +213,7 @@ public static class Engine
         paused = false;
         focused = true;
         Application.Reset();
-        AssetStore.ClearCache();
+        AssetStore.Reset();
         ScreenCapture.Reset();
     }
 
