@@ -7,7 +7,7 @@ namespace AlpacaMeadow.Platform;
 /// box, and drawn as text commands plus inline icons. It lays out again only when something that
 /// changes the layout changes, so a steady label costs no allocation.
 /// </summary>
-public sealed class TextBlock
+internal sealed class TextBlock
 {
     private readonly List<TextRun> runs = new();
     private readonly TextLayout layout = new();
