@@ -136,4 +136,39 @@ public sealed class LifecycleTests : EngineTest
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+    /// <summary>Makes a busy object outside the test's own frame, so that no local keeps it alive.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeBusyObject(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        go.AddComponent<Animator>();
+        go.AddComponent<SpriteRenderer>();
+        go.AddComponent<Recorder>();
+        return new WeakReference(go);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyAll(WeakReference[] objects)
+    {
+        foreach (WeakReference w in objects)
+        {
+            Object.Destroy((GameObject)w.Target!);
+        }
+    }
+
+    [Fact]
+    public void ADestroyedObjectIsNotKeptAliveByTheEngine()
+    {
+        WeakReference[] made = [MakeBusyObject("A"), MakeBusyObject("B")];
+        Host.Step(3);
+        DestroyAll(made);
+        Host.Step(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(made, w => Assert.False(w.IsAlive));
+    }
 }

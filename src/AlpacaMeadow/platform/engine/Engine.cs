@@ -283,6 +283,8 @@ public static class Engine
                 ReportError(e, $"advancing {animatedSnapshot[i]}");
             }
         }
+        // The copy must not keep items destroyed later alive.
+        Array.Clear(animatedSnapshot, 0, count);
     }
 
     private static void Render()

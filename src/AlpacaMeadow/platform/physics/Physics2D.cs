@@ -72,6 +72,8 @@ public static class Physics2D
                 }
             }
         }
+        // The copy must not keep colliders destroyed later alive.
+        Array.Clear(snapshot, 0, count);
     }
 
     private static long PairKey(Collider2D a, Collider2D b)
