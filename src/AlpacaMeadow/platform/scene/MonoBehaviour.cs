@@ -44,7 +44,7 @@ public abstract class MonoBehaviour : Behaviour
     {
     }
 
-    /// <summary>True when the game goes to the background or is asked to stop; false when it comes back.</summary>
+    /// <summary>True when the game goes to the background (its window is minimised); false when it comes back. Quitting is told by <see cref="OnApplicationQuit"/> alone.</summary>
     protected internal virtual void OnApplicationPause(bool pauseStatus)
     {
     }
