@@ -240,9 +240,14 @@ public sealed class PointerRoutingTests : EngineTest
             canvas.HitObject = button;
             canvas.Order = i;
         }
-        var worldTarget = new GameObject("Field");
-        worldTarget.AddComponent<BoxCollider2D>().size = new Vector2(100f, 100f);
-        worldTarget.AddComponent<Counter>();
+        for (int i = 0; i < 3; i++)
+        {
+            // Overlapping fields of equal sorting: the hierarchy decides which is on top.
+            var field = new GameObject($"Field{i}");
+            field.AddComponent<BoxCollider2D>().size = new Vector2(100f, 100f);
+            field.AddComponent<Counter>();
+            new GameObject("Patch").transform.SetParent(field.transform);
+        }
         void QueueGesture(Vector2 from)
         {
             Host.Drag(from, from + new Vector2(60f, 0f), moves: 6);
