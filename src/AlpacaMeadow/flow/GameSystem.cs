@@ -149,9 +149,17 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     public void PutTrailColor(string color) => ListTrailColor.Add(color);
 
-    /// <summary>Stamps the close and leave times and the version into the save and writes it.</summary>
+    /// <summary>
+    /// Stamps the close and leave times and the version into the save and writes it. Until the scene
+    /// has come up nothing of this session is in the tree, and stamping the leave time then would
+    /// throw away the offline earnings of the time before this start, so nothing is written.
+    /// </summary>
     public void SaveData()
     {
+        if (!IsInitialised)
+        {
+            return;
+        }
         PlayerDataSystem data = PlayerDataSystem.Instance;
         data.SetCloseAppTime(Common.Now);
         data.SetLeaveStageTime(Common.Now);

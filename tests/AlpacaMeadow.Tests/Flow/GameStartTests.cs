@@ -121,4 +121,34 @@ public sealed class GameStartTests : IDisposable
 
         Assert.Equal(0.15f, loader.Progress, 3);
     }
+
+    public static TheoryData<string> Leavings => new() { "pause", "quit" };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void LeavingBehindTheLoadingScreenKeepsTheSavedLeaveTimeForTheOfflineEarnings(string how)
+    {
+        DateTime leftBefore = FlowWorld.Start.AddHours(-5);
+        var farm = new PlayerData { CloseAppTime = leftBefore, SceneDatas = { [1] = new SceneData { Money = "777", LeaveStageTime = leftBefore } } };
+        PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
+        world.Loader.Hold(HeldAddress);
+        world.Boot();
+        Assert.True(world.RunUntil(() => world.Game is not null, 30));
+        world.Run(3);
+
+        if (how == "pause")
+        {
+            Engine.NotifyPause(true);
+        }
+        else
+        {
+            Engine.RequestQuit();
+        }
+
+        var reloaded = new PlayerDataSystem();
+        reloaded.Init();
+        Assert.Equal(leftBefore, reloaded.GetLeaveStageTime());
+        Assert.Equal(leftBefore, reloaded.GetCloseAppTime());
+        Assert.Equal("777", reloaded.GetMoney().ToString());
+    }
 }
