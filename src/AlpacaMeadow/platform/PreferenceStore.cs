@@ -98,8 +98,9 @@ public sealed class PreferenceStore
                 strings[key] = node!.GetValue<string>();
             }
         }
+        // A key written twice (ArgumentException) is damage as well: this store never writes one.
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException
-                                      or IOException or UnauthorizedAccessException)
+                                      or ArgumentException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             strings.Clear();

@@ -60,6 +60,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"ints\": { \"Level\": \"three\" } }")]
     [InlineData("")]
+    [InlineData("{ \"ints\": { \"Level\": 1, \"Level\": 2 } }")]
+    [InlineData("{ \"ints\": [1], \"strings\": { \"Level\": null } }")]
     public void ADamagedFileIsCopiedAsideAndReported(string content)
     {
         Directory.CreateDirectory(folder);
