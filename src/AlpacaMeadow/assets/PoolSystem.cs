@@ -45,7 +45,8 @@ public class PoolSystem : SingletonMono<PoolSystem>
     /// </summary>
     public void Recover(GameObject? revover, bool active)
     {
-        if (revover is null)
+        // A destroyed object counts as none: pooled, it would be handed out dead by the next Get.
+        if (revover == null)
         {
             Log.Error("revover is not exist!!!");
             return;

@@ -111,6 +111,21 @@ public sealed class PoolSystemTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedInstanceIsNotTakenBackAndTheNextGetMakesALiveOne()
+    {
+        GameObject x = Take();
+        AlpacaMeadow.Platform.Object.Destroy(x);
+        world.Host.Step(HeadlessHost.DefaultFrameTime);
+
+        Pool.Recover(x, true);
+        GameObject next = Take();
+
+        Assert.Equal(["revover is not exist!!!"], world.Errors);
+        Assert.NotSame(x, next);
+        Assert.True(next.activeInHierarchy);
+    }
+
+    [Fact]
     public void FailedTemplateLoadFailsTheGetAndTheNextGetLoadsAgain()
     {
         Task<Marker> missing = Pool.Get<Marker>(eBundle.Game, "Box", sFileExtension.Template);
