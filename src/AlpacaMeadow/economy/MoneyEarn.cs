@@ -58,7 +58,7 @@ public sealed class MoneyEarn : MonoBehaviour
         label.text = $"<sprite=0>{Common.BigNumberString(money)}";
         label.color = Color.white;
         Tween.MoveY(root, root.position.Y + Rise, TweenTime).OnComplete(() =>
-            Tween.Alpha(() => label.color.a, a => label.color = label.color with { a = a }, 0f, TweenTime)
+            Tween.Alpha(() => label.color.a, a => label.color = label.color with { a = a }, 0f, TweenTime, label)
                 .OnComplete(() => PoolSystem.Instance.Recover(gameObject)));
         await Dress(label);
     }

@@ -13,6 +13,25 @@ public sealed class MoneyEarnTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Theory]
+    [InlineData(10)]
+    [InlineData(45)]
+    public async Task ALabelDestroyedWhileItFloatsIsNeverHandedToThePool(int framesBeforeDestroy)
+    {
+        world.RunUntilReady();
+        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
+        Assert.True(world.RunUntil(() => taken.IsCompleted, 10));
+        MoneyEarn earn = await taken;
+        _ = earn.Show(new Vector3(0f, 1f, 0f), 120);
+        world.Run(framesBeforeDestroy);
+        int linesBefore = world.Logged.Count;
+
+        AlpacaMeadow.Platform.Object.Destroy(earn.gameObject);
+        world.Run(60);
+
+        Assert.Empty(world.Logged.Skip(linesBefore));
+    }
+
+    [Theory]
     [InlineData(5000, -5f, -4.2f)]
     [InlineData(50000, -4f, -3.85f)]
     [InlineData(500, -5f, -5f)]
