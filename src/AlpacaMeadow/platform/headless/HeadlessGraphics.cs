@@ -7,26 +7,18 @@ namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// Graphics without a window: texture sizes come from the PNG headers, text is measured roughly
-/// (0.55 em per narrow glyph, 1 em per CJK glyph), and the last rendered draw list is kept for tests.
+/// (0.55 em per narrow glyph, 1 em per CJK glyph), and a screenshot is a plain picture of the last
+/// frame's background. Tests read what was drawn from <see cref="Engine.DrawList"/>.
 /// </summary>
 public sealed class HeadlessGraphics : IGraphicsDevice
 {
     private const float NarrowGlyphEm = 0.55f;
     private readonly Dictionary<string, TextureInfo> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, int), FontInfo> fonts = new();
-    private readonly List<DrawCommand> lastCommands = new();
-    private readonly List<ColoredVertex> lastVertices = new();
     private int nextTextureId = 1;
     private int nextFontId = 1;
 
-    /// <summary>The commands of the last rendered frame, in order.</summary>
-    public IReadOnlyList<DrawCommand> LastCommands => lastCommands;
-
-    public IReadOnlyList<ColoredVertex> LastVertices => lastVertices;
-
     public Color LastBackground { get; private set; } = Color.black;
-
-    public int FramesRendered { get; private set; }
 
     /// <summary>Files written by <see cref="CaptureScreen"/>, in order.</summary>
     public List<string> Captures { get; } = new();
@@ -80,21 +72,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         return new Vector2(em * fontSize + Math.Max(0, glyphs - 1) * spacing, fontSize);
     }
 
-    public void Render(DrawList list)
-    {
-        lastCommands.Clear();
-        lastVertices.Clear();
-        foreach (DrawCommand command in list.Commands)
-        {
-            lastCommands.Add(command);
-        }
-        foreach (ColoredVertex vertex in list.Vertices)
-        {
-            lastVertices.Add(vertex);
-        }
-        LastBackground = list.Background;
-        FramesRendered++;
-    }
+    public void Render(DrawList list) => LastBackground = list.Background;
 
     /// <summary>Writes a PNG of the screen's size filled with the last frame's background colour.</summary>
     public void CaptureScreen(string path)
