@@ -65,6 +65,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     protected override void OnDestroy()
     {
         DpiSystem.Instance.UnRegister(this);
+        // The boosts go with their controller: a running countdown would tick on for nobody.
+        speedUpSystem.CDStateContext.CDState?.StateEnd();
+        profit5XSystem.CDStateContext.CDState?.StateEnd();
         if (dispatcher)
         {
             dispatcher!.RemoveFormList(this);

@@ -99,6 +99,28 @@ public sealed class GameSystemTests : IDisposable
     }
 
     [Fact]
+    public void TheBoostsCountdownsStopWhenTheControllerGoesAway()
+    {
+        GameSystem game = world.RunUntilReady();
+        PlayerDataSystem.Instance.SetSpeedUpEndTime(world.ClockNow.Now.AddMinutes(30));
+        PlayerDataSystem.Instance.SetProfit5XEndTime(world.ClockNow.Now.AddMinutes(20));
+        GameSystem.SpeedUpSystem.Init();
+        GameSystem.Profit5XSystem.Init();
+        var ticks = new TickCounter();
+        GameSystem.SpeedUpSystem.RegisterCDTime(ticks);
+        GameSystem.Profit5XSystem.RegisterCDTime(ticks);
+        world.Run(2);
+        Assert.Equal(4, ticks.Count);
+
+        AlpacaMeadow.Platform.Object.Destroy(game.gameObject);
+        world.Run(1);
+        int afterDestroy = ticks.Count;
+        world.Run(10);
+
+        Assert.Equal(afterDestroy, ticks.Count);
+    }
+
+    [Fact]
     public void TheBackKeyRunsItsActionOnlyOnceTheControllerIsInTheFrameAndSurvivesAFailure()
     {
         int runs = 0;
@@ -122,5 +144,12 @@ public sealed class GameSystemTests : IDisposable
 
         Assert.Equal(2, runs);
         Assert.Equal(2, world.Logged.Count(line => line.StartsWith("The back key failed", StringComparison.Ordinal)));
+    }
+
+    private sealed class TickCounter : ICoolDownTimeObserver
+    {
+        public int Count { get; private set; }
+
+        public void OnCDTime(double second, Type type) => Count++;
     }
 }
