@@ -57,7 +57,7 @@ public sealed class EditorMaster : SLMaster
         }
         try
         {
-            ReplaceFile(backup, File.ReadAllBytes(primary));
+            ReplaceFile(backup, bytes);
             AfterWrite?.Invoke(backup);
             PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
             AfterWrite?.Invoke(PreferenceSystem.IsLoadBackupDataKey);
