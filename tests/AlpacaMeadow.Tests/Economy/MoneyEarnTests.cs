@@ -17,10 +17,7 @@ public sealed class MoneyEarnTests : IDisposable
     [InlineData(45)]
     public async Task ALabelDestroyedWhileItFloatsIsNeverHandedToThePool(int framesBeforeDestroy)
     {
-        world.RunUntilReady();
-        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
-        Assert.True(world.RunUntil(() => taken.IsCompleted, 10));
-        MoneyEarn earn = await taken;
+        MoneyEarn earn = await TakeLabel();
         _ = earn.Show(new Vector3(0f, 1f, 0f), 120);
         world.Run(framesBeforeDestroy);
         int linesBefore = world.Logged.Count;
@@ -38,10 +35,7 @@ public sealed class MoneyEarnTests : IDisposable
     [InlineData(5000, -4f, -4f)]
     public async Task AWideAmountIsPulledInFromTheLeftEdgeThenRisesFadesAndGoesBack(int amount, float x, float shownX)
     {
-        world.RunUntilReady();
-        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
-        Assert.True(world.RunUntil(() => taken.IsCompleted, 10));
-        MoneyEarn earn = await taken;
+        MoneyEarn earn = await TakeLabel();
 
         _ = earn.Show(new Vector3(x, 1f, 0f), amount);
         world.Run(2);
@@ -55,5 +49,14 @@ public sealed class MoneyEarnTests : IDisposable
         world.Run(32);
         Assert.Equal(0f, earn.TextMoney.color.a);
         Assert.False(earn.gameObject.activeSelf);
+    }
+
+    /// <summary>A money label from the pool of the game that has come up.</summary>
+    private async Task<MoneyEarn> TakeLabel()
+    {
+        world.RunUntilReady();
+        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
+        Assert.True(world.RunUntil(() => taken.IsCompleted, 10));
+        return await taken;
     }
 }
