@@ -9,11 +9,14 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public sealed class Animator : Behaviour, IAnimated
 {
-
     private Dictionary<string, AnimatorStateData> states = new(StringComparer.Ordinal);
     private AnimatorStateData? current;
     private Transform?[] targets = Array.Empty<Transform?>();
+    /// <summary>Time into the current loop (a looping state) or into the state (a one-shot, held at its end).</summary>
     private float time;
+
+    /// <summary>Whole loops of a looping state played so far; kept apart so that time stays precise however long the game runs.</summary>
+    private int loops;
     private bool ended;
     private bool pendingResolve;
 
@@ -56,6 +59,8 @@ public sealed class Animator : Behaviour, IAnimated
         }
         current = state;
         time = Math.Max(0f, normalizedTime) * state.length;
+        loops = 0;
+        WrapTime(state);
         ended = false;
         ResolveTargets(state);
         Pose();
@@ -70,7 +75,7 @@ public sealed class Animator : Behaviour, IAnimated
         {
             return new AnimatorStateInfo(null, 0f, 0f, false);
         }
-        float normalized = current.length > 0f ? time / current.length : 1f;
+        float normalized = current.length > 0f ? loops + time / current.length : 1f;
         return new AnimatorStateInfo(current.name, normalized, current.length, current.loop);
     }
 
@@ -83,6 +88,7 @@ public sealed class Animator : Behaviour, IAnimated
             return;
         }
         time += dt * speed;
+        WrapTime(current);
         Pose();
         if (!current.loop && !ended && time >= current.length)
         {
@@ -117,6 +123,22 @@ public sealed class Animator : Behaviour, IAnimated
         OnStateEnd = null;
         targets = Array.Empty<Transform?>();
         pendingResolve = current is not null;
+    }
+
+    private void WrapTime(AnimatorStateData state)
+    {
+        if (state.length <= 0f || time < state.length)
+        {
+            return;
+        }
+        if (!state.loop)
+        {
+            time = state.length;
+            return;
+        }
+        int wraps = (int)(time / state.length);
+        loops += wraps;
+        time -= wraps * state.length;
     }
 
     private void ResolveTargets(AnimatorStateData state)

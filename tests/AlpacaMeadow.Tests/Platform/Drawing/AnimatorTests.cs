@@ -51,6 +51,25 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ALoopingStateKeepsItsPaceAfterDaysOfPlayAndAnEndedOneShotStaysAtItsEnd()
+    {
+        (Animator animator, _) = Build();
+        animator.Advance(1_000_000f);
+        for (int i = 0; i < 15; i++)
+        {
+            animator.Advance(0.01f);
+        }
+
+        Assert.Equal(0.3f, animator.transform.localPosition.Y, 3);
+        Assert.Equal(1_000_000.15f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 0);
+
+        animator.AddState(AnimatorStateData.FromJson(JsonDocument.Parse("""{ "name": "Blink", "length": 0.5, "tracks": [] }""").RootElement));
+        animator.Play("Blink");
+        animator.Advance(5f);
+        Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime);
+    }
+
+    [Fact]
     public void AOneShotStateEndsOnceAndMovesToItsNextState()
     {
         (Animator animator, SpriteRenderer face) = Build();
