@@ -9,7 +9,6 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public sealed class TrailRenderer : Renderer, IAnimated
 {
-
     private TrailPath? path;
 
     /// <summary>Seconds a point stays on the trail.</summary>
@@ -52,7 +51,7 @@ public sealed class TrailRenderer : Renderer, IAnimated
 
     void IAnimated.Advance()
     {
-        double clock = Time.time;
+        double clock = Time.timeAsDouble;
         TrailPath p = Path();
         if (emitting)
         {
@@ -71,7 +70,7 @@ public sealed class TrailRenderer : Renderer, IAnimated
         {
             return;
         }
-        double clock = Time.time;
+        double clock = Time.timeAsDouble;
         Span<Vector2> points = context.Points(count);
         Span<float> ages = context.Ages(count);
         for (int i = 0; i < p.Count; i++)

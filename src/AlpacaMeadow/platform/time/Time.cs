@@ -7,15 +7,22 @@ public static class Time
 
     private static float scale = 1f;
 
+    // Summed in double: a float sum stops moving by a frame's time after a few days of play.
+    private static double clock;
+    private static double unscaledClock;
+
     /// <summary>Game seconds of the current frame.</summary>
     public static float deltaTime { get; private set; }
 
     public static float unscaledDeltaTime { get; private set; }
 
     /// <summary>Game seconds since the engine started, at the start of this frame.</summary>
-    public static float time { get; private set; }
+    public static float time => (float)clock;
 
-    public static float unscaledTime { get; private set; }
+    /// <summary><see cref="time"/> at full precision, for measuring short spans late in a long session.</summary>
+    public static double timeAsDouble => clock;
+
+    public static float unscaledTime => (float)unscaledClock;
 
     public static float realtimeSinceStartup => unscaledTime;
 
@@ -34,8 +41,8 @@ public static class Time
     {
         unscaledDeltaTime = dt;
         deltaTime = dt * scale;
-        unscaledTime += dt;
-        time += deltaTime;
+        unscaledClock += dt;
+        clock += deltaTime;
         frameCount++;
     }
 
@@ -44,8 +51,8 @@ public static class Time
         scale = 1f;
         deltaTime = 0f;
         unscaledDeltaTime = 0f;
-        time = 0f;
-        unscaledTime = 0f;
+        clock = 0d;
+        unscaledClock = 0d;
         fixedDeltaTime = DefaultFixedDeltaTime;
         frameCount = 0;
     }

@@ -95,6 +95,23 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
+    public void ATrailLateInALongSessionStillAgesOut()
+    {
+        world.Step(1, 1_000_000f);
+        TrailRenderer trail = DrawingWorld.Add<TrailRenderer>("Trail");
+        trail.time = 0.5f;
+
+        for (int i = 0; i < 60; i++)
+        {
+            trail.transform.position = new Vector3(i * 0.1f, 0f, 0f);
+            world.Step(1, 1f / 60f);
+        }
+
+        // Half a second of points at 60 frames a second.
+        Assert.InRange(trail.positionCount, 30, 31);
+    }
+
+    [Fact]
     public void ATrailAgesOutAndDrawsAStripFadingToItsEndColour()
     {
         TrailRenderer trail = DrawingWorld.Add<TrailRenderer>("Trail");
