@@ -1,6 +1,6 @@
 namespace AlpacaMeadow.Platform;
 
-public sealed class SystemClock : IClockSource
+internal sealed class SystemClock : IClockSource
 {
     public DateTime Now => DateTime.Now;
 }

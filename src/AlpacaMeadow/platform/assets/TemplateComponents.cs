@@ -8,7 +8,7 @@ namespace AlpacaMeadow.Platform;
 /// the object and applies the entry's settings (the entry's JSON object, "type" included). The
 /// drawing side registers its renderers, animators and effects; the engine registers "BoxArea".
 /// </summary>
-public static class TemplateComponents
+internal static class TemplateComponents
 {
     private static readonly Dictionary<string, Action<GameObject, JsonElement>> builders = new(StringComparer.Ordinal);
 

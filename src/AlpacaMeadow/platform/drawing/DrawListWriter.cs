@@ -3,7 +3,7 @@ using System.Numerics;
 namespace AlpacaMeadow.Platform;
 
 /// <summary>The few shapes of draw command the engine writes, in logical screen pixels.</summary>
-public static class DrawListWriter
+internal static class DrawListWriter
 {
     /// <summary>
     /// A sprite whose pivot lands on <paramref name="pivot"/> (screen pixels), drawn

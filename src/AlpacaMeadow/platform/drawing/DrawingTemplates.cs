@@ -8,7 +8,7 @@ namespace AlpacaMeadow.Platform;
 /// looked up by atlas name through <see cref="AtlasLookup"/>; a missing atlas or sprite is logged
 /// and shown as <see cref="Sprite.Placeholder"/>.
 /// </summary>
-public static class DrawingTemplates
+internal static class DrawingTemplates
 {
     private static bool registered;
 

@@ -6,7 +6,7 @@ namespace AlpacaMeadow.Platform;
 /// The moving part of a particle system: a fixed pool of particles, emission by burst and rate over
 /// a cycle, and the ageing, motion and death of live particles. Nothing is allocated after creation.
 /// </summary>
-public sealed class ParticleSimulation
+internal sealed class ParticleSimulation
 {
     private readonly Particle[] particles;
     // Frame times are summed in double and compared with a little slack, so that ten 0.1 s frames

@@ -7,7 +7,7 @@ namespace AlpacaMeadow.Platform;
 /// screen (the main camera's, or one canvas pixel per unit under a canvas), and scratch buffers
 /// reused from frame to frame.
 /// </summary>
-public sealed class RenderContext
+internal sealed class RenderContext
 {
     private ColoredVertex[] vertices = new ColoredVertex[512];
     private Vector2[] points = new Vector2[256];

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace AlpacaMeadow.Platform;
 
 /// <summary>Turns a trail's points into a triangle strip of screen vertices.</summary>
-public static class TrailGeometry
+internal static class TrailGeometry
 {
     /// <summary>
     /// Writes two triangles per segment into <paramref name="output"/> (which needs

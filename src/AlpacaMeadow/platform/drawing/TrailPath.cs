@@ -6,7 +6,7 @@ namespace AlpacaMeadow.Platform;
 /// The points a trail has left, in world space, oldest first, each stamped with the time it was laid.
 /// A fixed ring: when it is full the oldest point goes.
 /// </summary>
-public sealed class TrailPath
+internal sealed class TrailPath
 {
     private readonly Vector2[] positions;
     private readonly double[] times;

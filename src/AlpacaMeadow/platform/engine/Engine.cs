@@ -167,7 +167,7 @@ public static class Engine
         }
     }
 
-    public static void RegisterAnimated(IAnimated item)
+    internal static void RegisterAnimated(IAnimated item)
     {
         if (!animated.Contains(item))
         {
@@ -175,7 +175,7 @@ public static class Engine
         }
     }
 
-    public static void UnregisterAnimated(IAnimated item) => animated.Remove(item);
+    internal static void UnregisterAnimated(IAnimated item) => animated.Remove(item);
 
     /// <summary>Logs an exception thrown by game code and tells listeners; the engine carries on.</summary>
     public static void ReportError(Exception e, string where)

@@ -5,7 +5,7 @@ namespace AlpacaMeadow.Platform;
 /// particles, trails). Components register in their enable step and unregister in their disable
 /// step with <see cref="Engine.RegisterAnimated"/> and <see cref="Engine.UnregisterAnimated"/>.
 /// </summary>
-public interface IAnimated
+internal interface IAnimated
 {
     void Advance();
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace AlpacaMeadow.Platform;
 
 /// <summary>Rotations as angles in degrees about Z, then X, then Y, each in [0, 360).</summary>
-public static class EulerAngles
+internal static class EulerAngles
 {
     private const float Deg = MathF.PI / 180f;
 

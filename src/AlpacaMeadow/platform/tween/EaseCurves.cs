@@ -1,7 +1,7 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>The easing functions: progress 0..1 in, eased progress out (OutBack overshoots past 1).</summary>
-public static class EaseCurves
+internal static class EaseCurves
 {
     private const float BackOvershoot = 1.70158f;
 
