@@ -171,4 +171,18 @@ public sealed class LifecycleTests : EngineTest
 
         Assert.All(made, w => Assert.False(w.IsAlive));
     }
+
+    [Fact]
+    public void ARestartKeepsNothingOfTheLastWorldAlive()
+    {
+        WeakReference[] made = [MakeBusyObject("A"), MakeBusyObject("B")];
+        Host.Step(3);
+
+        Host.Start();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(made, w => Assert.False(w.IsAlive));
+    }
 }

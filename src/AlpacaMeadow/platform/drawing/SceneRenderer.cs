@@ -59,6 +59,8 @@ public static class SceneRenderer
             DrawUi(ctx, canvas.transform, height);
         }
         Canvases.Clear();
+        // The sort list must not keep this frame's renderers alive once they are destroyed.
+        Items.Clear();
     }
 
     private static int NewGroup()
