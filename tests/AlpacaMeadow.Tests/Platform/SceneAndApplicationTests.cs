@@ -81,6 +81,14 @@ public sealed class SceneAndApplicationTests : EngineTest
     }
 
     [Fact]
+    public void ARestartForgetsTheFrameRateTheGameAskedFor()
+    {
+        Application.targetFrameRate = 30;
+        Host.Start();
+        Assert.Equal(Application.DefaultFrameRate, Application.targetFrameRate);
+    }
+
+    [Fact]
     public void PauseFocusAndQuitReachEveryRunningBehaviourOnceEach()
     {
         new GameObject("A").AddComponent<Listener>();

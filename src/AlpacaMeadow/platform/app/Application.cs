@@ -42,7 +42,9 @@ public static class Application
     public static NetworkReachability internetReachability => NetworkReachability.NotReachable;
 
     /// <summary>The frame rate the game asks for; the desktop host paces its frames by it.</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate { get; set; } = DefaultFrameRate;
+
+    public const int DefaultFrameRate = 60;
 
     /// <summary>The game's debug switch: set by the desktop program's --debug option, off by default.</summary>
     public static bool isDebugBuild { get; set; }
@@ -121,7 +123,15 @@ public static class Application
         return l == "ja" || l.StartsWith("ja_", StringComparison.Ordinal) ? SystemLanguage.Japanese : SystemLanguage.English;
     }
 
-    internal static void Reset() => deviceId = null;
+    /// <summary>
+    /// Forgets what the game set while it ran. The debug switch and the data folder belong to the
+    /// host, which sets them before the engine starts, so they stay.
+    /// </summary>
+    internal static void Reset()
+    {
+        deviceId = null;
+        targetFrameRate = DefaultFrameRate;
+    }
 
     private static string LoadOrMakeDeviceId()
     {
