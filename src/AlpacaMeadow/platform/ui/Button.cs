@@ -35,9 +35,10 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
         get => target ?? gameObject.GetComponent<Graphic>();
         set
         {
-            if (target is not null)
+            // The graphic tinted so far (its own one while none was set) goes back to plain.
+            if (targetGraphic is { } previous)
             {
-                target.stateTint = Color.white;
+                previous.stateTint = Color.white;
             }
             target = value;
             RefreshTint();

@@ -138,6 +138,20 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void AGreyedOutButtonGivenAnotherTargetLeavesItsOwnGraphicPlain()
+    {
+        Image face = Widget<Image>("Buy", new Vector2(200f, 100f));
+        Button buy = face.gameObject.AddComponent<Button>();
+        buy.interactable = false;
+        Image icon = Widget<Image>("Icon", new Vector2(50f, 50f), face.transform);
+
+        buy.targetGraphic = icon;
+
+        Assert.Equal(Color.white, face.stateTint);
+        Assert.Equal(Button.DisabledTint, icon.stateTint);
+    }
+
+    [Fact]
     public void AnEffectUnderAScaledUiHolderMovesAndGrowsWithTheHolder()
     {
         RectTransform holder = Widget<RectTransform>("ParticleStarParent", new Vector2(10f, 10f));
