@@ -14,23 +14,18 @@ public static class TemplateReader
     public static GameObject Read(string path)
     {
         string text = File.ReadAllText(path);
-        GameObject? built = null;
         try
         {
             using JsonDocument document = JsonDocument.Parse(text);
+            // A half-built tree belongs to no scene and never woke, so a failure leaves nothing to undo.
             using (SceneManager.BuildingTemplate())
             {
-                built = Build(document.RootElement, null, Path.GetFileNameWithoutExtension(path));
+                return Build(document.RootElement, null, Path.GetFileNameWithoutExtension(path));
             }
-            return built;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException
                                       or IndexOutOfRangeException or ArgumentException)
         {
-            if (built is not null)
-            {
-                Lifecycle.DestroyNow(built);
-            }
             throw new InvalidDataException($"Template {path} cannot be read: {e.Message}", e);
         }
     }
