@@ -18,6 +18,9 @@ public sealed class Font : ITextMeasurer
     private readonly IGraphicsDevice graphics;
     private readonly HashSet<int> codepoints = new();
     private readonly Dictionary<int, (FontInfo Info, int Known)> loaded = new();
+    private readonly HashSet<int> reportedMissing = new();
+    private HashSet<int>? mapped;
+    private bool mapRead;
     private int measurePixels;
 
     public Font(string path, IGraphicsDevice graphics)
@@ -38,16 +41,42 @@ public sealed class Font : ITextMeasurer
     /// <summary>How many distinct characters the glyph atlas will hold.</summary>
     public int characterCount => codepoints.Count;
 
-    /// <summary>Adds every character of <paramref name="text"/> to the set the font loads.</summary>
+    /// <summary>
+    /// Adds every character of <paramref name="text"/> to the set the font loads. A character the font
+    /// file has no glyph for would draw as a blank: it is logged once, naming the font and the character.
+    /// </summary>
     public void RequestCharacters(string text)
     {
         foreach (Rune rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune))
+            if (Rune.IsControl(rune) || !codepoints.Add(rune.Value) || Rune.IsWhiteSpace(rune))
             {
-                codepoints.Add(rune.Value);
+                continue;
+            }
+            HashSet<int>? glyphs = MappedCharacters();
+            if (glyphs is not null && !glyphs.Contains(rune.Value) && reportedMissing.Add(rune.Value))
+            {
+                Log.Warning($"The font {name} has no glyph for U+{rune.Value:X4} '{rune}': it draws as a blank.");
             }
         }
+    }
+
+    /// <summary>The characters the font file maps to glyphs, or null when the file cannot be read that way.</summary>
+    private HashSet<int>? MappedCharacters()
+    {
+        if (!mapRead)
+        {
+            mapRead = true;
+            try
+            {
+                mapped = TrueTypeCmap.Read(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+            {
+                mapped = null;
+            }
+        }
+        return mapped;
     }
 
     /// <summary>The pixel size loaded for text drawn at <paramref name="size"/> pixels.</summary>
