@@ -3,8 +3,8 @@ using AlpacaMeadow.Platform;
 namespace AlpacaMeadow.Data;
 
 /// <summary>
-/// Picks the text language from the device's language: traditional Chinese gives ZH_TW, simplified
-/// Chinese ZH_CH, Japanese JP, anything else EN.
+/// Picks the text language from the device's language: traditional Chinese, and Chinese that names
+/// no script, give ZH_TW, simplified Chinese ZH_CH, Japanese JP, anything else EN.
 /// </summary>
 public static class LanguageChoice
 {
@@ -13,7 +13,7 @@ public static class LanguageChoice
 
     public static eLanguage FromSystemLanguage(SystemLanguage systemLanguage) => systemLanguage switch
     {
-        SystemLanguage.ChineseTraditional => eLanguage.ZH_TW,
+        SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => eLanguage.ZH_TW,
         SystemLanguage.ChineseSimplified => eLanguage.ZH_CH,
         SystemLanguage.Japanese => eLanguage.JP,
         _ => eLanguage.EN,

@@ -81,6 +81,7 @@ public class LanguageChoiceTests
     [Theory]
     [InlineData("zh_TW.UTF-8", eLanguage.ZH_TW)]
     [InlineData("zh_CN.UTF-8", eLanguage.ZH_CH)]
+    [InlineData("zh", eLanguage.ZH_TW)]
     [InlineData("ja_JP.UTF-8", eLanguage.JP)]
     [InlineData("fr_FR.UTF-8", eLanguage.EN)]
     [InlineData(null, eLanguage.EN)]

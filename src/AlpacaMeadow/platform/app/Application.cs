@@ -109,16 +109,25 @@ public static class Application
         return SystemLanguage.English;
     }
 
-    /// <summary>"zh_TW" and "zh_HK" (and "zh-Hant") are traditional Chinese, other "zh" simplified, "ja" Japanese, the rest English.</summary>
+    /// <summary>
+    /// "zh_TW", "zh_HK", "zh_MO" and "zh_Hant" are traditional Chinese, "zh_CN", "zh_SG" and "zh_Hans"
+    /// simplified, a "zh" that says neither is Chinese unspecified, "ja" Japanese, the rest English.
+    /// </summary>
     public static SystemLanguage LanguageFromLocale(string locale)
     {
         string l = locale.Split('.', '@')[0].Replace('-', '_').ToLowerInvariant();
         if (l == "zh" || l.StartsWith("zh_", StringComparison.Ordinal))
         {
-            return l.StartsWith("zh_tw", StringComparison.Ordinal) || l.StartsWith("zh_hk", StringComparison.Ordinal)
-                || l.StartsWith("zh_mo", StringComparison.Ordinal) || l.StartsWith("zh_hant", StringComparison.Ordinal)
-                ? SystemLanguage.ChineseTraditional
-                : SystemLanguage.ChineseSimplified;
+            string region = l.Length > 3 ? l[3..] : "";
+            if (region.StartsWith("tw", StringComparison.Ordinal) || region.StartsWith("hk", StringComparison.Ordinal)
+                || region.StartsWith("mo", StringComparison.Ordinal) || region.StartsWith("hant", StringComparison.Ordinal))
+            {
+                return SystemLanguage.ChineseTraditional;
+            }
+            return region.StartsWith("cn", StringComparison.Ordinal) || region.StartsWith("sg", StringComparison.Ordinal)
+                || region.StartsWith("hans", StringComparison.Ordinal)
+                ? SystemLanguage.ChineseSimplified
+                : SystemLanguage.Chinese;
         }
         return l == "ja" || l.StartsWith("ja_", StringComparison.Ordinal) ? SystemLanguage.Japanese : SystemLanguage.English;
     }

@@ -4,6 +4,9 @@ namespace AlpacaMeadow.Platform;
 public enum SystemLanguage
 {
     English,
+
+    /// <summary>Chinese that names no script or region.</summary>
+    Chinese,
     ChineseTraditional,
     ChineseSimplified,
     Japanese,
