@@ -1,6 +1,7 @@
 using System.Globalization;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
+using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Data;
 
