@@ -20,13 +20,14 @@ public sealed class RootMaster : SLMaster
         Problem = null;
         if (!PlayerPrefs.HasKey(useKey) && !PlayerPrefs.HasKey(useKeyBackup))
         {
-            string? damagedStore = PlayerPrefs.Store.DamagedCopyPath;
-            if (damagedStore is null)
+            PreferenceStore store = PlayerPrefs.Store;
+            if (!store.IsDamaged)
             {
                 return NewData();
             }
             // The whole preference file was unreadable and opened empty: that is not a first start.
-            Problem = new LoadProblem(ProblemMessage([damagedStore]), [damagedStore], ["the preference file could not be read"]);
+            string[] copies = store.DamagedCopyPath is { } copy ? [copy] : [];
+            Problem = new LoadProblem(ProblemMessage(copies), copies, ["the preference file could not be read"]);
             Log.Error(Problem.Message);
             return NewData();
         }

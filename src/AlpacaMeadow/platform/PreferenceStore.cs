@@ -31,6 +31,13 @@ public sealed class PreferenceStore
     /// <summary>Why the last write failed, or null when it succeeded.</summary>
     public string? LastWriteError { get; private set; }
 
+    /// <summary>
+    /// True when the file could not be read when the store was opened: the store started empty. Its
+    /// copy is at <see cref="DamagedCopyPath"/>; when not even a copy could be made, the file itself is
+    /// kept as it was and every later write fails (<see cref="LastWriteError"/>).
+    /// </summary>
+    public bool IsDamaged => DamagedCopyPath is not null || readOnlyAfterDamage;
+
     /// <summary>Called as a write passes each step; tests throw here to stop a write as a crash would.</summary>
     internal Action<PreferenceWriteStep>? WriteStepHook { get; set; }
 
@@ -81,7 +88,9 @@ public sealed class PreferenceStore
 
     private void ReadFile()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        // Something that is not a file where the store should be cannot be read either: that is damage,
+        // not a first start, or every save of the new farm would silently fail to reach the disk.
+        if (FilePath is null || !(File.Exists(FilePath) || Directory.Exists(FilePath)))
         {
             return;
         }
@@ -126,8 +135,13 @@ public sealed class PreferenceStore
     /// </summary>
     private void WriteFile()
     {
-        if (FilePath is null || readOnlyAfterDamage)
+        if (FilePath is null)
         {
+            return;
+        }
+        if (readOnlyAfterDamage)
+        {
+            LastWriteError = $"the damaged preference file {FilePath} is kept as it was: nothing is written over it";
             return;
         }
         var root = new JsonObject

@@ -138,6 +138,24 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal("{\"strings\":{\"GameSave1\":", File.ReadAllText(copy));
     }
 
+    [Fact]
+    public void APreferenceFileThatCannotEvenBeCopiedIsAProblem_AndNoSaveGoesOverIt()
+    {
+        // A folder where the preference file should be can be neither read nor copied aside.
+        Directory.CreateDirectory(world.StorePath);
+        world.Restart();
+
+        var master = new RootMaster();
+        master.Load();
+        LoadProblem problem = Assert.IsType<LoadProblem>(master.Problem);
+        Assert.Empty(problem.CopyPaths);
+
+        master.Save(Farms.WithMoney("100"));
+        Assert.True(Directory.Exists(world.StorePath));
+        Assert.NotNull(PlayerPrefs.Store.LastWriteError);
+        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save Root"));
+    }
+
     [Theory]
     [InlineData(SlotStore.Preferences)]
     [InlineData(SlotStore.Files)]
