@@ -14,11 +14,7 @@ public static class LoaderScene
 {
     public const string Name = "Loader";
     public const int StepCount = 5;
-    public const string UIAtlasAddress = "atlases/UIAtlas.atlas";
-
-    /// <summary>The fonts the loading screen may write with, the first that loads wins (a missing font is itself a start error).</summary>
-    public static readonly IReadOnlyList<string> FontNames =
-        [FontMap.Latin, FontMap.SimplifiedChinese, FontMap.TraditionalChinese, FontMap.Japanese];
+    public const string UIAtlasAddress = UiFactory.UIAtlasAddress;
 
     /// <summary>The tint of a progress picture not reached yet.</summary>
     public static readonly Color StepDark = new(0.24f, 0.22f, 0.26f);
@@ -58,24 +54,12 @@ public static class LoaderScene
         loader.ProblemScreen = problemScreen;
         root.SetActive(true);
 
-        _ = Dress(picture, logo, steps, problemScreen);
+        _ = Dress(picture, logo, steps);
     }
 
-    /// <summary>Puts the pictures and the font on the screen once they have loaded; without them it stays plain.</summary>
-    private static async Task Dress(Image picture, Image logo, Image[] steps, StartProblemScreen problemScreen)
+    /// <summary>Puts the pictures on the screen once they have loaded; without them it stays plain.</summary>
+    private static async Task Dress(Image picture, Image logo, Image[] steps)
     {
-        foreach (string name in FontNames)
-        {
-            try
-            {
-                problemScreen.Font = await ResourceStation.Loader.LoadAsync<Font>(ResourceStation.Address(eBundle.Font, name, sFileExtension.Font));
-                break;
-            }
-            catch (Exception e)
-            {
-                Log.Error($"The loading screen's font {name} did not load: {e.Message}");
-            }
-        }
         try
         {
             SpriteAtlas atlas = await ResourceStation.Loader.LoadAsync<SpriteAtlas>(UIAtlasAddress);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
@@ -7,7 +9,9 @@ namespace AlpacaMeadow.UI;
 /// <summary>
 /// Tells the player, in the window, why the farm cannot come up: a save that cannot be read (with
 /// the choice of a new farm, which keeps the copies, or quitting) or a game file that is missing.
-/// It sits on its own canvas above the loading screen.
+/// It sits on its own canvas above the loading screen and shows before the preload, so it loads its
+/// texts, its font and the UI atlas itself, in the device's language. Whatever of those cannot load,
+/// it does without: English texts written here, the Latin font, flat rectangles.
 /// </summary>
 public sealed class StartProblemScreen : MonoBehaviour
 {
@@ -15,15 +19,36 @@ public sealed class StartProblemScreen : MonoBehaviour
     public const string StartErrorTitle = "The game cannot start";
     public const string NewFarmCaption = "Start a new farm";
     public const string QuitCaption = "Quit";
+    public const string SaveProblemInfo = "Your saved farm could not be read: both save copies are damaged. Nothing was changed or deleted.";
+    public const string SaveProblemCopies = "Copies of the saves were kept here:[r]{0}";
+    public const string SaveProblemChoice = "You can start a new farm (the copies stay where they are) or quit.";
+    public const string MissingFileMessage = "A game file is missing or cannot be read:[r]{0}[r]Reinstalling the game should put it back.";
+
+    public const string SaveProblemTitleKey = "StartProblem_SaveTitle";
+    public const string StartErrorTitleKey = "StartProblem_StartTitle";
+    public const string NewFarmKey = "StartProblem_NewFarm";
+    public const string QuitKey = "StartProblem_Quit";
+    public const string SaveProblemInfoKey = "StartProblem_SaveInfo";
+    public const string SaveProblemCopiesKey = "StartProblem_SaveCopies";
+    public const string SaveProblemChoiceKey = "StartProblem_SaveChoice";
+    public const string MissingFileKey = "StartProblem_MissingFile";
+
+    /// <summary>The fonts tried for English when the language's own font is missing; every one of them holds the Latin letters.</summary>
+    public static readonly IReadOnlyList<string> EnglishFonts =
+        [FontMap.Latin, FontMap.SimplifiedChinese, FontMap.TraditionalChinese, FontMap.Japanese];
 
     private static readonly Color Backdrop = Color.FromBytes(255, 247, 236);
+    private static readonly Color MeadowBackdrop = Color.FromBytes(159, 214, 122);
     private static readonly Color Ink = Color.FromBytes(74, 52, 40);
     private static readonly Color Green = Color.FromBytes(104, 178, 86);
     private static readonly Color Grey = Color.FromBytes(150, 140, 132);
 
+    private static readonly Vector2 CardSize = new(960f, 1240f);
+    private static readonly Vector2 ButtonSize = new(640f, 150f);
+
     private Font? font;
 
-    /// <summary>The font of the texts; set by the scene once it has loaded, also for texts already on show.</summary>
+    /// <summary>The font of the texts, also for texts already on show.</summary>
     public Font? Font
     {
         get => font;
@@ -37,6 +62,9 @@ public sealed class StartProblemScreen : MonoBehaviour
         }
     }
 
+    /// <summary>The language the texts on show are written in.</summary>
+    public eLanguage Language { get; private set; } = eLanguage.EN;
+
     /// <summary>The buttons on show, by caption (for the player and for tests).</summary>
     public IReadOnlyDictionary<string, Button> Buttons => buttons;
 
@@ -48,6 +76,9 @@ public sealed class StartProblemScreen : MonoBehaviour
     private readonly Dictionary<string, Button> buttons = new(StringComparer.Ordinal);
     private readonly List<Text> texts = [];
     private GameObject? content;
+    private LocalizationTable? table;
+    private SpriteAtlas? atlas;
+    private int shown;
 
     /// <summary>
     /// Shows the unreadable save. "Start a new farm" starts one (the copies stay), hides the screen
@@ -55,43 +86,160 @@ public sealed class StartProblemScreen : MonoBehaviour
     /// </summary>
     public void ShowSaveProblem(LoadProblem problem, Action decided)
     {
-        RectTransform panel = Open(SaveProblemTitle, problem.Message);
-        AddButton(panel, NewFarmCaption, Green, new Vector2(0f, -620f), () =>
+        Log.Error($"{SaveProblemTitle}: {problem.Message}");
+        _ = Show(() =>
         {
-            PlayerDataSystem.Instance.StartNewFarm();
-            Close();
-            decided();
+            string message = Word(SaveProblemInfoKey, SaveProblemInfo);
+            if (problem.CopyPaths.Count > 0)
+            {
+                message += "\n" + Word(SaveProblemCopiesKey, SaveProblemCopies).Replace("{0}", string.Join("\n", problem.CopyPaths), StringComparison.Ordinal);
+            }
+            message += "\n" + Word(SaveProblemChoiceKey, SaveProblemChoice);
+            RectTransform card = Open(Word(SaveProblemTitleKey, SaveProblemTitle), message);
+            AddButton(card, Word(NewFarmKey, NewFarmCaption), "Button_Green", Green, new Vector2(0f, -360f), () =>
+            {
+                PlayerDataSystem.Instance.StartNewFarm();
+                Close();
+                decided();
+            });
+            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -530f), Application.Quit);
         });
-        AddButton(panel, QuitCaption, Grey, new Vector2(0f, -800f), Application.Quit);
     }
 
     /// <summary>Shows a start that cannot finish (a missing table or font), with a way out.</summary>
     public void ShowStartError(string message)
     {
-        RectTransform panel = Open(StartErrorTitle, message);
-        AddButton(panel, QuitCaption, Grey, new Vector2(0f, -700f), Application.Quit);
+        Log.Error($"{StartErrorTitle}: {message}");
+        _ = Show(() =>
+        {
+            string text = Word(MissingFileKey, MissingFileMessage).Replace("{0}", FileProblems(message), StringComparison.Ordinal);
+            RectTransform card = Open(Word(StartErrorTitleKey, StartErrorTitle), text);
+            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -500f), Application.Quit);
+        });
     }
+
+    /// <summary>
+    /// The files named in a start error, one a line: the preloader writes "The game cannot start: "
+    /// and the problems joined by "; ", the title of this screen says the first part already.
+    /// </summary>
+    public static string FileProblems(string message)
+    {
+        string prefix = StartErrorTitle + ": ";
+        string files = message.StartsWith(prefix, StringComparison.Ordinal) ? message[prefix.Length..].TrimEnd('.') : message;
+        return files.Replace("; ", "\n", StringComparison.Ordinal);
+    }
+
+    /// <summary>Loads what the screen wears, then builds it; a later call wins over one still loading.</summary>
+    private async Task Show(Action build)
+    {
+        int call = ++shown;
+        Language = LanguageChoice.FromSystem();
+        table = await TryLoad(() => ResourceStation.LoadJson<LocalizationTable>(), "texts");
+        if (table is null)
+        {
+            Language = eLanguage.EN;
+        }
+        Font? languageFont = Language == eLanguage.EN ? null : await TryLoad(() => LoadFont(FontMap.PlainFont(Language)), "font");
+        if (languageFont is null)
+        {
+            Language = eLanguage.EN;
+            foreach (string name in EnglishFonts)
+            {
+                languageFont = await TryLoad(() => LoadFont(name), "font");
+                if (languageFont is not null)
+                {
+                    break;
+                }
+            }
+        }
+        atlas = await TryLoad(() => ResourceStation.Loader.LoadAsync<SpriteAtlas>(UiFactory.UIAtlasAddress), "pictures");
+        if (call != shown)
+        {
+            return;
+        }
+        font = languageFont;
+        build();
+    }
+
+    private static Task<Font> LoadFont(string name) =>
+        ResourceStation.Loader.LoadAsync<Font>(ResourceStation.Address(eBundle.Font, name, sFileExtension.Font));
+
+    private static async Task<T?> TryLoad<T>(Func<Task<T>> load, string what) where T : class
+    {
+        try
+        {
+            return await load();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The start problem screen's {what} did not load: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The text of a key in the screen's language; the English text here when the table lacks it.</summary>
+    private string Word(string key, string english)
+    {
+        string text = table is null ? "" : Language switch
+        {
+            eLanguage.ZH_TW => table.TextZH_TW(key),
+            eLanguage.ZH_CH => table.TextZH_CH(key),
+            eLanguage.JP => table.TextJA(key),
+            _ => table.TextEN(key),
+        };
+        return (text.Length == 0 ? english : text).Replace(LocalizationTable.RETURN, LocalizationTable.NEWLINE, StringComparison.Ordinal);
+    }
+
+    private Sprite? Skin(string name) => atlas?.GetSprite(name);
 
     private RectTransform Open(string title, string message)
     {
         Close();
-        Log.Error($"{title}: {message}");
         RectTransform panel = UiFactory.Stretch(transform, "Problem");
         content = panel.gameObject;
+        if (Skin("PopupFrame") is not { } frame || Skin("Ribbon") is not { } ribbon)
+        {
+            return OpenFlat(panel, title, message);
+        }
+        UiFactory.CreateImage(panel, MeadowBackdrop).raycastTarget = true;
+        RectTransform card = UiFactory.Rect(panel.transform, "Card", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -40f), CardSize);
+        UiFactory.CreateSlicedImage(card, frame);
+        RectTransform banner = UiFactory.Rect(card.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, CardSize.Y / 2f + 10f), new Vector2(880f, 200f));
+        UiFactory.CreateSlicedImage(banner, ribbon);
+        texts.Add(FittedLabel(UiFactory.Rect(banner.transform, "Title", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 10f), new Vector2(640f, 130f)),
+            title, 56f, 32f, Color.white, TextAnchor.MiddleCenter));
+        texts.Add(FittedLabel(UiFactory.Rect(card.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 150f), new Vector2(820f, 680f)),
+            message, 38f, 20f, Ink, TextAnchor.UpperLeft));
+        return card;
+    }
+
+    /// <summary>Today's plain look, for when the atlas is missing.</summary>
+    private RectTransform OpenFlat(RectTransform panel, string title, string message)
+    {
         UiFactory.CreateImage(panel, Backdrop).raycastTarget = true;
-        texts.Add(UiFactory.CreateLabel(
-            UiFactory.Rect(panel.transform, "Title", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 640f), new Vector2(960f, 200f)),
-            Font, title, 64f, Ink, TextAnchor.MiddleCenter));
-        texts.Add(UiFactory.CreateLabel(
-            UiFactory.Rect(panel.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 80f), new Vector2(940f, 860f)),
-            Font, message, 40f, Ink, TextAnchor.UpperLeft));
+        texts.Add(FittedLabel(UiFactory.Rect(panel.transform, "Title", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 640f), new Vector2(960f, 200f)),
+            title, 64f, 32f, Ink, TextAnchor.MiddleCenter));
+        texts.Add(FittedLabel(UiFactory.Rect(panel.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 130f), new Vector2(940f, 760f)),
+            message, 40f, 20f, Ink, TextAnchor.UpperLeft));
         return panel;
     }
 
-    private void AddButton(RectTransform panel, string caption, Color color, Vector2 position, Action onClick)
+    /// <summary>A wrapping label that shrinks as far as <paramref name="smallest"/> to keep the whole text inside its box.</summary>
+    private Text FittedLabel(RectTransform rect, string text, float size, float smallest, Color color, TextAnchor alignment)
     {
-        RectTransform rect = UiFactory.Rect(panel.transform, caption, UiFactory.Centre, UiFactory.Centre, position, new Vector2(640f, 140f));
-        buttons[caption] = UiFactory.CreateButton(rect, Font, caption, color, onClick);
+        Text label = UiFactory.CreateLabel(rect, Font, text, size, color, alignment);
+        label.enableAutoSizing = true;
+        label.fontSizeMin = smallest;
+        label.fontSizeMax = size;
+        return label;
+    }
+
+    private void AddButton(RectTransform card, string caption, string skin, Color flat, Vector2 position, Action onClick)
+    {
+        RectTransform rect = UiFactory.Rect(card.transform, caption, UiFactory.Centre, UiFactory.Centre, position, ButtonSize);
+        buttons[caption] = Skin(skin) is { } sprite
+            ? UiFactory.CreateSlicedButton(rect, Font, caption, sprite, onClick)
+            : UiFactory.CreateButton(rect, Font, caption, flat, onClick);
     }
 
     private void Close()

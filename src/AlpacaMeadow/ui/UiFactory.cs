@@ -8,6 +8,9 @@ public static class UiFactory
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The loader's address of the game's UI atlas.</summary>
+    public const string UIAtlasAddress = "atlases/UIAtlas.atlas";
+
     /// <summary>A screen canvas fitted to the aspect class's reference resolution, matching the width.</summary>
     public static Canvas CreateCanvas(string name, int sortingOrder, Transform? parent = null)
     {
@@ -48,6 +51,14 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A nine-sliced picture of the atlas over the rectangle, in its own colours.</summary>
+    public static Image CreateSlicedImage(RectTransform rect, Sprite sprite)
+    {
+        Image image = CreateImage(rect, Color.white, sprite);
+        image.type = ImageType.Sliced;
+        return image;
+    }
+
     public static Text CreateLabel(RectTransform rect, Font? font, string text, float size, Color color, TextAnchor alignment)
     {
         Text label = rect.gameObject.AddComponent<Text>();
@@ -70,6 +81,16 @@ public static class UiFactory
         button.targetGraphic = background;
         button.onClick.AddListener(onClick);
         CreateLabel(Stretch(rect.transform, "Caption"), font, caption, 44f, Color.white, TextAnchor.MiddleCenter);
+        return button;
+    }
+
+    /// <summary>A button drawn with a nine-sliced picture of the atlas, with a centred white caption.</summary>
+    public static Button CreateSlicedButton(RectTransform rect, Font? font, string caption, Sprite sprite, Action onClick)
+    {
+        Button button = CreateButton(rect, font, caption, Color.white, onClick);
+        Image background = rect.GetComponent<Image>()!;
+        background.sprite = sprite;
+        background.type = ImageType.Sliced;
         return button;
     }
 }

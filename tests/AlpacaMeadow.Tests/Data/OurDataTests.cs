@@ -35,6 +35,8 @@ public class OurDataTests
         "NewAlpaca_Title", "NewItem_Title", "NewItem_Bonus",
         "Deco_TrackLand", "Deco_Home", "Deco_Forest", "Deco_Shed",
         "Loading", "Sell_Label", "Track_Full",
+        "StartProblem_SaveTitle", "StartProblem_StartTitle", "StartProblem_NewFarm", "StartProblem_Quit",
+        "StartProblem_SaveInfo", "StartProblem_SaveCopies", "StartProblem_SaveChoice", "StartProblem_MissingFile",
     ];
 
     private static readonly eAlpacaSound[] Families =

@@ -1,4 +1,5 @@
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -12,8 +13,18 @@ public sealed class StartProblemTests : IDisposable
     private const string Damaged = "{\"AppVersion\": \"1.0\", \"SceneDatas\": {\"1\": {\"Money\": ";
 
     private readonly FlowWorld world = new();
+    private readonly string? oldLanguage = Environment.GetEnvironmentVariable("LANGUAGE");
 
-    public void Dispose() => world.Dispose();
+    public StartProblemTests() => Device("en_GB");
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("LANGUAGE", oldLanguage);
+        world.Dispose();
+    }
+
+    /// <summary>The device's language, as the locale variables name it.</summary>
+    private static void Device(string locale) => Environment.SetEnvironmentVariable("LANGUAGE", locale);
 
     private StartProblemScreen ShowSaveProblem()
     {
@@ -93,5 +104,106 @@ public sealed class StartProblemTests : IDisposable
         Assert.True(world.SceneLoader.gameObject.activeSelf);
         Tap(screen.Buttons[StartProblemScreen.QuitCaption]);
         Assert.True(Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("ja_JP.UTF-8", eLanguage.JP, FontMap.Japanese)]
+    [InlineData("zh_TW", eLanguage.ZH_TW, FontMap.TraditionalChinese)]
+    [InlineData("zh_CN", eLanguage.ZH_CH, FontMap.SimplifiedChinese)]
+    public void TheSaveProblemSpeaksTheDevicesLanguageInItsFontAndItsButtonsStillWork(string locale, eLanguage language, string fontName)
+    {
+        Device(locale);
+        StartProblemScreen screen = ShowSaveProblem();
+        var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, LocalizationData>>(
+            File.ReadAllText(Path.Combine(AlpacaMeadow.Tests.Data.TestAssets.Root, "tables", "LocalizationTable.json")))!;
+        string Local(string key) => language switch
+        {
+            eLanguage.JP => table[key].JP,
+            eLanguage.ZH_TW => table[key].ZH_TW,
+            _ => table[key].ZH_CH,
+        };
+
+        Assert.Equal(language, screen.Language);
+        Assert.Equal(Local(StartProblemScreen.SaveProblemTitleKey), screen.Texts[0].text);
+        Assert.StartsWith(Local(StartProblemScreen.SaveProblemInfoKey), screen.Texts[1].text);
+        Assert.All(PlayerDataSystem.Instance.LoadProblem!.CopyPaths, path => Assert.Contains(path, screen.Texts[1].text));
+        Assert.DoesNotContain("{0}", screen.Texts[1].text);
+        Assert.DoesNotContain(LocalizationTable.RETURN, screen.Texts[1].text);
+        Assert.All(screen.Texts, text => Assert.Equal(fontName, text.font!.name));
+
+        Tap(screen.Buttons[Local(StartProblemScreen.NewFarmKey)]);
+        world.RunUntilReady();
+        Assert.False(screen.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("tables/LocalizationTable.json")]
+    [InlineData("fonts/MeadowSansJP-Bold.ttf")]
+    public void WithoutTheTableOrTheLanguagesFontTheSaveProblemIsToldInEnglishInTheLatinFont(string missing)
+    {
+        Device("ja_JP.UTF-8");
+        world.Loader.Fail(missing);
+        StartProblemScreen screen = ShowSaveProblem();
+
+        Assert.Equal(eLanguage.EN, screen.Language);
+        Assert.Equal(StartProblemScreen.SaveProblemTitle, screen.Texts[0].text);
+        Assert.StartsWith(StartProblemScreen.SaveProblemInfo, screen.Texts[1].text);
+        Assert.All(screen.Texts, text => Assert.Equal(FontMap.Latin, text.font!.name));
+        Assert.Contains(StartProblemScreen.NewFarmCaption, screen.Buttons.Keys);
+    }
+
+    [Fact]
+    public void AMissingLocalizationTableIsItselfReportedInEnglish()
+    {
+        Device("ja_JP.UTF-8");
+        world.Loader.Fail("tables/LocalizationTable.json");
+        world.Boot();
+        world.Run(60);
+
+        StartProblemScreen screen = world.SceneLoader!.ProblemScreen!;
+        Assert.True(screen.IsShowing);
+        Assert.Equal(StartProblemScreen.StartErrorTitle, screen.Texts[0].text);
+        Assert.StartsWith("A game file is missing or cannot be read:\ntables/LocalizationTable.json", screen.Texts[1].text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCardWearsTheAtlasAndWithoutItTheFlatScreenStillWorks(bool atlasMissing)
+    {
+        if (atlasMissing)
+        {
+            world.Loader.Fail(UiFactory.UIAtlasAddress);
+        }
+        StartProblemScreen screen = ShowSaveProblem();
+
+        Image newFarm = screen.Buttons[StartProblemScreen.NewFarmCaption].GetComponent<Image>()!;
+        if (atlasMissing)
+        {
+            Assert.All(screen.GetComponentsInChildren<Image>(), image => Assert.Null(image.sprite));
+        }
+        else
+        {
+            Assert.Equal(("Button_Green", ImageType.Sliced), (newFarm.sprite?.name, newFarm.type));
+            Assert.Equal("Button_Grey", screen.Buttons[StartProblemScreen.QuitCaption].GetComponent<Image>()!.sprite?.name);
+            Assert.Contains(screen.GetComponentsInChildren<Image>(), image => image.sprite?.name == "PopupFrame");
+        }
+        Tap(screen.Buttons[StartProblemScreen.QuitCaption]);
+        Assert.True(Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void LongCopyPathsWrapAndShrinkToStayInsideTheCard()
+    {
+        SLMaster.DataFolder = Path.Combine(world.Folder, string.Join('/', Enumerable.Repeat("a-rather-long-folder-name-for-the-farm", 6)));
+        Directory.CreateDirectory(SLMaster.DataFolder);
+        StartProblemScreen screen = ShowSaveProblem();
+
+        Text message = screen.Texts[1];
+        TextLayout layout = message.layout;
+        RectF box = message.rectTransform.rect;
+        Assert.All(PlayerDataSystem.Instance.LoadProblem!.CopyPaths, path => Assert.Contains(path, message.text));
+        Assert.True(layout.Width <= box.Width && layout.Height <= box.Height, $"{layout.Width}x{layout.Height} in {box.Width}x{box.Height}");
+        Assert.True(layout.LineCount > message.text.Split('\n').Length, "the long paths should wrap");
     }
 }
