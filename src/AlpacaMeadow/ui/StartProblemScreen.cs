@@ -43,7 +43,7 @@ public sealed class StartProblemScreen : MonoBehaviour
     private static readonly Color Green = Color.FromBytes(104, 178, 86);
     private static readonly Color Grey = Color.FromBytes(150, 140, 132);
 
-    private static readonly Vector2 CardSize = new(960f, 1240f);
+    private static readonly Vector2 CardSize = new(960f, 1120f);
     private static readonly Vector2 ButtonSize = new(640f, 150f);
 
     private Font? font;
@@ -96,13 +96,13 @@ public sealed class StartProblemScreen : MonoBehaviour
             }
             message += "\n" + Word(SaveProblemChoiceKey, SaveProblemChoice);
             RectTransform card = Open(Word(SaveProblemTitleKey, SaveProblemTitle), message);
-            AddButton(card, Word(NewFarmKey, NewFarmCaption), "Button_Green", Green, new Vector2(0f, -360f), () =>
+            AddButton(card, Word(NewFarmKey, NewFarmCaption), "Button_Green", Green, new Vector2(0f, -290f), () =>
             {
                 PlayerDataSystem.Instance.StartNewFarm();
                 Close();
                 decided();
             });
-            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -530f), Application.Quit);
+            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -450f), Application.Quit);
         });
     }
 
@@ -114,19 +114,49 @@ public sealed class StartProblemScreen : MonoBehaviour
         {
             string text = Word(MissingFileKey, MissingFileMessage).Replace("{0}", FileProblems(message), StringComparison.Ordinal);
             RectTransform card = Open(Word(StartErrorTitleKey, StartErrorTitle), text);
-            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -500f), Application.Quit);
+            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
         });
     }
 
     /// <summary>
-    /// The files named in a start error, one a line: the preloader writes "The game cannot start: "
-    /// and the problems joined by "; ", the title of this screen says the first part already.
+    /// The files named in a start error, one a line. The preloader writes "The game cannot start: "
+    /// and its problems joined by "; ", each "FILE is missing" or "FILE cannot be read (why)"; the
+    /// localized message says the rest, and the reasons are in the log.
     /// </summary>
     public static string FileProblems(string message)
     {
         string prefix = StartErrorTitle + ": ";
-        string files = message.StartsWith(prefix, StringComparison.Ordinal) ? message[prefix.Length..].TrimEnd('.') : message;
-        return files.Replace("; ", "\n", StringComparison.Ordinal);
+        string problems = message.StartsWith(prefix, StringComparison.Ordinal) ? message[prefix.Length..].TrimEnd('.') : message;
+        var files = new List<string>();
+        string pending = "";
+        foreach (string piece in problems.Split("; "))
+        {
+            // A reason in brackets may itself hold "; ": the problem goes on until its brackets close.
+            pending = pending.Length == 0 ? piece : pending + "; " + piece;
+            if (pending.Count(c => c == '(') <= pending.Count(c => c == ')'))
+            {
+                files.Add(FileOf(pending));
+                pending = "";
+            }
+        }
+        if (pending.Length > 0)
+        {
+            files.Add(FileOf(pending));
+        }
+        return string.Join("\n", files);
+    }
+
+    private static string FileOf(string problem)
+    {
+        foreach (string tail in (string[])[" is missing", " cannot be read ("])
+        {
+            int at = problem.IndexOf(tail, StringComparison.Ordinal);
+            if (at > 0)
+            {
+                return problem[..at];
+            }
+        }
+        return problem;
     }
 
     /// <summary>Loads what the screen wears, then builds it; a later call wins over one still loading.</summary>
@@ -206,10 +236,13 @@ public sealed class StartProblemScreen : MonoBehaviour
         UiFactory.CreateSlicedImage(card, frame);
         RectTransform banner = UiFactory.Rect(card.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, CardSize.Y / 2f + 10f), new Vector2(880f, 200f));
         UiFactory.CreateSlicedImage(banner, ribbon);
-        texts.Add(FittedLabel(UiFactory.Rect(banner.transform, "Title", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 10f), new Vector2(640f, 130f)),
-            title, 56f, 32f, Color.white, TextAnchor.MiddleCenter));
-        texts.Add(FittedLabel(UiFactory.Rect(card.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 150f), new Vector2(820f, 680f)),
-            message, 38f, 20f, Ink, TextAnchor.UpperLeft));
+        Text heading = FittedLabel(UiFactory.Rect(banner.transform, "Title", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 10f), new Vector2(660f, 130f)),
+            title, 56f, 28f, Color.white, TextAnchor.MiddleCenter);
+        // The ribbon holds one line: a long title gets smaller rather than taller.
+        heading.enableWordWrapping = false;
+        texts.Add(heading);
+        texts.Add(FittedLabel(UiFactory.Rect(card.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 135f), new Vector2(820f, 630f)),
+            message, 44f, 20f, Ink, TextAnchor.UpperLeft));
         return card;
     }
 
@@ -219,7 +252,7 @@ public sealed class StartProblemScreen : MonoBehaviour
         UiFactory.CreateImage(panel, Backdrop).raycastTarget = true;
         texts.Add(FittedLabel(UiFactory.Rect(panel.transform, "Title", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 640f), new Vector2(960f, 200f)),
             title, 64f, 32f, Ink, TextAnchor.MiddleCenter));
-        texts.Add(FittedLabel(UiFactory.Rect(panel.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 130f), new Vector2(940f, 760f)),
+        texts.Add(FittedLabel(UiFactory.Rect(panel.transform, "Message", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 160f), new Vector2(940f, 700f)),
             message, 40f, 20f, Ink, TextAnchor.UpperLeft));
         return panel;
     }

@@ -192,6 +192,14 @@ public sealed class StartProblemTests : IDisposable
         Assert.True(Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("The game cannot start: tables/ExpTable.json is missing.", "tables/ExpTable.json")]
+    [InlineData("The game cannot start: tables/ExpTable.json is missing; fonts/MeadowRounded-Bold.ttf cannot be read (bad header; truncated).",
+        "tables/ExpTable.json\nfonts/MeadowRounded-Bold.ttf")]
+    [InlineData("something else went wrong", "something else went wrong")]
+    public void TheStartErrorNamesOnlyTheFilesOneALine(string error, string files) =>
+        Assert.Equal(files, StartProblemScreen.FileProblems(error));
+
     [Fact]
     public void LongCopyPathsWrapAndShrinkToStayInsideTheCard()
     {
