@@ -1,6 +1,5 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
-using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.UI;
 

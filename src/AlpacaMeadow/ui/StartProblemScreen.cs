@@ -48,19 +48,8 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     private Font? font;
 
-    /// <summary>The font of the texts, also for texts already on show.</summary>
-    public Font? Font
-    {
-        get => font;
-        set
-        {
-            font = value;
-            foreach (Text text in GetComponentsInChildren<Text>(includeInactive: true))
-            {
-                text.font = value;
-            }
-        }
-    }
+    /// <summary>The font of the texts on show: the language's own, else one holding the Latin letters, else none.</summary>
+    public Font? Font => font;
 
     /// <summary>The language the texts on show are written in.</summary>
     public eLanguage Language { get; private set; } = eLanguage.EN;
