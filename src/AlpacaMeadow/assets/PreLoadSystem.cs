@@ -29,6 +29,9 @@ public class PreLoadSystem : MonoBehaviour
     /// <summary>Why the game cannot start, naming the files, or null while nothing is wrong.</summary>
     public static string? FatalError { get; private set; }
 
+    /// <summary>The addresses of the required files that are missing or unreadable, with <see cref="FatalError"/>.</summary>
+    public static IReadOnlyList<string> FatalFiles { get; private set; } = [];
+
     /// <summary>Starts the whole preload and returns at once.</summary>
     public void Preload() => _ = Run();
 
@@ -37,6 +40,7 @@ public class PreLoadSystem : MonoBehaviour
     {
         preloaded = false;
         FatalError = null;
+        FatalFiles = [];
     }
 
     private async Task Run()
@@ -91,24 +95,27 @@ public class PreLoadSystem : MonoBehaviour
     private static string? MissingRequiredFiles()
     {
         var problems = new List<string>();
+        var files = new List<string>();
         foreach (string table in RequiredTables)
         {
-            AddProblem(problems, eBundle.Table, table, sFileExtension.Json);
+            AddProblem(problems, files, eBundle.Table, table, sFileExtension.Json);
         }
         foreach (string font in RequiredFonts)
         {
-            AddProblem(problems, eBundle.Font, font, sFileExtension.Font);
+            AddProblem(problems, files, eBundle.Font, font, sFileExtension.Font);
         }
+        FatalFiles = files;
         return problems.Count == 0 ? null : "The game cannot start: " + string.Join("; ", problems) + ".";
     }
 
-    private static void AddProblem(List<string> problems, eBundle bundle, string fileName, string extension)
+    private static void AddProblem(List<string> problems, List<string> files, eBundle bundle, string fileName, string extension)
     {
         if (ResourceStation.IsCached(bundle, fileName))
         {
             return;
         }
         string address = ResourceStation.Address(bundle, fileName, extension);
+        files.Add(address);
         problems.Add(ResourceStation.LoadFailures.TryGetValue(address, out string? reason)
             ? $"{address} cannot be read ({reason})"
             : $"{address} is missing");

@@ -87,7 +87,7 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         {
             if (PreLoadSystem.FatalError is { } error)
             {
-                ProblemScreen?.ShowStartError(error);
+                ProblemScreen?.ShowStartError(error, PreLoadSystem.FatalFiles);
                 yield break;
             }
             ShowProgress(Progress + 0.01f);

@@ -95,57 +95,21 @@ public sealed class StartProblemScreen : MonoBehaviour
         });
     }
 
-    /// <summary>Shows a start that cannot finish (a missing table or font), with a way out.</summary>
-    public void ShowStartError(string message)
+    /// <summary>
+    /// Shows a start that cannot finish, with a way out: the localized message names the
+    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message itself.
+    /// </summary>
+    public void ShowStartError(string message, IReadOnlyList<string> files)
     {
         Log.Error($"{StartErrorTitle}: {message}");
         _ = Show(() =>
         {
-            string text = Word(MissingFileKey, MissingFileMessage).Replace("{0}", FileProblems(message), StringComparison.Ordinal);
+            string text = files.Count == 0
+                ? message
+                : Word(MissingFileKey, MissingFileMessage).Replace("{0}", string.Join("\n", files), StringComparison.Ordinal);
             RectTransform card = Open(Word(StartErrorTitleKey, StartErrorTitle), text);
             AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
         });
-    }
-
-    /// <summary>
-    /// The files named in a start error, one a line. The preloader writes "The game cannot start: "
-    /// and its problems joined by "; ", each "FILE is missing" or "FILE cannot be read (why)"; the
-    /// localized message says the rest, and the reasons are in the log.
-    /// </summary>
-    public static string FileProblems(string message)
-    {
-        string prefix = StartErrorTitle + ": ";
-        string problems = message.StartsWith(prefix, StringComparison.Ordinal) ? message[prefix.Length..].TrimEnd('.') : message;
-        var files = new List<string>();
-        string pending = "";
-        foreach (string piece in problems.Split("; "))
-        {
-            // A reason in brackets may itself hold "; ": the problem goes on until its brackets close.
-            pending = pending.Length == 0 ? piece : pending + "; " + piece;
-            if (pending.Count(c => c == '(') <= pending.Count(c => c == ')'))
-            {
-                files.Add(FileOf(pending));
-                pending = "";
-            }
-        }
-        if (pending.Length > 0)
-        {
-            files.Add(FileOf(pending));
-        }
-        return string.Join("\n", files);
-    }
-
-    private static string FileOf(string problem)
-    {
-        foreach (string tail in (string[])[" is missing", " cannot be read ("])
-        {
-            int at = problem.IndexOf(tail, StringComparison.Ordinal);
-            if (at > 0)
-            {
-                return problem[..at];
-            }
-        }
-        return problem;
     }
 
     /// <summary>Loads what the screen wears, then builds it; a later call wins over one still loading.</summary>

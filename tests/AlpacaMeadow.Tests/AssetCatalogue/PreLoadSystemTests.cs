@@ -87,6 +87,7 @@ public sealed class PreLoadSystemTests : IDisposable
 
         Assert.False(PreLoadSystem.Preloaded);
         Assert.Equal($"The game cannot start: {problem}.", PreLoadSystem.FatalError);
+        Assert.Equal([address], PreLoadSystem.FatalFiles);
         Assert.Equal([PreLoadSystem.FatalError], world.Errors);
         Assert.Equal(1, loader.LoadCount(Alpaca));
     }

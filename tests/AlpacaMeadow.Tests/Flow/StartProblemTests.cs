@@ -193,12 +193,17 @@ public sealed class StartProblemTests : IDisposable
     }
 
     [Theory]
-    [InlineData("The game cannot start: tables/ExpTable.json is missing.", "tables/ExpTable.json")]
-    [InlineData("The game cannot start: tables/ExpTable.json is missing; fonts/MeadowRounded-Bold.ttf cannot be read (bad header; truncated).",
-        "tables/ExpTable.json\nfonts/MeadowRounded-Bold.ttf")]
-    [InlineData("something else went wrong", "something else went wrong")]
-    public void TheStartErrorNamesOnlyTheFilesOneALine(string error, string files) =>
-        Assert.Equal(files, StartProblemScreen.FileProblems(error));
+    [InlineData(new[] { "tables/ExpTable.json" }, "tables/ExpTable.json")]
+    [InlineData(new[] { "tables/ExpTable.json", "fonts/MeadowRounded-Bold.ttf" }, "tables/ExpTable.json\nfonts/MeadowRounded-Bold.ttf")]
+    [InlineData(new string[0], "The game cannot start: its assets cannot be listed or loaded (disk gone).")]
+    public void TheStartErrorNamesTheFilesOneALine_OrSaysWhatWentWrong(string[] files, string shown)
+    {
+        StartProblemScreen screen = new GameObject("Problem").AddComponent<StartProblemScreen>();
+        screen.ShowStartError("The game cannot start: its assets cannot be listed or loaded (disk gone).", files);
+        world.Host.Run(0.5f);
+
+        Assert.Contains(shown, screen.Texts[1].text);
+    }
 
     [Fact]
     public void LongCopyPathsWrapAndShrinkToStayInsideTheCard()
