@@ -224,7 +224,8 @@ public sealed class StartProblemScreen : MonoBehaviour
     {
         RectTransform rect = UiFactory.Rect(card.transform, caption, UiFactory.Centre, UiFactory.Centre, position, ButtonSize);
         buttons[caption] = Skin(skin) is { } sprite
-            ? UiFactory.CreateSlicedButton(rect, Font, caption, sprite, onClick)
+            // White reads well on the green skin; the pale grey one wants the ink colour.
+            ? UiFactory.CreateSlicedButton(rect, Font, caption, sprite, skin == "Button_Grey" ? Ink : Color.white, onClick)
             : UiFactory.CreateButton(rect, Font, caption, flat, onClick);
     }
 

@@ -85,12 +85,16 @@ public static class UiFactory
     }
 
     /// <summary>A button drawn with a nine-sliced picture of the atlas, with a centred white caption.</summary>
-    public static Button CreateSlicedButton(RectTransform rect, Font? font, string caption, Sprite sprite, Action onClick)
+    public static Button CreateSlicedButton(RectTransform rect, Font? font, string caption, Sprite sprite, Color captionColor, Action onClick)
     {
         Button button = CreateButton(rect, font, caption, Color.white, onClick);
         Image background = rect.GetComponent<Image>()!;
         background.sprite = sprite;
         background.type = ImageType.Sliced;
+        foreach (Text label in rect.GetComponentsInChildren<Text>())
+        {
+            label.color = captionColor;
+        }
         return button;
     }
 }
