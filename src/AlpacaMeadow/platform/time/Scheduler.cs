@@ -75,6 +75,32 @@ public static class Scheduler
         return Add(frameEntries, entry);
     }
 
+    /// <summary>
+    /// Cancels every timer, per-frame routine, end-of-frame wait and coroutine owned by
+    /// <paramref name="owner"/>: by it or, for a game object, by its components; with
+    /// <paramref name="includeChildren"/> also by everything below it. Returns how many were cancelled.
+    /// </summary>
+    public static int Cancel(EngineObject owner, bool includeChildren = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return CancelIn(frameEntries, owner, includeChildren) + CancelIn(timerEntries, owner, includeChildren)
+            + CancelIn(fixedEntries, owner, includeChildren) + CancelIn(endOfFrameEntries, owner, includeChildren);
+    }
+
+    private static int CancelIn(List<ScheduleHandle> entries, EngineObject owner, bool below)
+    {
+        int cancelled = 0;
+        foreach (ScheduleHandle entry in entries)
+        {
+            if (entry.isActive && entry.OwnedBy(owner, below))
+            {
+                entry.Cancel();
+                cancelled++;
+            }
+        }
+        return cancelled;
+    }
+
     /// <summary>Completes in the next frame.</summary>
     public static Task NextFrame(CancellationToken token = default) =>
         AddAwait(new AwaitEntry(0f, false, null, token), frameEntries);
