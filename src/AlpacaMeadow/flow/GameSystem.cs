@@ -25,7 +25,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
-    private readonly List<IInitialObserver> iniObservers = [];
+    private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
@@ -104,21 +104,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         profit5XSystem.Init();
     }
 
-    public void Register(IInitialObserver observer)
-    {
-        if (!iniObservers.Contains(observer))
-        {
-            iniObservers.Add(observer);
-        }
-    }
+    public void Register(IInitialObserver observer) => iniObservers.Add(observer);
 
-    public void NotifyEnd()
-    {
-        for (int i = 0; i < iniObservers.Count; i++)
-        {
-            iniObservers[i].OnInitialEnd();
-        }
-    }
+    public void NotifyEnd() => iniObservers.Notify(0, static (o, _) => o.OnInitialEnd());
 
     public void UpdateDo()
     {
