@@ -107,11 +107,13 @@ public sealed class RaylibHost : IHost, IDisposable
         // A tap shorter than a frame is down and up again before the frame looks at the key's state;
         // the queue of pressed keys still holds it.
         bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             back |= key == (int)KeyboardKey.Escape;
+            screenshot |= key == (int)KeyboardKey.F12;
         }
-        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), back);
+        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), back, screenshot);
     }
 
     /// <summary>Looks at the window once per frame and raises the events for what changed.</summary>
