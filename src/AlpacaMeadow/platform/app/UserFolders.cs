@@ -5,7 +5,13 @@ public static class UserFolders
 {
     public const string UserDirsFileName = "user-dirs.dirs";
 
-    private static string? picturesOverride;
+    private static readonly WorldLocal<string?> picturesOverrideSlot = new(static () => null);
+
+    private static string? picturesOverride
+    {
+        get => picturesOverrideSlot.Value;
+        set => picturesOverrideSlot.Value = value;
+    }
 
     /// <summary>The pictures folder: the host's choice, else XDG_PICTURES_DIR of the user's user-dirs.dirs, else ~/Pictures.</summary>
     public static string Pictures => picturesOverride ?? PicturesFromEnvironment(Environment.GetEnvironmentVariable, ReadText);
