@@ -14,6 +14,7 @@ public sealed class ScreenshotKeyTests
             Directory.CreateDirectory(config);
             File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"{pictures}\"\n");
             var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config };
+            string[] strays = RaylibCaptures();
             using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"], environment);
             string window = game.FindWindow();
             game.WaitForLine(Flow.GameSystem.ReadyLine);
@@ -34,10 +35,15 @@ public sealed class ScreenshotKeyTests
             Assert.True(g > r && g > b, $"the picture's corner is ({r}, {g}, {b}), not the meadow");
             game.Signal(Posix.SIGTERM);
             Assert.Equal(0, game.WaitForExit());
+            // Raylib's own answer to F12 left nothing in the folder the game was started from.
+            Assert.Equal(strays, RaylibCaptures());
+            Assert.DoesNotContain(File.ReadAllLines(game.LogFile), l => l.Contains("[Warning] raylib", StringComparison.Ordinal) && l.Contains("creenshot", StringComparison.Ordinal));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static string[] RaylibCaptures() => Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Order().ToArray();
 }
