@@ -232,6 +232,7 @@ public static class Engine
         Application.Reset();
         AssetStore.Reset();
         ScreenCapture.Reset();
+        Clipboard.Reset();
     }
 
     private static void RunQuitNotices()
