@@ -17,6 +17,9 @@ public sealed class EditorMaster : SLMaster
 
     public static string UsePathBackup => PreferenceSystem.IsLoadBackupData ? PathFile1 : PathFile2;
 
+    /// <summary>How the save files are written; tests reach its hooks through it.</summary>
+    internal static DurableFile Files { get; set; } = new();
+
     /// <summary>Called after each write of a save's sequence with the written file or flag; tests stop a save here.</summary>
     internal static Action<string>? AfterWrite { get; set; }
 
@@ -47,10 +50,12 @@ public sealed class EditorMaster : SLMaster
         }
         catch (Exception e) when (IsWriteFailure(e) || e is EncoderFallbackException)
         {
+            LastSaveError = e.Message;
             Log.Error($"Save File {primary} failed: {e.Message}");
             return;
         }
         AfterWrite?.Invoke(primary);
+        LastSaveError = null;
         if (bytes.Length == 0)
         {
             return;
@@ -60,10 +65,12 @@ public sealed class EditorMaster : SLMaster
             ReplaceFile(backup, bytes);
             AfterWrite?.Invoke(backup);
             PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
+            LastSaveError = PlayerPrefs.Store.LastWriteError;
             AfterWrite?.Invoke(PreferenceSystem.IsLoadBackupDataKey);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
+            LastSaveError = e.Message;
             Log.Error($"Save File Backup {backup} failed: {e.Message}");
         }
     }
@@ -80,16 +87,5 @@ public sealed class EditorMaster : SLMaster
         PreferenceSystem.IsDelete = true;
     }
 
-    /// <summary>Temporary file beside the target, flushed to disk, then renamed over it.</summary>
-    private static void ReplaceFile(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    private static void ReplaceFile(string path, byte[] bytes) => Files.Replace(path, bytes);
 }
