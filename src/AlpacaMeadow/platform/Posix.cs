@@ -10,6 +10,9 @@ namespace AlpacaMeadow.Platform;
 internal static class Posix
 {
     private const int ReadOnly = 0;
+    private const int ReadWrite = 2;
+    private const int Create = 0x40;
+    private const int CloseOnExec = 0x80000;
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
 
@@ -20,7 +23,7 @@ internal static class Posix
 
     public static int SyncFolder(string folder)
     {
-        int fd = open(folder, ReadOnly);
+        int fd = open(folder, ReadOnly, 0);
         if (fd < 0)
         {
             return Marshal.GetLastPInvokeError();
@@ -28,6 +31,18 @@ internal static class Posix
         int result = fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
         _ = close(fd);
         return result;
+    }
+
+    /// <summary>
+    /// Opens (creating it when absent) a file for reading and writing without the shared lock .NET
+    /// puts on every file it opens, which would keep a second process from even reading it.
+    /// </summary>
+    public static SafeFileHandle OpenUnlocked(string path)
+    {
+        int fd = open(path, ReadWrite | Create | CloseOnExec, 0b110_100_100);
+        return fd >= 0
+            ? new SafeFileHandle(fd, ownsHandle: true)
+            : throw new IOException($"{path} could not be opened: {Describe(Marshal.GetLastPInvokeError())}");
     }
 
     /// <summary>Takes the exclusive lock without waiting; <see cref="WouldBlock"/> when another holds it.</summary>
@@ -60,7 +75,7 @@ internal static class Posix
     private static extern int flock(int fd, int operation);
 
     [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);

@@ -97,17 +97,18 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     /// <summary>
     /// Shows a start that cannot finish, with a way out: the localized message names the
-    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message itself.
+    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message
+    /// itself, under <paramref name="title"/> when given.
     /// </summary>
-    public void ShowStartError(string message, IReadOnlyList<string> files)
+    public void ShowStartError(string message, IReadOnlyList<string> files, string? title = null)
     {
-        Log.Error($"{StartErrorTitle}: {message}");
+        Log.Error($"{title ?? StartErrorTitle}: {message}");
         _ = Show(() =>
         {
             string text = files.Count == 0
                 ? message
                 : Word(MissingFileKey, MissingFileMessage).Replace("{0}", string.Join("\n", files), StringComparison.Ordinal);
-            RectTransform card = Open(Word(StartErrorTitleKey, StartErrorTitle), text);
+            RectTransform card = Open(title ?? Word(StartErrorTitleKey, StartErrorTitle), text);
             AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
         });
     }
