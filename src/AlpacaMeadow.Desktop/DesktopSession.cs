@@ -1,6 +1,7 @@
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Desktop;
 
