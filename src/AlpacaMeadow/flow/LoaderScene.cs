@@ -53,6 +53,9 @@ public static class LoaderScene
         loader.ProblemScreen = problemScreen;
         root.SetActive(true);
 
+        // Its own canvas above every screen, kept for the whole run.
+        UiFactory.CreateCanvas("SaveBanner", 1000).gameObject.AddComponent<SaveFailureBanner>();
+
         _ = Dress(picture, logo, steps);
     }
 
