@@ -50,13 +50,20 @@ public sealed class DurableFile
             {
                 Step(PreferenceWriteStep.TempCreated);
                 int half = bytes.Length / 2;
-                RandomAccess.Write(handle, bytes[..half], 0);
+                WritePart(handle, bytes[..half], 0, target);
                 Step(PreferenceWriteStep.HalfWritten);
-                RandomAccess.Write(handle, bytes[half..], half);
+                WritePart(handle, bytes[half..], half, target);
                 Check(SyncFile(handle), $"the disk did not confirm the write of {temp}");
                 Step(PreferenceWriteStep.Flushed);
             }
-            File.Move(temp, target, overwrite: true);
+            try
+            {
+                File.Move(temp, target, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Failure($"{target} could not be replaced", e);
+            }
             renamed = true;
             Step(PreferenceWriteStep.Renamed);
             Check(SyncFolder(folder), $"the disk did not confirm the new entry of {target} in its folder");
@@ -156,7 +163,30 @@ public sealed class DurableFile
             {
                 Log.Warning($"Something is already at the temporary name {temp}; it is left alone and another name is used.");
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Failure($"no new file can be made in {Path.GetDirectoryName(target)}", e);
+            }
         }
+    }
+
+    private static void WritePart(SafeFileHandle handle, ReadOnlySpan<byte> part, long offset, string target)
+    {
+        try
+        {
+            RandomAccess.Write(handle, part, offset);
+        }
+        catch (IOException e)
+        {
+            throw Failure($"{target} could not be written", e);
+        }
+    }
+
+    /// <summary>What failed, then why in the system's words (.NET's "reason : 'path'" loses its path, which <paramref name="what"/> names).</summary>
+    private static IOException Failure(string what, Exception e)
+    {
+        int cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+        return new IOException($"{what}: {(cut > 0 ? e.Message[..cut] : e.Message)}", e);
     }
 
     private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;

@@ -19,7 +19,7 @@ public sealed class SaveFailureBanner : MonoBehaviour
     /// <summary>Seconds the strip stays up.</summary>
     public const float ShowSeconds = 8f;
 
-    public const string FailedText = "Your farm could not be saved: {0}\nThe game keeps your progress and tries again at the next save.";
+    public const string FailedText = "Your farm could not be saved: {0}.\nThe game keeps your progress and tries again at the next save.";
     public const string SavedAgainText = "Your farm is saved again.";
 
     private static readonly Color FailedColor = new(0.62f, 0.16f, 0.12f, 0.94f);

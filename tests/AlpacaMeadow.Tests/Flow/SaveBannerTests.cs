@@ -28,7 +28,7 @@ public sealed class SaveBannerTests : IDisposable
             }
         };
         SaveAndRun(0.1f);
-        Assert.Equal("Your farm could not be saved: No space left on device\nThe game keeps your progress and tries again at the next save.", banner.ShownText);
+        Assert.Equal("Your farm could not be saved: No space left on device.\nThe game keeps your progress and tries again at the next save.", banner.ShownText);
         world.Run(90, 0.1f);
         Assert.Null(banner.ShownText);
 
