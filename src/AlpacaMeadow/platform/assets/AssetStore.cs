@@ -22,18 +22,25 @@ public static class AssetStore
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static string? root;
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     static AssetStore() => RegisterBuiltInReaders();
 
     private static void RegisterBuiltInReaders()
     {
-        RegisterReader(".json", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
+        // Strict UTF-8: a table whose bytes are damaged is reported, not read with stand-in characters.
+        RegisterReader(".json", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path, StrictUtf8)));
         RegisterReader(".txt", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
         RegisterReader(".asset", (path, _) => new DataAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
         RegisterReader(".tpl", (path, _) => TemplateReader.Read(path));
         RegisterReader(".atlas", (path, _) => SpriteAtlas.Load(path, Graphics()));
         RegisterReader(".wav", (path, _) => AudioClip.Load(path));
         RegisterReader(".mp3", (path, _) => AudioClip.Load(path));
-        RegisterReader(".ttf", (path, _) => new Font(path, Graphics()));
+        RegisterReader(".ttf", (path, _) =>
+        {
+            AssetFileCheck.TrueType(path);
+            return new Font(path, Graphics());
+        });
     }
 
     /// <summary>
