@@ -35,7 +35,20 @@ public sealed class EditorMaster : SLMaster
         {
             return NewData();
         }
-        return LoadSlots(primary, backup, path => File.Exists(path) ? File.ReadAllText(path, Utf8) : "", "Load File ", "Load File Backup ");
+        return LoadSlots(primary, backup, ReadSave, "Load File ", "Load File Backup ");
+    }
+
+    /// <summary>The file's text ("" when absent); a file far larger than any save is not read into memory.</summary>
+    private static string ReadSave(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        long length = new FileInfo(path).Length;
+        return length <= PreferenceStore.MaxFileBytes
+            ? File.ReadAllText(path, Utf8)
+            : throw new IOException($"{path} is {length} bytes long, far more than a save takes");
     }
 
     public override void Save(PlayerData playerData)
