@@ -45,6 +45,9 @@ public static class DesktopSession
             Application.SetPersistentDataPath(options.DataDir);
             Application.isDebugBuild = options.Debug;
             PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
+            // Analytics stay on this computer, in the data folder.
+            AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
+            Clipboard.SystemWriter = Raylib.SetClipboardText;
             int code = RunWindow(options, content, signals) ? 0 : Program.ExitNoDisplay;
             Log.Info("Alpaca Meadow closed.");
             Log.CloseFile();

@@ -7,16 +7,22 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Log
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     private static readonly object FileLock = new();
-    private static StreamWriter? file;
-    private static int droppedLines;
-    private static string? dropReason;
+    private static ref StreamWriter? file => ref S.File;
 
     /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
-    public static event Action<LogLevel, string>? Written;
+    public static event Action<LogLevel, string>? Written
+    {
+        add => S.Written += value;
+        remove => S.Written -= value;
+    }
 
     /// <summary>When false nothing goes to the console (the headless host in tests).</summary>
-    public static bool ToConsole { get; set; } = true;
+    public static bool ToConsole { get => S.ToConsole; set => S.ToConsole = value; }
 
     /// <summary>Lines the log file could not take since the last line it took.</summary>
     public static int DroppedLines
@@ -25,7 +31,7 @@ public static class Log
         {
             lock (FileLock)
             {
-                return droppedLines;
+                return S.DroppedLines;
             }
         }
     }
@@ -40,6 +46,7 @@ public static class Log
     /// <exception cref="IOException">The file cannot be opened for appending.</exception>
     public static void OpenFile(string path)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         // Unbuffered: a line the disk refused is not kept back to be written half later.
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         OpenStream(stream);
@@ -52,8 +59,8 @@ public static class Log
         {
             DisposeQuietly();
             file = new StreamWriter(stream) { AutoFlush = true };
-            droppedLines = 0;
-            dropReason = null;
+            S.DroppedLines = 0;
+            S.DropReason = null;
         }
     }
 
@@ -84,31 +91,32 @@ public static class Log
         {
             WriteToFile(line);
         }
-        Written?.Invoke(level, message);
+        S.Written?.Invoke(level, message);
     }
 
     private static void WriteToFile(string line)
     {
-        if (file is null)
+        State s = S;
+        if (s.File is null)
         {
             return;
         }
         try
         {
-            if (droppedLines > 0)
+            if (s.DroppedLines > 0)
             {
-                file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{LogLevel.Warning}] {droppedLines} log line(s) before this one could not be written ({dropReason}).");
-                droppedLines = 0;
-                dropReason = null;
+                s.File.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{LogLevel.Warning}] {s.DroppedLines} log line(s) before this one could not be written ({s.DropReason}).");
+                s.DroppedLines = 0;
+                s.DropReason = null;
             }
-            file.WriteLine(line);
+            s.File.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            droppedLines++;
-            dropReason ??= e.Message;
+            s.DroppedLines++;
+            s.DropReason ??= e.Message;
             // What the writer held back is lost with the line; the next line starts clean.
-            file = Renew(file);
+            s.File = Renew(s.File);
         }
     }
 
@@ -136,5 +144,15 @@ public static class Log
         {
             // Closing flushes; a full disk refuses that too, and the lines are lost either way.
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal StreamWriter? File;
+        internal Action<LogLevel, string>? Written;
+        internal bool ToConsole = true;
+        internal int DroppedLines;
+        internal string? DropReason;
     }
 }

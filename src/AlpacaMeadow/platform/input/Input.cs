@@ -9,8 +9,12 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Input
 {
-    private static InputSnapshot current;
-    private static InputSnapshot previous;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static ref InputSnapshot current => ref S.current;
+    private static ref InputSnapshot previous => ref S.previous;
 
     public static Vector3 mousePosition => new(current.PointerPosition, 0f);
 
@@ -24,7 +28,12 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && !current.PointerDown && previous.PointerDown;
 
     /// <summary>Whether the key went down this frame.</summary>
-    public static bool GetKeyDown(KeyCode key) => key == KeyCode.Escape && current.BackPressed;
+    public static bool GetKeyDown(KeyCode key) => key switch
+    {
+        KeyCode.Escape => current.BackPressed,
+        KeyCode.F12 => current.ScreenshotPressed,
+        _ => false,
+    };
 
     internal static void BeginFrame(InputSnapshot snapshot)
     {
@@ -36,5 +45,12 @@ public static class Input
     {
         current = default;
         previous = default;
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal InputSnapshot current;
+        internal InputSnapshot previous;
     }
 }

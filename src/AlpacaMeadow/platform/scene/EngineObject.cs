@@ -7,20 +7,44 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int nextId = 1;
+    // Numbered per world, so a game's objects number the same whatever else runs in the process.
+    private static readonly WorldLocal<int> nextId = new(static () => 1);
 
     private protected EngineObject()
     {
-        instanceID = nextId++;
+        instanceID = nextId.Ref++;
     }
 
-    /// <summary>A number unique to this object in the process.</summary>
+    /// <summary>A number unique to this object in its world.</summary>
     public int instanceID { get; }
 
     public abstract string name { get; set; }
 
     /// <summary>True once the object has been destroyed (at the end of the frame of its destroy call).</summary>
     public bool destroyed { get; internal set; }
+
+    /// <summary>
+    /// Whether this is <paramref name="target"/>, a component of the game object <paramref name="target"/>,
+    /// or (with <paramref name="below"/>) an object or component anywhere under it.
+    /// </summary>
+    internal bool BelongsTo(EngineObject target, bool below)
+    {
+        if (ReferenceEquals(this, target))
+        {
+            return true;
+        }
+        if (target is not GameObject root)
+        {
+            return false;
+        }
+        GameObject? of = this switch
+        {
+            GameObject go => go,
+            Component c => c.attachedTo,
+            _ => null,
+        };
+        return of is not null && (ReferenceEquals(of, root) || (below && of.transform.IsChildOf(root.transform)));
+    }
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

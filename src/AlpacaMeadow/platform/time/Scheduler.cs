@@ -10,13 +10,17 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Scheduler
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     /// <summary>Waits end when less than this is left, so sums of float frame times land on the frame they should.</summary>
     internal const float TimeEpsilon = 1e-4f;
 
-    private static readonly List<ScheduleHandle> frameEntries = new();
-    private static readonly List<ScheduleHandle> timerEntries = new();
-    private static readonly List<ScheduleHandle> fixedEntries = new();
-    private static readonly List<ScheduleHandle> endOfFrameEntries = new();
+    private static List<ScheduleHandle> frameEntries => S.FrameEntries;
+    private static List<ScheduleHandle> timerEntries => S.TimerEntries;
+    private static List<ScheduleHandle> fixedEntries => S.FixedEntries;
+    private static List<ScheduleHandle> endOfFrameEntries => S.EndOfFrameEntries;
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time (real time when <paramref name="realtime"/>).</summary>
     public static ScheduleHandle Delay(float seconds, Action action, bool realtime = false, EngineObject? owner = null)
@@ -30,6 +34,20 @@ public static class Scheduler
     {
         ArgumentNullException.ThrowIfNull(action);
         return Add(frameEntries, new RepeatEntry(action, owner));
+    }
+
+    /// <summary>
+    /// Makes <paramref name="tick"/> the game's per-frame dispatcher: it runs every frame at one
+    /// place, after every behaviour's Update and before the per-frame routines and coroutines,
+    /// whenever it was set. There is one at a time: a new one replaces the old. Cancel the handle to remove it.
+    /// </summary>
+    public static ScheduleHandle SetDispatcher(Action tick, EngineObject? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(tick);
+        S.Dispatcher?.Cancel();
+        var entry = new RepeatEntry(tick, owner);
+        S.Dispatcher = entry;
+        return entry;
     }
 
     /// <summary>Runs <paramref name="action"/> once per fixed step of <see cref="Time.fixedDeltaTime"/> game seconds.</summary>
@@ -71,6 +89,32 @@ public static class Scheduler
         return Add(frameEntries, entry);
     }
 
+    /// <summary>
+    /// Cancels every timer, per-frame routine, end-of-frame wait and coroutine owned by
+    /// <paramref name="owner"/>: by it or, for a game object, by its components; with
+    /// <paramref name="includeChildren"/> also by everything below it. Returns how many were cancelled.
+    /// </summary>
+    public static int Cancel(EngineObject owner, bool includeChildren = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return CancelIn(frameEntries, owner, includeChildren) + CancelIn(timerEntries, owner, includeChildren)
+            + CancelIn(fixedEntries, owner, includeChildren) + CancelIn(endOfFrameEntries, owner, includeChildren);
+    }
+
+    private static int CancelIn(List<ScheduleHandle> entries, EngineObject owner, bool below)
+    {
+        int cancelled = 0;
+        foreach (ScheduleHandle entry in entries)
+        {
+            if (entry.isActive && entry.OwnedBy(owner, below))
+            {
+                entry.Cancel();
+                cancelled++;
+            }
+        }
+        return cancelled;
+    }
+
     /// <summary>Completes in the next frame.</summary>
     public static Task NextFrame(CancellationToken token = default) =>
         AddAwait(new AwaitEntry(0f, false, null, token), frameEntries);
@@ -90,6 +134,27 @@ public static class Scheduler
         return AddAwait(new AwaitEntry(0f, false, condition, token), frameEntries);
     }
 
+    internal static void RunDispatcher()
+    {
+        if (S.Dispatcher is not { } entry)
+        {
+            return;
+        }
+        if (!entry.alive)
+        {
+            S.Dispatcher = null;
+            return;
+        }
+        try
+        {
+            entry.Tick();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportError(e, "the per-frame dispatcher");
+        }
+    }
+
     internal static void RunFrameRoutines() => Pass(frameEntries);
 
     internal static void RunTimers() => Pass(timerEntries);
@@ -104,6 +169,7 @@ public static class Scheduler
         timerEntries.Clear();
         fixedEntries.Clear();
         endOfFrameEntries.Clear();
+        S.Dispatcher = null;
     }
 
     private static ScheduleHandle Add(List<ScheduleHandle> list, ScheduleHandle entry)
@@ -151,5 +217,15 @@ public static class Scheduler
         {
             list.RemoveAll(static e => !e.isActive);
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly List<ScheduleHandle> FrameEntries = new();
+        internal readonly List<ScheduleHandle> TimerEntries = new();
+        internal readonly List<ScheduleHandle> FixedEntries = new();
+        internal readonly List<ScheduleHandle> EndOfFrameEntries = new();
+        internal ScheduleHandle? Dispatcher;
     }
 }

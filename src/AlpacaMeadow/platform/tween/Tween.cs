@@ -7,11 +7,12 @@ namespace AlpacaMeadow.Platform;
 /// A value moved from where it is when the tween begins (after its delay) to an end value over a
 /// duration, eased, advanced by the frame loop in game time (or real time after
 /// <see cref="SetUpdate"/>). Time counts from the frame after the tween was made. A tween whose
-/// target object is destroyed stops silently, without its completion callback.
+/// target object is destroyed stops silently, without its completion callback; <see cref="Kill(EngineObject, bool, bool)"/>
+/// ends the tweens of an object at once (the pool does so when it takes an object back).
 /// </summary>
 public sealed class Tween
 {
-    private static readonly List<Tween> running = new();
+    private static readonly WorldLocal<List<Tween>> runningTweens = new(static () => new List<Tween>());
 
     private readonly Func<Action<float>> begin;
     private readonly EngineObject? target;
@@ -33,7 +34,7 @@ public sealed class Tween
         hasTarget = target is not null;
         this.begin = begin;
         createdFrame = Time.frameCount;
-        running.Add(this);
+        runningTweens.Value.Add(this);
     }
 
     public float duration { get; }
@@ -164,8 +165,34 @@ public sealed class Tween
         }
     }
 
+    /// <summary>
+    /// Ends every running tween of <paramref name="target"/>: tweens made for it and, for a game object,
+    /// for its components (its transform among them); with <paramref name="includeChildren"/> also those
+    /// of everything below it. With <paramref name="complete"/> each first jumps to its end value and
+    /// runs its completion callback. Returns how many were ended.
+    /// </summary>
+    public static int Kill(EngineObject target, bool complete = false, bool includeChildren = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        List<Tween> running = runningTweens.Value;
+        int killed = 0;
+        // A completion callback may start or kill tweens: walk the list as it stood.
+        int count = running.Count;
+        for (int i = 0; i < count && i < running.Count; i++)
+        {
+            Tween tween = running[i];
+            if (tween.isActive && tween.hasTarget && tween.target!.BelongsTo(target, includeChildren))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
     internal static void RunAll()
     {
+        List<Tween> running = runningTweens.Value;
         int count = running.Count;
         bool finished = false;
         for (int i = 0; i < count; i++)
@@ -191,7 +218,7 @@ public sealed class Tween
         }
     }
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset() => runningTweens.Value.Clear();
 
     private static Tween MoveAxis(Transform transform, int axis, float to, float duration, bool local) =>
         To(() => Axis(local ? transform.localPosition : transform.position, axis),
