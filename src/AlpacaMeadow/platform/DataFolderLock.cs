@@ -38,8 +38,8 @@ public sealed class DataFolderLock : IDisposable
         }
         if (error != 0)
         {
-            handle.Dispose();
-            throw new IOException($"the lock on {path} could not be taken: {Posix.Describe(error)}");
+            // A file system without locks (some network shares): the game still runs, unguarded.
+            Log.Warning($"The data folder cannot be locked ({Posix.Describe(error)}); do not open this farm in two windows at once.");
         }
         byte[] pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
         RandomAccess.SetLength(handle, 0);
