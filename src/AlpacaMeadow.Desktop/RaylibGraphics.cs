@@ -113,7 +113,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     }
 
     public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing) =>
-        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, spacing);
+        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, SpacingOf(font.Id, fontSize, spacing));
 
     public void Render(DrawList list)
     {
@@ -131,7 +131,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     if (!string.IsNullOrEmpty(command.Text))
                     {
                         Raylib.DrawTextEx(FontOf(command.FontId), command.Text, new Vector2(command.Dest.X, command.Dest.Y),
-                            command.FontSize, command.Spacing, ToRaylib(command.Color));
+                            command.FontSize, SpacingOf(command.FontId, command.FontSize, command.Spacing), ToRaylib(command.Color));
                     }
                     break;
                 case DrawCommandKind.Rect:
@@ -206,6 +206,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private static Rectangle ToRaylib(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private Raylib_cs.Font FontOf(int id) => id > 0 && id < fonts.Count ? fonts[id] : fonts[0];
+
+
+    /// <summary>The built-in pixel font's letters touch without the gap of a tenth of the size Raylib gives them.</summary>
+    private float SpacingOf(int id, float fontSize, float spacing) => id > 0 && id < fonts.Count ? spacing : spacing + fontSize / 10f;
 
     private void DrawSprite(in DrawCommand command)
     {

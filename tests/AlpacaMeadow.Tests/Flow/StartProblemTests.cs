@@ -250,7 +250,8 @@ public sealed class StartProblemTests : IDisposable
                 screen = world.SceneLoader!.ProblemScreen!;
                 Assert.True(screen.IsShowing);
                 Assert.All(damaged, address => Assert.Contains(address, screen.Texts[1].text, StringComparison.Ordinal));
-                Assert.Equal(damage == "every font", screen.Font is null);
+                Assert.Equal(damage == "every font", screen.Font!.name == Font.BuiltInName);
+                Assert.All(screen.Texts, text => Assert.Same(screen.Font, text.font));
             }
             Tap(screen.Buttons[StartProblemScreen.QuitCaption]);
             Assert.True(Engine.QuitRequested);
