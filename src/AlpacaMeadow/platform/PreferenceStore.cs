@@ -163,7 +163,8 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Runs one change's writes. A failure of the disk is logged and kept in <see cref="LastWriteError"/>;
-    /// the values stay in memory and the next change writes them again.
+    /// the values stay in memory, and the next change of the same file writes them again (every change
+    /// of an integer rewrites all of them).
     /// </summary>
     private void Write(Action write)
     {
