@@ -4,7 +4,15 @@ namespace AlpacaMeadow.Tests.Platform;
 
 public sealed class LogTests : IDisposable
 {
-    public void Dispose() => Log.CloseFile();
+    private readonly World world = new();
+
+    public LogTests() => world.Enter();
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        world.Leave();
+    }
 
     /// <summary>A log file on a disk that fills up and empties again.</summary>
     private sealed class FillingDisk : MemoryStream
