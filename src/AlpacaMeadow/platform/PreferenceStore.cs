@@ -93,6 +93,7 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         bool wasText = strings.Remove(key) | damagedTexts.Remove(key);
+        inSettingsFile.Remove(key);
         ints[key] = value;
         Write(() =>
         {

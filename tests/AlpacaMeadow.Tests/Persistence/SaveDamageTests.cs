@@ -163,7 +163,7 @@ public sealed class SaveDamageTests : IDisposable
     public void AnOlderFileWhoseTextsCannotBeMoved_KeepsThem_UntilTheirOwnFilesAreWritten()
     {
         string text = SaveJson.Serialize(Farm("4242"));
-        File.WriteAllText(SettingsFile, $$"""{ "ints": { "IsLoadBackupData": 0 }, "strings": { "GameSave1": {{System.Text.Json.JsonSerializer.Serialize(text)}} } }""");
+        File.WriteAllText(SettingsFile, $$"""{ "ints": { "IsLoadBackupData": 0 }, "strings": { "GameSave1": {{System.Text.Json.JsonSerializer.Serialize(text)}}, "Nickname": "Alpi" } }""");
         // A folder where the text's file belongs: its file cannot be written.
         string blocked = Path.Combine(world.Folder, "prefs.GameSave1.txt");
         Directory.CreateDirectory(blocked);
@@ -172,9 +172,13 @@ public sealed class SaveDamageTests : IDisposable
         PreferenceSystem.IsMuteSound = true;
 
         Assert.Equal(text, PlayerPrefs.GetString(PreferenceSystem.GameSave1));
+        Assert.Equal("Alpi", PlayerPrefs.GetString("Nickname"));
+        // A text still in the older file that becomes a number leaves it, and the other texts stay.
+        PlayerPrefs.SetInt("Nickname", 3);
+        Assert.Null(PlayerPrefs.Store.LastWriteError);
         Directory.Delete(blocked);
         world.Restart();
-        Assert.Equal((text, true), (PlayerPrefs.GetString(PreferenceSystem.GameSave1), PreferenceSystem.IsMuteSound));
+        Assert.Equal((text, true, 3), (PlayerPrefs.GetString(PreferenceSystem.GameSave1), PreferenceSystem.IsMuteSound, PlayerPrefs.GetInt("Nickname")));
         Assert.DoesNotContain("GameSave1", File.ReadAllText(SettingsFile), StringComparison.Ordinal);
     }
 
