@@ -14,7 +14,7 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public sealed class DurableFile
 {
-    /// <summary>Every temporary file ends so; one left by a crash is never read and is cleared at the next open.</summary>
+    /// <summary>Every temporary file ends so (".NAME.RANDOM.tmp"); one left by a crash is never read.</summary>
     public const string TempSuffix = ".tmp";
 
     /// <summary>Called as a write passes each step; tests throw here to stop a write as a crash or a full disk would.</summary>
@@ -28,15 +28,6 @@ public sealed class DurableFile
 
     /// <summary>The temporary name tried for a target; tests put a link at the first name.</summary>
     internal Func<string, string> TempName { get; set; } = RandomTempName;
-
-    /// <summary>The temporary files of <paramref name="target"/> a crash may have left.</summary>
-    public static IEnumerable<string> LeftoverTemps(string target)
-    {
-        string folder = Path.GetDirectoryName(target)!;
-        return Directory.Exists(folder)
-            ? Directory.EnumerateFiles(folder, $".{Path.GetFileName(target)}.*{TempSuffix}")
-            : [];
-    }
 
     public void Replace(string target, ReadOnlySpan<byte> bytes)
     {
