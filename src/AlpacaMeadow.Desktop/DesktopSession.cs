@@ -1,6 +1,7 @@
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Desktop;
 
@@ -29,6 +30,8 @@ public static class DesktopSession
         Application.SetPersistentDataPath(options.DataDir);
         Application.isDebugBuild = options.Debug;
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
+        // Analytics stay on this computer, in the data folder.
+        AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
 
         // Caught from before the window shows, so that a stop request never kills the game unsaved.
         using var signals = new QuitSignals();
