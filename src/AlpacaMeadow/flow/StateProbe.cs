@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Numerics;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Flow;
 
@@ -24,7 +23,7 @@ public static class StateProbe
     /// holds, the field is written under <paramref name="name"/> by <paramref name="write"/>, which
     /// writes exactly one JSON value.
     /// </summary>
-    public static void AddField(string name, Object owner, Func<bool> present, Action<ProbeWriter> write) =>
+    public static void AddField(string name, EngineObject owner, Func<bool> present, Action<ProbeWriter> write) =>
         Add(fields, new Entry(name, owner, present, write));
 
     /// <summary>Adds a button under its field name; it is listed while it is shown and can be pressed.</summary>
@@ -32,7 +31,7 @@ public static class StateProbe
         Add(buttons, new Entry(name, button, () => Pressable(button), w => w.UiRect(button.GetComponent<RectTransform>()!)));
 
     /// <summary>Adds a drop area; it is listed while <paramref name="accepting"/> holds.</summary>
-    public static void AddArea(string name, Object owner, Func<bool> accepting, Func<Bounds> bounds) =>
+    public static void AddArea(string name, EngineObject owner, Func<bool> accepting, Func<Bounds> bounds) =>
         Add(areas, new Entry(name, owner, accepting, w => w.WorldRect(bounds())));
 
     /// <summary>
@@ -50,7 +49,7 @@ public static class StateProbe
             json.WriteNumber("time", Math.Round(Time.timeAsDouble, 3));
             bool inGame = SceneManager.GetActiveScene().buildIndex == GameEntry.GameSceneIndex;
             json.WriteString("scene", inGame ? "game" : "loader");
-            GameSystem? game = inGame ? Object.FindObjectOfType<GameSystem>() : null;
+            GameSystem? game = inGame ? EngineObject.FindObjectOfType<GameSystem>() : null;
             if (game is { IsInitialised: true })
             {
                 ValueSystem values = ValueSystem.Instance;
@@ -126,5 +125,5 @@ public static class StateProbe
 
     private static void Prune(List<Entry> entries) => entries.RemoveAll(e => !e.Owner);
 
-    private sealed record Entry(string Name, Object Owner, Func<bool> Present, Action<ProbeWriter> Write);
+    private sealed record Entry(string Name, EngineObject Owner, Func<bool> Present, Action<ProbeWriter> Write);
 }

@@ -108,7 +108,7 @@ public static class AnalyticsSystem
     }
 
     // Looked up, not made: a game without the debug switch in its scene has no cheats.
-    private static bool CheatsOn => Platform.Object.FindObjectOfType<DebugMode>(includeInactive: true) is { cancheat: true };
+    private static bool CheatsOn => EngineObject.FindObjectOfType<DebugMode>(includeInactive: true) is { cancheat: true };
 
     /// <summary>The first time for this service: the user id is the random id kept in the data folder, never one of the machine.</summary>
     private static void Init(IAnalyticsService service)

@@ -189,7 +189,7 @@ public sealed class MusicSystemTests : IDisposable
         MusicSystem first = world.Start();
         first.SetBGMMute(muteMusic);
         first.SetSoundMute(muteSound);
-        AlpacaMeadow.Platform.Object.Destroy(first.gameObject);
+        EngineObject.Destroy(first.gameObject);
         world.Flow.Run(1);
 
         MusicSystem next = world.NewMusicSystem();
