@@ -149,7 +149,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         ReachedEnd = step >= distance;
         if (ReachedEnd)
         {
-            StepTime *= step > 0f ? 1f - distance / step : 1f;
+            StepTime *= step > 0f ? 1f - distance / step : 0f;
         }
         else
         {

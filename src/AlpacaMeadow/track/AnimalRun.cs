@@ -16,6 +16,9 @@ public abstract class AnimalRun : MonoBehaviour, iUpdate
     /// <summary>The most segment ends one frame may pass; a frame longer than that loses the rest.</summary>
     public const int MaxSegmentsPerFrame = 16;
 
+    /// <summary>How close to a segment's end counts as there: what float sums of many small steps fall short by.</summary>
+    private const float EndTolerance = 1e-4f;
+
     /// <summary>Base speed on the straights, in units per second.</summary>
     protected const float moveSpeed = 3f;
 
@@ -142,10 +145,10 @@ public abstract class AnimalRun : MonoBehaviour, iUpdate
         Vector3 step = Vector3.Transform(Translation, root.rotation);
         float length = step.Length();
         remaining = MathF.Max(remaining, 0f);
-        ReachedEnd = length >= remaining;
+        ReachedEnd = length >= remaining - EndTolerance;
         if (ReachedEnd)
         {
-            float used = length > 0f ? remaining / length : 0f;
+            float used = length > remaining ? remaining / length : 1f;
             step *= used;
             StepTime *= 1f - used;
         }
@@ -167,11 +170,11 @@ public abstract class AnimalRun : MonoBehaviour, iUpdate
             : new Vector2(trackPlanner.DownCircleEndPoint.X, trackPlanner.DownCircleEndPoint.Y));
         float leftDegrees = (end - start) / TrackPlanner.MINOR_AXIS * (180f / MathF.PI);
         float degrees = Angle;
-        ReachedEnd = degrees >= leftDegrees;
+        ReachedEnd = degrees >= leftDegrees - EndTolerance;
         if (ReachedEnd)
         {
-            float used = degrees > 0f ? leftDegrees / degrees : 0f;
-            degrees = leftDegrees;
+            float used = degrees > leftDegrees ? leftDegrees / degrees : 1f;
+            degrees = MathF.Max(leftDegrees, 0f);
             StepTime *= 1f - used;
         }
         else
