@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -32,14 +33,17 @@ public static class GameScene
         SpriteRenderer trackArt = Sprite(track.transform, "TrackArt", "Track", 0);
 
         new GameObject("PlaceGroup");
-        new GameObject("AlpacaRunGroup");
+        (AlpacaRunGroup runGroup, BackgroundSystem scenery) = TrackScene.Build();
         new GameObject("AlpacaCloner");
         new GameObject("SellGroup").transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
         UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
 
         var controller = new GameObject("GameSystem");
         controller.SetActive(false);
-        controller.AddComponent<GameSystem>().CameraMain = camera;
+        GameSystem game = controller.AddComponent<GameSystem>();
+        game.CameraMain = camera;
+        game.AlpacaRunGroup = runGroup;
+        game.Background = scenery;
         controller.SetActive(true);
 
         var debug = new GameObject("DebugMode");

@@ -5,6 +5,7 @@ using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -29,6 +30,12 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     private readonly Profit5XSystem profit5XSystem = new();
     private readonly List<IInitialObserver> iniObservers = [];
     private UpdateSystem? dispatcher;
+
+    /// <summary>The runners on the track; set by the scene.</summary>
+    public AlpacaRunGroup? AlpacaRunGroup;
+
+    /// <summary>The scenery and decorations around the track; set by the scene.</summary>
+    public BackgroundSystem? Background;
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
@@ -104,6 +111,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public void Init()
     {
         ValueSystem.Instance.Init();
+        _ = Background?.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
         MusicSystem.Instance.SetBGMVolumeDown(true);
