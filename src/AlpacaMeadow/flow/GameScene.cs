@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
@@ -32,10 +33,12 @@ public static class GameScene
         var track = new GameObject("Track");
         SpriteRenderer trackArt = Sprite(track.transform, "TrackArt", "Track", 0);
 
-        new GameObject("PlaceGroup");
+        PlaceGroup placeGroup = new GameObject("PlaceGroup").AddComponent<PlaceGroup>();
         (AlpacaRunGroup runGroup, BackgroundSystem scenery) = TrackScene.Build();
-        new GameObject("AlpacaCloner");
-        new GameObject("SellGroup").transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
+        AlpacaCloner cloner = new GameObject("AlpacaCloner").AddComponent<AlpacaCloner>();
+        var sell = new GameObject("SellGroup");
+        sell.transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
+        SellGroup sellGroup = sell.AddComponent<SellGroup>();
         UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
 
         var controller = new GameObject("GameSystem");
@@ -44,6 +47,9 @@ public static class GameScene
         game.CameraMain = camera;
         game.AlpacaRunGroup = runGroup;
         game.Background = scenery;
+        game.PlaceGroup = placeGroup;
+        game.AlpacaCloner = cloner;
+        game.SellGroup = sellGroup;
         controller.SetActive(true);
 
         var debug = new GameObject("DebugMode");

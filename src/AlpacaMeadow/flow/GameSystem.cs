@@ -1,9 +1,11 @@
 using System.Collections;
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
@@ -11,9 +13,10 @@ namespace AlpacaMeadow.Flow;
 
 /// <summary>
 /// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
-/// owns the two boosts, hands out trail colours, runs the back key and saves on pause and quit.
+/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key
+/// and saves on pause and quit.
 /// </summary>
-public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject
+public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject, ICoolDownObserver
 {
     /// <summary>The trail colour given out when the pool is empty.</summary>
     public const string NoTrailColor = "000000";
@@ -37,6 +40,15 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
+
+    /// <summary>The merge board; set by the scene.</summary>
+    public PlaceGroup? PlaceGroup;
+
+    /// <summary>The box spawner and the board's placement entry points; set by the scene.</summary>
+    public AlpacaCloner? AlpacaCloner;
+
+    /// <summary>The sell sign; set by the scene.</summary>
+    public SellGroup? SellGroup;
 
     /// <summary>The drag lock: true while the player drags an alpaca.</summary>
     public bool IsDragHouse;
@@ -65,6 +77,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     {
         base.Awake();
         DpiSystem.Instance.Register(this);
+        speedUpSystem.RegisterCD(this);
     }
 
     protected override void Start() => StartCoroutine(StartRoutine());
@@ -72,6 +85,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     protected override void OnDestroy()
     {
         DpiSystem.Instance.UnRegister(this);
+        speedUpSystem.UnRegisterCD(this);
         // The boosts go with their controller: a running countdown would tick on for nobody.
         speedUpSystem.CDStateContext.CDState?.StateEnd();
         profit5XSystem.CDStateContext.CDState?.StateEnd();
@@ -107,9 +121,13 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public void Init()
     {
         ValueSystem.Instance.Init();
+        AlpacaCloner?.Init();
         _ = Background?.Init();
+        SellGroup?.Init();
+        PlaceGroup?.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
+        MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 
     public void Register(IInitialObserver observer)
@@ -144,6 +162,15 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         }
     }
 
+    /// <summary>The speed boost's own music while it runs, the common music otherwise.</summary>
+    public void OnCD(bool isCD, Type type)
+    {
+        if (type == typeof(SpeedUpSystem))
+        {
+            MusicSystem.Instance.PlayBGM(isCD ? BGMName.SpeedUp : BGMName.Common);
+        }
+    }
+
     /// <summary>Takes a trail colour from the pool; "000000" when none is left.</summary>
     public string GetTrailColor()
     {
@@ -171,6 +198,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             return;
         }
+        PlaceGroup?.SetAllPlaces();
         PlayerDataSystem data = PlayerDataSystem.Instance;
         data.SetCloseAppTime(Common.Now);
         data.SetLeaveStageTime(Common.Now);

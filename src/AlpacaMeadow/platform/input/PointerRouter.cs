@@ -20,6 +20,7 @@ public static class PointerRouter
     public const float DefaultHalfHeight = 9.6f;
 
     private static bool wasDown;
+    private static bool heldAfterCancel;
     private static Vector2 lastPosition;
     private static PointerEventData? press;
     private static GameObject? downTarget;
@@ -37,6 +38,7 @@ public static class PointerRouter
     internal static void Reset()
     {
         wasDown = false;
+        heldAfterCancel = false;
         lastPosition = default;
         press = null;
         downTarget = clickTarget = dragTarget = null;
@@ -45,6 +47,14 @@ public static class PointerRouter
     internal static void Route(InputSnapshot input)
     {
         Vector2 position = input.PointerPosition;
+        if (heldAfterCancel)
+        {
+            // The button of a cancelled press is still down: it starts nothing until it is let go.
+            heldAfterCancel = input.PointerDown;
+            wasDown = input.PointerDown;
+            lastPosition = position;
+            return;
+        }
         if (input.PointerDown && !wasDown)
         {
             Press(position);
@@ -77,6 +87,21 @@ public static class PointerRouter
         }
         (int width, int height) = Screen.size;
         return new ViewTransform(Vector2.Zero, DefaultHalfHeight, width, height);
+    }
+
+    /// <summary>
+    /// Ends the press in progress as a release where the pointer was last (up, then end drag or
+    /// nothing), for a window that lost focus; the button, if still down, presses nothing new.
+    /// </summary>
+    internal static void Cancel()
+    {
+        if (press is null)
+        {
+            return;
+        }
+        clickTarget = null;
+        Release(lastPosition);
+        heldAfterCancel = wasDown;
     }
 
     private static void Press(Vector2 position)
