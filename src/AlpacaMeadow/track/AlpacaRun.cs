@@ -6,6 +6,7 @@ using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Track;
 
@@ -227,6 +228,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     /// <summary>A tap: double speed for a second, with the trail showing unless the speed boost shows it already.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
+        MusicSystem.Instance.PlayRandomSound(ID);
         ClickSpeedUpHandle?.Dispose();
         ClickSpeedUp = 2f;
         if (!GameSystem.SpeedUpSystem.IsCD() && TrailRendererSpeed is { enabled: false } trail)
@@ -314,6 +316,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     {
         try
         {
+            MusicSystem.Instance.PlaySound(SoundName.AddMoney);
             AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
             BackgroundSystem? background = group.Background;
             BigFloat profit = LapMoney(

@@ -85,7 +85,14 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
 
     public bool HaveAnyAlpacaRun => nowRunPlaceCount > 0;
 
-    protected override void Awake() => ValueSystem.Instance.RegisterLevel(this);
+    protected override void Awake()
+    {
+        ValueSystem.Instance.RegisterLevel(this);
+        StateProbe.AddField("runners", this, () => true, w => w.Json.WriteNumberValue(nowRunPlaceCount));
+        StateProbe.AddField("capacity", this, () => true, w => w.Json.WriteNumberValue(canRunPlaceCount));
+        StateProbe.AddField("onTrack", this, () => AlpacaFlies.Count > 0, WriteProbe);
+        StateProbe.AddArea("track", this, () => BoxCollider2DCheckRange is not null && !IsFull, () => BoxCollider2DCheckRange!.bounds);
+    }
 
     // The boosts belong to the game controller, which the scene makes after the track.
     protected override void Start()
@@ -234,6 +241,25 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         _ = UpdateMoneyPer();
         NotifyHaveAlpacaRun();
         return runner;
+    }
+
+    /// <summary>The runners for the probe: kind, where (window pixels), lap section and trail colour.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        var json = writer.Json;
+        json.WriteStartArray();
+        foreach (AlpacaRun runner in AlpacaFlies)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", runner.ID);
+            json.WritePropertyName("at");
+            writer.WorldPoint(runner.transform.position);
+            json.WriteString("section", runner.GetState().ToString());
+            json.WriteString("trail", runner.NowTrailColor);
+            json.WriteBoolean("trailShown", runner.TrailRendererSpeed is { enabled: true });
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private void Redraw()
