@@ -23,6 +23,9 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     public const float FullLabelFontSize = 4.5f;
     public const string FullLabel = "+10% <sprite=0>";
 
+    /// <summary>The distance between two place markers.</summary>
+    public const float MarkerStep = 0.48f;
+
     private static readonly BigFloat FullTrackFactor = BigFloat.Parse("1.1");
     private static readonly BigFloat DecorationStep = BigFloat.Parse("0.1");
 
@@ -165,6 +168,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     public void OnLevelChange(int level)
     {
         CanRunPlaceCount = Math.Min(level, MaxRunPlaceLevel);
+        LayoutMarkers();
         _ = UpdateMoneyPer();
     }
 
@@ -266,6 +270,18 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     {
         ChangeSpritesState();
         ChangeStartState();
+    }
+
+    /// <summary>The markers of the capacity stand centred in their row.</summary>
+    private void LayoutMarkers()
+    {
+        float firstX = -MarkerStep * (Math.Max(canRunPlaceCount, 1) - 1) / 2f;
+        for (int i = 0; i < SpriteRenderersRunPlace.Length; i++)
+        {
+            Transform marker = SpriteRenderersRunPlace[i].transform;
+            Vector3 p = marker.localPosition;
+            marker.localPosition = new Vector3(firstX + MarkerStep * Math.Min(i, canRunPlaceCount), p.Y, p.Z);
+        }
     }
 
     private void ChangeSpritesState()

@@ -19,7 +19,6 @@ public static class TrackScene
     public static readonly Vector2 DropAreaSize = new(8.6f, 2.6f);
 
     public const float MarkerY = -5.85f;
-    public const float MarkerStep = 0.48f;
     public static readonly Vector3 LabelPosition = new(0f, -5.3f, 0f);
 
     /// <summary>Where on the upper half circle the goal line lies, in degrees from its start on the right.</summary>
@@ -90,10 +89,9 @@ public static class TrackScene
         var markers = new GameObject("RunPlaces");
         markers.transform.SetParent(root.transform, false);
         var renderers = new SpriteRenderer[AlpacaRunGroup.MaxRunPlaceLevel];
-        float firstX = -MarkerStep * (renderers.Length - 1) / 2f;
         for (int i = 0; i < renderers.Length; i++)
         {
-            renderers[i] = Renderer(markers.transform, "RunPlace" + i, new Vector3(firstX + MarkerStep * i, MarkerY, 0f), "Place", 0);
+            renderers[i] = Renderer(markers.transform, "RunPlace" + i, new Vector3(AlpacaRunGroup.MarkerStep * i, MarkerY, 0f), "Place", 0);
         }
 
         var labelObject = new GameObject("LabelRunNow");
