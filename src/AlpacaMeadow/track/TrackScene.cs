@@ -84,7 +84,8 @@ public static class TrackScene
         range.transform.SetParent(root.transform, false);
         BoxCollider2D area = range.AddComponent<BoxCollider2D>();
         area.size = DropAreaSize;
-        area.isTrigger = true;
+        // Only its rectangle is used: switched off, it neither takes taps meant for the runners nor joins the trigger tests.
+        area.enabled = false;
 
         var markers = new GameObject("RunPlaces");
         markers.transform.SetParent(root.transform, false);

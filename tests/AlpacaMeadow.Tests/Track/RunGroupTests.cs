@@ -128,6 +128,24 @@ public sealed class RunGroupTests : IDisposable
         Assert.Same(track.Group.SpritesRunPlace2[0], track.Group.SpriteRenderersRunPlace[0].sprite);
     }
 
+    [Theory]
+    [InlineData(0f, 6.3f, true)]
+    [InlineData(-4.8f, 4.5f, true)]
+    [InlineData(0f, 4.2f, true)]
+    [InlineData(0f, 4.1f, false)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(5.2f, 6.3f, false)]
+    public void ADropCountsWhenThePieceOverlapsTheTracksDropArea(float x, float y, bool onTrack)
+    {
+        // A piece of 1 x 1.6: the drop area spans y 5.0 to 7.6 and x -4.3 to 4.3, edges included.
+        var piece = new GameObject("Piece");
+        piece.transform.position = new Vector3(x, y, 0f);
+        BoxCollider2D range = piece.AddComponent<BoxCollider2D>();
+        range.size = new Vector2(1f, 1.6f);
+
+        Assert.Equal(onTrack, track.Group.IsOnPlace(range));
+    }
+
     [Fact]
     public void TakingRunnersOffGivesTheirColoursBackAndTellsTheBoardOnce()
     {

@@ -155,6 +155,35 @@ public sealed class RunnerLapTests : IDisposable
     }
 
     [Fact]
+    public void ATapDoublesTheSpeedForASecondAndShowsTheTrailUnlessTheSpeedBoostDoes()
+    {
+        AlpacaRun runner = track.Restore(TrackWorld.Slow, TrackWorld.At(4.4f, -3f, eAlpacaRunState.StraightUp));
+        TrailRenderer trail = runner.TrailRendererSpeed!;
+        Assert.False(trail.enabled);
+
+        Tap(runner);
+        Assert.Equal(2f, runner.ClickSpeedUp);
+        Assert.True(trail.enabled);
+        track.RunFor(0.6f, [1f / 60f]);
+        Tap(runner);
+        track.RunFor(0.8f, [1f / 60f]);
+        Assert.Equal(2f, runner.ClickSpeedUp);
+        track.RunFor(0.3f, [1f / 60f]);
+        Assert.Equal(1f, runner.ClickSpeedUp);
+        Assert.False(trail.enabled);
+
+        // During the speed boost a tap doubles again and leaves the boost's trail alone; the boost's end hides it.
+        runner.OnCD(true, typeof(AlpacaMeadow.Economy.SpeedUpSystem));
+        Tap(runner);
+        Assert.Equal(4f, runner.SpeedUpPower * runner.ClickSpeedUp);
+        runner.OnCD(false, typeof(AlpacaMeadow.Economy.SpeedUpSystem));
+        Assert.False(trail.enabled);
+        track.RunFor(1.1f, [1f / 60f]);
+        Assert.False(trail.enabled);
+        Assert.Equal(1f, runner.SpeedUpPower * runner.ClickSpeedUp);
+    }
+
+    [Fact]
     public void LanesAreDrawnInHundredthsWithinTheBand()
     {
         GameRandom.Seed(11);
@@ -172,6 +201,15 @@ public sealed class RunnerLapTests : IDisposable
             lanes.Add(lane);
         }
         Assert.Equal(31, lanes.Count);
+    }
+
+    private void Tap(AlpacaRun runner)
+    {
+        Vector3 at = runner.transform.position;
+        track.World.Host.PointerDownWorld(new Vector2(at.X, at.Y));
+        track.World.Run(1, 0f);
+        track.World.Host.PointerUpWorld(new Vector2(at.X, at.Y));
+        track.World.Run(1, 0f);
     }
 
     private float GoalLap(AlpacaRun runner)
