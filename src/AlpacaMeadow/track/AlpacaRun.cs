@@ -131,18 +131,21 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     {
         if (runState == eAlpacaRunState.Ready)
         {
-            Root.position = trackPlanner.StraightUpEndPoint;
+            Root.SetPositionAndRotation(trackPlanner.StraightUpEndPoint, Quaternion.Identity);
             return;
         }
         SetRunEndPosition((eAnimalRunState)runState);
     }
 
-    /// <summary>The approach from the drop point straight to the top of the right straight, speeding up on the way.</summary>
+    /// <summary>
+    /// The approach from the drop point straight to the top of the right straight, speeding up on the
+    /// way and facing where it goes. It ends there, wherever the drop was: the drop area lies above
+    /// that point, so ending at the height of the point would make every runner jump to it.
+    /// </summary>
     public void RunToStart()
     {
         Transform root = Root;
-        Vector3 target = trackPlanner.StraightUpEndPoint;
-        Vector3 toTarget = target - root.position;
+        Vector3 toTarget = trackPlanner.StraightUpEndPoint - root.position;
         toTarget.Z = 0f;
         float distance = toTarget.Length();
         MoveStartSpeed = MathF.Min(MoveStartSpeed + RealSpeed * StepTime * 0.5f, StartLimitSpeed);
@@ -151,16 +154,15 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         if (ReachedEnd)
         {
             StepTime *= step > 0f ? 1f - distance / step : 0f;
-        }
-        else
-        {
-            root.position += toTarget * (step / distance);
-            StepTime = 0f;
-        }
-        if (ReachedEnd || ArrivalStraightUpEndPoint)
-        {
             SetState(eAlpacaRunState.UpperCircle);
+            return;
         }
+        if (step > 0f)
+        {
+            float heading = MathF.Atan2(-toTarget.X, toTarget.Y);
+            root.SetPositionAndRotation(root.position + toTarget * (step / distance), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, heading));
+        }
+        StepTime = 0f;
     }
 
     public override void RunStraightUp()

@@ -124,18 +124,28 @@ public sealed class RunnerLapTests : IDisposable
         Assert.Equal(eAlpacaRunState.StraightDown, runner.GetState());
     }
 
-    [Fact]
-    public void ADroppedRunnerHeadsForTheTopOfTheRightStraightAndJoinsTheUpperBend()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 6.3f)]
+    [InlineData(-3.5f, 6.8f)]
+    public void ADroppedRunnerWalksToTheTopOfTheRightStraightFacingItsWayAndJoinsTheUpperBend(float x, float y)
     {
-        AlpacaRun runner = track.Drop(TrackWorld.Slow, new Vector3(0f, 0f, 0f));
+        AlpacaRun runner = track.Drop(TrackWorld.Slow, new Vector3(x, y, 0f));
         Assert.Equal(eAlpacaRunState.Ready, runner.GetState());
+        Vector3 start = runner.TrackPlanner.StraightUpEndPoint;
+        float before = Vector3.Distance(new Vector3(x, y, 0f), start);
 
-        track.RunFor(1f, [1f / 60f]);
+        track.RunFor(0.5f, [1f / 60f]);
         Vector3 p = runner.transform.position;
-        Assert.True(p.X > 0.5f && p.Y > 0.2f, $"after 1 s the runner is at {p}");
+        Vector3 way = Vector3.Normalize(start - new Vector3(x, y, 0f));
+        Vector3 facing = Vector3.Transform(Vector3.UnitY, runner.transform.rotation);
+        Assert.InRange(before - Vector3.Distance(p, start), 1.3f, 1.8f);
+        Assert.True(Vector3.Dot(way, facing) > 0.999f, $"facing {facing}, going {way}");
 
         Assert.True(track.World.RunUntil(() => runner.GetState() != eAlpacaRunState.Ready, 600));
         Assert.Equal(eAlpacaRunState.UpperCircle, runner.GetState());
+        Assert.True(Vector3.Distance(runner.transform.position, start) < 0.1f);
+        Assert.True(MathF.Abs(runner.transform.eulerAngles.Z) < 3f || MathF.Abs(runner.transform.eulerAngles.Z - 360f) < 3f);
     }
 
     [Fact]
