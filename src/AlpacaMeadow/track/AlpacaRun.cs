@@ -30,7 +30,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     public const float ClickSpeedUpTime = 1f;
 
     private static readonly BigFloat FullTrackFactor = BigFloat.Parse("1.1");
-    private static readonly BigFloat DecorationStep = BigFloat.Parse("0.1");
+    private static readonly BigFloat DecorationStep = BigFloat.FromFloat(DECO_MAGNIFICATION);
 
     public Transform? TransformAnimateAlpacaRun;
     public Animator? AnimatorAlpacaRun;

@@ -27,7 +27,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     public const float MarkerStep = 0.48f;
 
     private static readonly BigFloat FullTrackFactor = BigFloat.Parse("1.1");
-    private static readonly BigFloat DecorationStep = BigFloat.Parse("0.1");
+    private static readonly BigFloat DecorationStep = BigFloat.FromFloat(DECO_MAGNIFICATION);
 
     /// <summary>The drop area of the track.</summary>
     public BoxCollider2D? BoxCollider2DCheckRange;
