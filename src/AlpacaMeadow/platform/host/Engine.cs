@@ -237,6 +237,7 @@ public static class Engine
         Application.Reset();
         AssetStore.Reset();
         ScreenCapture.Reset();
+        Clipboard.Reset();
     }
 
     private static void RunQuitNotices()
