@@ -58,7 +58,7 @@ public static class GameSceneBenchmark
         {
             textureOf[host.Graphics.LoadTexture(page).Id] = page;
         }
-        var raw = new RawReplay(Engine.DrawList, textureOf);
+        var raw = new RawCommands(Engine.DrawList, textureOf, FrameBenchmark.Width, FrameBenchmark.Height);
 
         double[] times = FrameTimer.Compare(Rounds, FramesPerRound,
             raw.Frame,
@@ -68,7 +68,7 @@ public static class GameSceneBenchmark
                 Engine.Frame(step);
                 Engine.Present();
             });
-        int rawCount = raw.Count;
+        int rawCount = raw.SpriteCount;
         raw.Dispose();
 
         const int frames = 600;
