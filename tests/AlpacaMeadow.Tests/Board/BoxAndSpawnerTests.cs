@@ -94,6 +94,20 @@ public sealed class BoxAndSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void WithoutACloneTableRowForTheBestKindNothingIsBoughtOrDroppedAndTheGameGoesOn()
+    {
+        world.Flow.UseTable<AlpacaMeadow.Data.CloneTable>("{}");
+        world.Start(BoardWorld.Farm(2));
+
+        Assert.Null(world.Cloner.BuyLvMinAlpaca());
+        world.Cloner.SetState(eAlpacaClonerState.CloneBox);
+
+        Assert.Contains(world.Flow.Logged, line => line.Contains("clone table"));
+        Assert.All(world.Board.Places, p => Assert.True(p.IsEmpty()));
+        Assert.Equal(eAlpacaClonerState.Wait, world.Cloner.StateNow());
+    }
+
+    [Fact]
     public void ABoxNeverLandsOnThePlaceAGlidingPieceIsMovingTo()
     {
         world.Start(BoardWorld.Farm(1, places: [(0, BoardWorld.Alpaca("Alpaca1_1")), (1, BoardWorld.Alpaca("Alpaca1_2")), (2, BoardWorld.Alpaca("Alpaca1_3"))]));
