@@ -126,6 +126,14 @@ public sealed class RunGroupTests : IDisposable
         track.World.Run(2);
         Assert.Equal(BigFloat.Parse("8.8").Round(), ValueSystem.Instance.MoneyPer);
         Assert.Same(track.Group.SpritesRunPlace2[0], track.Group.SpriteRenderersRunPlace[0].sprite);
+
+        // The boosts multiply the rate when they start: 1 × 5 × 8 × 1.1, then twice that.
+        _ = AlpacaMeadow.Flow.GameSystem.Profit5XSystem.AdsCDCallBack();
+        track.World.Run(1);
+        Assert.Equal(new BigFloat(44), ValueSystem.Instance.MoneyPer);
+        _ = AlpacaMeadow.Flow.GameSystem.SpeedUpSystem.AdsCDCallBack();
+        track.World.Run(1);
+        Assert.Equal(new BigFloat(88), ValueSystem.Instance.MoneyPer);
     }
 
     [Theory]
