@@ -137,15 +137,15 @@ public sealed class RunGroupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 6.3f, true)]
-    [InlineData(-4.8f, 4.5f, true)]
-    [InlineData(0f, 4.2f, true)]
-    [InlineData(0f, 4.1f, false)]
+    [InlineData(0f, 6.5f, true)]
+    [InlineData(-4.8f, 4.9f, true)]
+    [InlineData(0f, 4.6f, true)]
+    [InlineData(0f, 4.5f, false)]
     [InlineData(0f, 0f, false)]
-    [InlineData(5.2f, 6.3f, false)]
+    [InlineData(5.2f, 6.5f, false)]
     public void ADropCountsWhenThePieceOverlapsTheTracksDropArea(float x, float y, bool onTrack)
     {
-        // A piece of 1 x 1.6: the drop area spans y 5.0 to 7.6 and x -4.3 to 4.3, edges included.
+        // A piece of 1 x 1.6: the drop area spans y 5.4 to 7.6 and x -4.3 to 4.3, edges included.
         var piece = new GameObject("Piece");
         piece.transform.position = new Vector3(x, y, 0f);
         BoxCollider2D range = piece.AddComponent<BoxCollider2D>();
