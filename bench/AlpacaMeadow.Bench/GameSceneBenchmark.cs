@@ -17,14 +17,13 @@ public static class GameSceneBenchmark
 {
     private const int Rounds = 9;
     private const int FramesPerRound = 200;
-    private const int Runners = 10;
-
-    public static void Run(RaylibHost host)
+    /// <summary>Runs the scene with <paramref name="runners"/> of the fifteen alpacas out on the track.</summary>
+    public static void Run(RaylibHost host, int runners)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"am-bench-game-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm()));
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners)));
         SLMaster.DataFolder = folder;
         SLMaster.UseFileStore = false;
         Application.SetPersistentDataPath(folder);
@@ -54,7 +53,7 @@ public static class GameSceneBenchmark
         int places = game.PlaceGroup!.Places.Count;
         int alpacas = game.PlaceGroup.Places.Count(p => p.Alpaca?.AnimatorAlpaca is not null);
         int badges = game.PlaceGroup.Places.Count(p => p.Badge!.activeSelf);
-        int runners = game.AlpacaRunGroup!.AlpacaFlies.Count;
+        int running = game.AlpacaRunGroup!.AlpacaFlies.Count;
         int trails = game.AlpacaRunGroup.AlpacaFlies.Count(r => r.TrailRendererSpeed is { enabled: true });
         // The atlas pages the game loaded: asking the host again answers with the same texture ids.
         var textureOf = new Dictionary<int, string>();
@@ -62,7 +61,7 @@ public static class GameSceneBenchmark
         {
             textureOf[host.Graphics.LoadTexture(page).Id] = page;
         }
-        var raw = new RawReplay(Engine.DrawList, textureOf);
+        var raw = new RawCommands(Engine.DrawList, textureOf, FrameBenchmark.Width, FrameBenchmark.Height);
 
         double[] times = FrameTimer.Compare(Rounds, FramesPerRound,
             raw.Frame,
@@ -72,7 +71,7 @@ public static class GameSceneBenchmark
                 Engine.Frame(step);
                 Engine.Present();
             });
-        int rawCount = raw.Count;
+        int rawCount = raw.SpriteCount;
         raw.Dispose();
 
         const int frames = 600;
@@ -84,7 +83,7 @@ public static class GameSceneBenchmark
         }
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
 
-        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {runners} runners ({trails} trails); {Engine.DrawList.Count} draw commands");
+        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails); {Engine.DrawList.Count} draw commands");
         Report($"raw Raylib drawing the frame's {rawCount} sprites (baseline)", times[0], times[0]);
         Report("game update and draw-list build (no drawing)", times[1], times[0]);
         Report("game frame: update, build and draw", times[2], times[0]);
@@ -98,18 +97,18 @@ public static class GameSceneBenchmark
         && EngineObject.FindObjectOfType<SceneLoaderAsync>(includeInactive: true) is not { gameObject.activeSelf: true };
 
     /// <summary>
-    /// Level 12: fifteen places holding the kinds 1 to 15; the first ten run, spread over the two
-    /// straights, with the speed boost on for an hour so that their trails show.
+    /// Level 12: fifteen places holding the kinds 1 to 15; the first <paramref name="runners"/> run,
+    /// spread over the two straights, with the speed boost on for an hour so that their trails show.
     /// </summary>
-    private static PlayerData Farm()
+    private static PlayerData Farm(int runners)
     {
         var data = new PlayerData();
-        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = DateTime.Now.AddHours(1) };
+        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = runners > 0 ? DateTime.Now.AddHours(1) : DateTime.Now };
         for (int i = 0; i < 15; i++)
         {
             string kind = $"Alpaca1_{i + 1}";
             scene.AlpacaHave.Add(kind);
-            scene.PlaceState[i] = i < Runners
+            scene.PlaceState[i] = i < runners
                 ? new PlaceSaveState { AlpacaID = kind, IsRun = true, AlpacaRunSaveState = RunnerAt(i) }
                 : new PlaceSaveState { AlpacaID = kind };
         }

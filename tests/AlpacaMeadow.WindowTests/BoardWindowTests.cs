@@ -64,6 +64,25 @@ public sealed class BoardWindowTests
         Assert.Equal("Alpaca1_3", ProbeFile.Kind(ProbeFile.Places(probe)[1]));
     }
 
+    [Fact]
+    public void ADragLetGoOutsideTheWindowEndsAndTheNextDragWorks()
+    {
+        using var run = BoardRun.Start(Farm(2, 0, ("Alpaca1_1", 0), ("Alpaca1_2", 1)));
+        JsonElement probe = run.Ready();
+        (int x, int y) = ProbeFile.Centre(ProbeFile.Places(probe)[0].GetProperty("rect"));
+
+        Xdo.MoveTo(run.Window, x, y - 10);
+        Xdo.Press();
+        Xdo.MoveTo(run.Window, x + 150, y);
+        Xdo.MoveTo(run.Window, 700, y);
+        Xdo.Release();
+
+        probe = run.Probe.WaitFor(p => ProbeFile.State(ProbeFile.Places(p)[0]) == "Idle", Soon, "the piece back home");
+        run.Drag(ProbeFile.Places(probe)[1].GetProperty("rect"), ProbeFile.Places(probe)[4].GetProperty("rect"));
+        probe = run.Probe.WaitFor(p => ProbeFile.Kind(ProbeFile.Places(p)[4]) == "Alpaca1_2", Soon, "the next drag");
+        Assert.Equal(("Alpaca1_1", "empty"), (ProbeFile.Kind(ProbeFile.Places(probe)[0]), ProbeFile.Holds(ProbeFile.Places(probe)[1])));
+    }
+
     /// <summary>A saved farm of the level: the kinds on their places; the best kind owned is Alpaca1_3.</summary>
     private static PlayerData Farm(int level, int exp, params (string Kind, int Place)[] pieces)
     {
