@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
@@ -188,6 +189,31 @@ public sealed class RunGroupTests : IDisposable
         }
         Assert.False(observer.Calls[^1]);
         Assert.Equal(BigFloat.Zero, ValueSystem.Instance.MoneyPer);
+    }
+
+    [Fact]
+    public void TheProbeShowsTheRunnersTheCapacityAndTheDropAreaWhileTheTrackHasRoom()
+    {
+        ValueSystem.Instance.Level = 2;
+        track.Drop(TrackWorld.Quick, new Vector3(0f, 0f, 0f));
+        using (JsonDocument probe = JsonDocument.Parse(AlpacaMeadow.Flow.StateProbe.Build()))
+        {
+            JsonElement root = probe.RootElement;
+            Assert.Equal(1, root.GetProperty("runners").GetInt32());
+            Assert.Equal(2, root.GetProperty("capacity").GetInt32());
+            Assert.Equal(4, root.GetProperty("areas").GetProperty("track").GetArrayLength());
+            JsonElement runner = root.GetProperty("onTrack")[0];
+            Assert.Equal(TrackWorld.Quick, runner.GetProperty("kind").GetString());
+            Assert.Equal("Ready", runner.GetProperty("section").GetString());
+            Assert.Equal(6, runner.GetProperty("trail").GetString()!.Length);
+        }
+
+        track.Drop(TrackWorld.Quick, new Vector3(0f, 0f, 0f));
+        using (JsonDocument probe = JsonDocument.Parse(AlpacaMeadow.Flow.StateProbe.Build()))
+        {
+            Assert.False(probe.RootElement.GetProperty("areas").TryGetProperty("track", out _));
+            Assert.Equal(2, probe.RootElement.GetProperty("onTrack").GetArrayLength());
+        }
     }
 
     private sealed class Observer : IHaveAlpacaRunObserver
