@@ -1,6 +1,7 @@
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
 
@@ -17,6 +18,7 @@ public static class GameEntry
     public static void Boot()
     {
         AssetStore.RegisterTemplate(ResourceStation.Address(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template), MoneyEarn.BuildTemplate);
+        UIStation.RegisterTemplates();
         SceneManager.RegisterScene(LoaderSceneIndex, LoaderScene.Name, LoaderScene.Build);
         SceneManager.RegisterScene(GameSceneIndex, GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(LoaderSceneIndex);

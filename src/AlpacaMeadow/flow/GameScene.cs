@@ -35,12 +35,15 @@ public static class GameScene
         new GameObject("AlpacaRunGroup");
         new GameObject("AlpacaCloner");
         new GameObject("SellGroup").transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
-        UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
+        CanvasMain hud = CanvasMain.Create();
 
         var controller = new GameObject("GameSystem");
         controller.SetActive(false);
-        controller.AddComponent<GameSystem>().CameraMain = camera;
+        GameSystem game = controller.AddComponent<GameSystem>();
+        game.CameraMain = camera;
+        game.CanvasMain = hud;
         controller.SetActive(true);
+        game.BackAction = UIStation.Create().Back;
 
         var debug = new GameObject("DebugMode");
         debug.SetActive(false);

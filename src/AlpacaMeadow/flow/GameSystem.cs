@@ -4,6 +4,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -27,6 +28,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     private readonly Profit5XSystem profit5XSystem = new();
     private readonly List<IInitialObserver> iniObservers = [];
     private UpdateSystem? dispatcher;
+
+    /// <summary>The heads-up display; set by the scene.</summary>
+    public CanvasMain? CanvasMain;
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
@@ -87,6 +91,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         dispatcher = UpdateSystem.Instance;
         dispatcher.AddToList(this);
         yield return null;
+        Log.Info("AdsSystem.Instance.Initialize()");
+        AdsSystem.Instance.Initialize();
         Init();
         yield return null;
         // This frame belongs to the tutorial's tasks, which the game does not have yet.
@@ -102,6 +108,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         ValueSystem.Instance.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
+        CanvasMain?.Init();
     }
 
     public void Register(IInitialObserver observer)
