@@ -50,5 +50,5 @@ public static class BusyScene
         }
     }
 
-    public static int LiveParticles() => AlpacaMeadow.Platform.Object.FindObjectsOfType<ParticleSystem>().Sum(p => p.particleCount);
+    public static int LiveParticles() => EngineObject.FindObjectsOfType<ParticleSystem>().Sum(p => p.particleCount);
 }

@@ -3,6 +3,7 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Platform;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Bench;
 
@@ -74,7 +75,7 @@ public class CatalogueBenchmark
     [BenchmarkCategory("Pool")]
     public GameObject InstantiateAndDestroy()
     {
-        GameObject instance = Platform.Object.Instantiate(template, parent);
+        GameObject instance = EngineObject.Instantiate(template, parent);
         Lifecycle.DestroyNow(instance);
         return instance;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpacaMeadow.Desktop;
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using AlpacaMeadow.Platform.Hosting;
 using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 

@@ -1,5 +1,6 @@
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using AlpacaMeadow.Platform.Hosting;
 using Image = Raylib_cs.Image;
 using RlColor = Raylib_cs.Color;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using AlpacaMeadow.Platform;
 using Raylib_cs;
+using AlpacaMeadow.Platform.Hosting;
 using Image = Raylib_cs.Image;
 
 namespace AlpacaMeadow.Desktop;

@@ -3,7 +3,6 @@ using System.Reflection;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Assets;
 
@@ -96,7 +95,7 @@ public class ResourceStation : Singleton<ResourceStation>
     public static async Task<GameObject> LoadInstance(eBundle bundle, string fileName, Transform? parent = null)
     {
         GameObject template = await GetTemplate(bundle, fileName, sFileExtension.Template);
-        return Object.Instantiate(template, parent, false);
+        return EngineObject.Instantiate(template, parent, false);
     }
 
     /// <summary>The component <typeparamref name="T"/> of a new instance at world position zero without rotation.</summary>
@@ -108,7 +107,7 @@ public class ResourceStation : Singleton<ResourceStation>
         where T : Component
     {
         GameObject template = await GetTemplate(bundle, fileName, extension);
-        GameObject instance = Object.Instantiate(template, new Vector3(pos.X, pos.Y, 0f), rot, parent);
+        GameObject instance = EngineObject.Instantiate(template, new Vector3(pos.X, pos.Y, 0f), rot, parent);
         return instance.GetComponent<T>()
                ?? throw new InvalidOperationException(
                    $"Template {Address(bundle, fileName, extension)} has no {typeof(T).Name} component.");

@@ -22,7 +22,7 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour
         {
             if (instance == null)
             {
-                instance = Platform.Object.FindObjectOfType<T>(includeInactive: true);
+                instance = EngineObject.FindObjectOfType<T>(includeInactive: true);
             }
             if (instance == null)
             {

@@ -3,9 +3,9 @@ namespace AlpacaMeadow.Platform;
 /// <summary>An RGBA colour with float channels from 0 to 1.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
-    public static readonly Color white = new(1f, 1f, 1f);
-    public static readonly Color black = new(0f, 0f, 0f);
-    public static readonly Color clear = new(0f, 0f, 0f, 0f);
+    public static Color white => new(1f, 1f, 1f);
+    public static Color black => new(0f, 0f, 0f);
+    public static Color clear => new(0f, 0f, 0f, 0f);
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -2,7 +2,6 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Services;
@@ -84,7 +83,7 @@ public sealed class RewardBreakAd(string unitId) : IRewardedAd
     /// <summary>The table's <c>RewardBreak_Sec</c>; one second with the debug switch on.</summary>
     public static async Task<int> Seconds()
     {
-        if (Object.FindObjectOfType<DebugMode>() is { CanCheat: true })
+        if (EngineObject.FindObjectOfType<DebugMode>() is { CanCheat: true })
         {
             return DebugSeconds;
         }

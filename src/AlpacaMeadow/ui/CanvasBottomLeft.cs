@@ -3,7 +3,6 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.UI;
 
@@ -29,7 +28,7 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
         PopupKit.Picture(pill, "MoneyPerPill", PopupKit.Cream);
         TextSpeedUpTime = PopupKit.Label(pill, "TextSpeedUpTime", Vector2.Zero, new Vector2(150f, 50f), "", 36f, PopupKit.Ink, numbers: true);
         pill.gameObject.SetActive(false);
-        if (Object.FindObjectOfType<GameSystem>() is not null)
+        if (EngineObject.FindObjectOfType<GameSystem>() is not null)
         {
             GameSystem.SpeedUpSystem.RegisterCD(this);
             GameSystem.SpeedUpSystem.RegisterCDTime(this);

@@ -3,7 +3,6 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.UI;
 
@@ -36,7 +35,7 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         values.RegisterMoneyPer(this);
         OnShowMoneyChange(values.ShowMoney);
         OnMoneyPerChange(values.MoneyPer);
-        if (Object.FindObjectOfType<GameSystem>() is not null)
+        if (EngineObject.FindObjectOfType<GameSystem>() is not null)
         {
             GameSystem.Profit5XSystem.RegisterCD(this);
             OnCD(GameSystem.Profit5XSystem.IsCD(), typeof(Profit5XSystem));

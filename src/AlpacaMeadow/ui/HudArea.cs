@@ -1,7 +1,6 @@
 using System.Numerics;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.UI;
 
@@ -37,7 +36,7 @@ public abstract class HudArea : MonoBehaviour, IDpiObserver
     }
 
     /// <summary>A tap on a HUD button does nothing while the player holds an alpaca.</summary>
-    protected static bool IsDragging => Object.FindObjectOfType<GameSystem>() is { IsDragHouse: true };
+    protected static bool IsDragging => EngineObject.FindObjectOfType<GameSystem>() is { IsDragHouse: true };
 
     protected static Vector2 TopLeft => new(0f, 1f);
     protected static Vector2 TopCentre => new(0.5f, 1f);

@@ -3,7 +3,6 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.UI;
 
@@ -169,7 +168,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
     private async Task<T> Load<T>(string fileName) where T : Component
     {
         GameObject template = await ResourceStation.LoadAsset(eBundle.UI, fileName, sFileExtension.Template);
-        GameObject instance = Object.Instantiate(template, enableCanvas!.transform, false);
+        GameObject instance = EngineObject.Instantiate(template, enableCanvas!.transform, false);
         return instance.GetComponent<T>()
             ?? throw new InvalidOperationException($"The template {fileName} has no {typeof(T).Name}.");
     }

@@ -114,7 +114,7 @@ public sealed class PoolSystemTests : IDisposable
     public void ADestroyedInstanceIsNotTakenBackAndTheNextGetMakesALiveOne()
     {
         GameObject x = Take();
-        AlpacaMeadow.Platform.Object.Destroy(x);
+        EngineObject.Destroy(x);
         world.Host.Step(HeadlessHost.DefaultFrameTime);
 
         Pool.Recover(x, true);

@@ -1,7 +1,6 @@
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Core;
 
@@ -38,7 +37,7 @@ public sealed class SingletonTests : EngineTest
         Assert.Equal("Station", made.gameObject.name);
         Assert.Same(made, Station.Instance);
 
-        Object.Destroy(made.gameObject);
+        EngineObject.Destroy(made.gameObject);
         Host.Step();
         var placed = new GameObject("Placed");
         placed.SetActive(false);

@@ -1,7 +1,6 @@
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Core;
 
@@ -128,7 +127,7 @@ public sealed class UpdateSystemTests : EngineTest
         Assert.Same(dispatcher, UpdateSystem.Instance);
         Assert.Equal(["A", "A"], Updates());
 
-        Object.Destroy(dispatcher.gameObject);
+        EngineObject.Destroy(dispatcher.gameObject);
         Host.Step();
         calls.Clear();
         UpdateSystem fresh = UpdateSystem.Instance;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Economy;
+using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
 
 namespace AlpacaMeadow.Tests.Economy;
@@ -22,7 +23,7 @@ public sealed class MoneyEarnTests : IDisposable
         world.Run(framesBeforeDestroy);
         int linesBefore = world.Logged.Count;
 
-        AlpacaMeadow.Platform.Object.Destroy(earn.gameObject);
+        EngineObject.Destroy(earn.gameObject);
         world.Run(60);
 
         Assert.Empty(world.Logged.Skip(linesBefore));

@@ -22,7 +22,7 @@ public sealed class DebugModeTests : IDisposable
     {
         Application.isDebugBuild = debug;
         world.Boot().RunUntilReady();
-        DebugMode cheats = AlpacaMeadow.Platform.Object.FindObjectOfType<DebugMode>()!;
+        DebugMode cheats = EngineObject.FindObjectOfType<DebugMode>()!;
         var before = ValueSystem.Instance.Money;
 
         cheats.AddMoneyCheat();

@@ -82,10 +82,10 @@ public sealed class FlowWorld : IDisposable
         return this;
     }
 
-    public SceneLoaderAsync? SceneLoader => AlpacaMeadow.Platform.Object.FindObjectOfType<SceneLoaderAsync>(includeInactive: true);
+    public SceneLoaderAsync? SceneLoader => EngineObject.FindObjectOfType<SceneLoaderAsync>(includeInactive: true);
 
     /// <summary>The game controller of the scene, without making one when there is none.</summary>
-    public GameSystem? Game => AlpacaMeadow.Platform.Object.FindObjectOfType<GameSystem>(includeInactive: true);
+    public GameSystem? Game => EngineObject.FindObjectOfType<GameSystem>(includeInactive: true);
 
     /// <summary>Runs frames until the game scene has come up; fails the test when it does not.</summary>
     public GameSystem RunUntilReady()

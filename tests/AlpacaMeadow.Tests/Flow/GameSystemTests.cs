@@ -112,7 +112,7 @@ public sealed class GameSystemTests : IDisposable
         world.Run(2);
         Assert.Equal(4, ticks.Count);
 
-        AlpacaMeadow.Platform.Object.Destroy(game.gameObject);
+        EngineObject.Destroy(game.gameObject);
         world.Run(1);
         int afterDestroy = ticks.Count;
         world.Run(10);

@@ -131,7 +131,7 @@ public sealed class AssetStoreTests : EngineTest
         Assert.True(area.isTrigger);
         Assert.Equal(new System.Numerics.Vector2(3f, 0.5f), area.size);
 
-        GameObject copy = AlpacaMeadow.Platform.Object.Instantiate(gate);
+        GameObject copy = EngineObject.Instantiate(gate);
         Assert.True(copy.activeInHierarchy);
         Assert.Equal(new System.Numerics.Vector3(1f, 2f, 0f), copy.transform.position);
         Assert.Equal(new System.Numerics.Vector3(1f, 4f, 0f), copy.GetComponent<BoxCollider2D>()!.bounds.center);

@@ -1,5 +1,4 @@
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Platform;
 
@@ -27,7 +26,7 @@ public sealed class HierarchyOrderTests : EngineTest
             return go;
         }
         GameObject kept = Make("Kept");
-        Object.DontDestroyOnLoad(kept);
+        EngineObject.DontDestroyOnLoad(kept);
         Make("KeptChild", kept);
         GameObject a = Make("A");
         Make("A1a", Make("A1", a));

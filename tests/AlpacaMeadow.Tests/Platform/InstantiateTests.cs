@@ -1,6 +1,5 @@
 using System.Numerics;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Platform;
 
@@ -41,7 +40,7 @@ public sealed class InstantiateTests : EngineTest
         var outside = new GameObject("World");
         GameObject template = MakeTemplate(outside);
 
-        GameObject copy = Object.Instantiate(template);
+        GameObject copy = EngineObject.Instantiate(template);
         var original = template.GetComponent<Piece>()!;
         var piece = copy.GetComponent<Piece>()!;
 
@@ -66,7 +65,7 @@ public sealed class InstantiateTests : EngineTest
     public void CopyOfAComponentReturnsTheCopiesComponent()
     {
         GameObject template = MakeTemplate(new GameObject("World"));
-        Piece copy = Object.Instantiate(template.GetComponent<Piece>()!);
+        Piece copy = EngineObject.Instantiate(template.GetComponent<Piece>()!);
         Assert.NotSame(template, copy.gameObject);
         Assert.Equal("Alpaca", copy.name);
     }
@@ -81,7 +80,7 @@ public sealed class InstantiateTests : EngineTest
         var parent = new GameObject("Parent");
         parent.transform.position = new Vector3(5f, 0f, 0f);
 
-        GameObject copy = Object.Instantiate(source, parent.transform, worldPositionStays);
+        GameObject copy = EngineObject.Instantiate(source, parent.transform, worldPositionStays);
 
         Assert.Same(parent.transform, copy.transform.parent);
         Assert.Equal(new Vector3(localX, localY, 0f), copy.transform.localPosition);
@@ -99,11 +98,11 @@ public sealed class InstantiateTests : EngineTest
         Assert.Null(template.scene);
         Assert.False(template.activeInHierarchy);
         Assert.Equal(0, template.GetComponent<Piece>()!.Awakened);
-        Assert.Null(Object.FindObjectOfType<Piece>(includeInactive: true));
+        Assert.Null(EngineObject.FindObjectOfType<Piece>(includeInactive: true));
 
-        GameObject copy = Object.Instantiate(template);
+        GameObject copy = EngineObject.Instantiate(template);
         Assert.True(copy.activeInHierarchy);
         Assert.Equal(1, copy.GetComponent<Piece>()!.Awakened);
-        Assert.Same(copy, Object.FindObjectOfType<Piece>()!.gameObject);
+        Assert.Same(copy, EngineObject.FindObjectOfType<Piece>()!.gameObject);
     }
 }

@@ -1,5 +1,4 @@
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Platform;
 
@@ -35,7 +34,7 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.Update"], Recorder.Calls);
 
         Recorder.Calls.Clear();
-        Object.Destroy(go);
+        EngineObject.Destroy(go);
         Assert.Empty(Recorder.Calls);
         Assert.True(go);
 
@@ -107,13 +106,13 @@ public sealed class LifecycleTests : EngineTest
         Host.Step();
         Recorder.Calls.Clear();
 
-        Object.Destroy(own);
+        EngineObject.Destroy(own);
         Host.Step();
         Assert.True(parent);
         Assert.Null(parent.GetComponent<Recorder>());
         Assert.Contains("P.OnDestroy", Recorder.Calls);
 
-        Object.Destroy(parent);
+        EngineObject.Destroy(parent);
         Host.Step();
         Assert.False(child);
         Assert.Contains("C.OnDestroy", Recorder.Calls);
@@ -153,7 +152,7 @@ public sealed class LifecycleTests : EngineTest
     {
         foreach (WeakReference w in objects)
         {
-            Object.Destroy((GameObject)w.Target!);
+            EngineObject.Destroy((GameObject)w.Target!);
         }
     }
 

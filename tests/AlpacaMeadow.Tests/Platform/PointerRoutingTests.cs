@@ -181,7 +181,7 @@ public sealed class PointerRoutingTests : EngineTest
         Host.PointerMoveWorld(new Vector2(2f, 0f));
         Host.PointerMoveWorld(new Vector2(4f, 0f));
         Host.Step(3);
-        last = PointerRouter.current;
+        last = PointerRouter.Current;
         Host.PointerUpWorld(new Vector2(4f, 0f));
         Host.Step();
 

@@ -1,5 +1,4 @@
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Platform;
 
@@ -37,7 +36,7 @@ public sealed class SceneAndApplicationTests : EngineTest
             new GameObject("Splash").AddComponent<Listener>();
             var keeper = new GameObject("Keeper");
             keeper.AddComponent<Listener>();
-            Object.DontDestroyOnLoad(keeper);
+            EngineObject.DontDestroyOnLoad(keeper);
         });
         SceneManager.RegisterScene(1, "Game", () => new GameObject("Board").AddComponent<Listener>());
         SceneManager.LoadScene(0);
@@ -58,8 +57,8 @@ public sealed class SceneAndApplicationTests : EngineTest
 
         Assert.Equal(["still 0", "Splash destroyed", "unloaded 0", "active 0 to 1", "loaded 1"], Notices);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
-        Assert.NotNull(Object.FindObjectsOfType<Listener>().SingleOrDefault(l => l.name == "Keeper"));
-        Assert.NotNull(Object.FindObjectsOfType<Listener>().SingleOrDefault(l => l.name == "Board"));
+        Assert.NotNull(EngineObject.FindObjectsOfType<Listener>().SingleOrDefault(l => l.name == "Keeper"));
+        Assert.NotNull(EngineObject.FindObjectsOfType<Listener>().SingleOrDefault(l => l.name == "Board"));
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(5));
     }
 

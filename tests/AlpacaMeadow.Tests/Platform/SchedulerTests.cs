@@ -1,6 +1,5 @@
 using System.Collections;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Platform;
 
@@ -41,7 +40,7 @@ public sealed class SchedulerTests : EngineTest
         delay.Dispose();
         Host.Step(2, Dt);
         frame.Cancel();
-        Object.Destroy(owner);
+        EngineObject.Destroy(owner);
         Host.Step(3, Dt);
 
         Assert.Equal(0, delayed);

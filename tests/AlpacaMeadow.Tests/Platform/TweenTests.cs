@@ -1,6 +1,5 @@
 using System.Numerics;
 using AlpacaMeadow.Platform;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Tests.Platform;
 
@@ -96,7 +95,7 @@ public sealed class TweenTests : EngineTest
         int completed = 0;
         Tween.Scale(go.transform, 2f, 0.5f).OnComplete(() => completed++);
         Host.Step(2, Dt);
-        Object.Destroy(go);
+        EngineObject.Destroy(go);
         Host.Step(10, Dt);
         Assert.Equal(0, completed);
     }

@@ -31,7 +31,7 @@ public sealed class UiWorld : IDisposable
 
     public FlowWorld World { get; }
 
-    public CanvasMain Hud => AlpacaMeadow.Platform.Object.FindObjectOfType<CanvasMain>()!;
+    public CanvasMain Hud => EngineObject.FindObjectOfType<CanvasMain>()!;
 
     /// <summary>The id of the popup on top, or None.</summary>
     public static eUI Top => UIStation.OpenPopups().FirstOrDefault() is { } top ? UIStation.GetUIClassType(top.GetType()) : eUI.None;

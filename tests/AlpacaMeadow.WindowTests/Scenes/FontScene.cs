@@ -1,6 +1,7 @@
 using System.Text;
 using AlpacaMeadow.Desktop;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.WindowTests.Scenes;
 

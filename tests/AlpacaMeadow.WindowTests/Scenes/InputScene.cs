@@ -1,5 +1,6 @@
 using AlpacaMeadow.Desktop;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.WindowTests.Scenes;
 

@@ -1,4 +1,5 @@
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.WindowTests.Scenes;
 

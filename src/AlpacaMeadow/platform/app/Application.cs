@@ -1,4 +1,5 @@
 using System.Reflection;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 

@@ -1,3 +1,5 @@
+using AlpacaMeadow.Platform.Hosting;
+
 namespace AlpacaMeadow.Platform;
 
 /// <summary>The logical screen the game draws on, in pixels, as the host reports it.</summary>

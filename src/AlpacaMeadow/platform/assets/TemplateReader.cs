@@ -6,7 +6,7 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// Builds the object tree of a <c>.tpl</c> file: name (the file's name when the root has none), active flag, position, euler angles, scale,
 /// components (through <see cref="TemplateComponents"/>) and children. The tree belongs to no scene
-/// and stays asleep; callers copy it with <see cref="Object.Instantiate{T}(T, Transform?, bool)"/>.
+/// and stays asleep; callers copy it with <see cref="EngineObject.Instantiate{T}(T, Transform?, bool)"/>.
 /// </summary>
 public static class TemplateReader
 {

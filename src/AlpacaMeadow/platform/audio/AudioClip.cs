@@ -1,3 +1,5 @@
+using AlpacaMeadow.Platform.Hosting;
+
 namespace AlpacaMeadow.Platform;
 
 /// <summary>A sound effect (.wav) or a piece of music (.mp3) the audio device has loaded.</summary>

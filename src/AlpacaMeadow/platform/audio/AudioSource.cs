@@ -1,3 +1,5 @@
+using AlpacaMeadow.Platform.Hosting;
+
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
@@ -77,7 +79,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
         oneShots = new List<int>();
         voice = -1;

@@ -33,17 +33,17 @@ public sealed class AnimationTrack
         this.times = order.Select(i => times[i]).ToArray();
         this.values = order.Select(i => values[i]).ToArray();
         this.names = names.Length == 0 ? names : order.Select(i => names[i]).ToArray();
-        this.path = path;
-        this.property = property;
-        this.interpolation = property == AnimatedProperty.Sprite ? Interpolation.Step : interpolation;
+        Path = path;
+        Property = property;
+        Interpolation = property == AnimatedProperty.Sprite ? Interpolation.Step : interpolation;
     }
 
     /// <summary>Child path from the animator's object ("" is the object itself).</summary>
-    public string path { get; }
+    public string Path { get; }
 
-    public AnimatedProperty property { get; }
+    public AnimatedProperty Property { get; }
 
-    public Interpolation interpolation { get; }
+    public Interpolation Interpolation { get; }
 
     /// <summary>The value at <paramref name="time"/> seconds: held at the first and last key outside them.</summary>
     public float Evaluate(float time)
@@ -59,7 +59,7 @@ public sealed class AnimationTrack
         }
         float span = times[i + 1] - times[i];
         float u = span > 0f ? (time - times[i]) / span : 1f;
-        u = interpolation switch
+        u = Interpolation switch
         {
             Interpolation.Step => 0f,
             Interpolation.Smooth => u * u * (3f - 2f * u),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -27,18 +28,18 @@ public sealed class Animator : Behaviour, IAnimated
     public string? defaultState { get; set; }
 
     /// <summary>Raised with the state's name when a one-shot state reaches its end.</summary>
-    public event Action<string>? OnStateEnd;
+    public event Action<string>? onStateEnd;
 
     public IEnumerable<string> stateNames => states.Keys;
 
-    public void AddState(AnimatorStateData state) => states[state.name] = state;
+    public void AddState(AnimatorStateData state) => states[state.Name] = state;
 
     public bool HasState(string stateName) => states.ContainsKey(stateName);
 
     /// <summary>Plays the state, unless it is already playing, in which case it carries on.</summary>
     public void Play(string stateName)
     {
-        if (current is not null && current.name == stateName)
+        if (current is not null && current.Name == stateName)
         {
             return;
         }
@@ -58,7 +59,7 @@ public sealed class Animator : Behaviour, IAnimated
             return;
         }
         current = state;
-        time = Math.Max(0f, normalizedTime) * state.length;
+        time = Math.Max(0f, normalizedTime) * state.Length;
         loops = 0;
         WrapTime(state);
         ended = false;
@@ -75,8 +76,8 @@ public sealed class Animator : Behaviour, IAnimated
         {
             return new AnimatorStateInfo(null, 0f, 0f, false);
         }
-        float normalized = current.length > 0f ? loops + time / current.length : 1f;
-        return new AnimatorStateInfo(current.name, normalized, current.length, current.loop);
+        float normalized = current.Length > 0f ? loops + time / current.Length : 1f;
+        return new AnimatorStateInfo(current.Name, normalized, current.Length, current.Loop);
     }
 
     void IAnimated.Advance() => Advance(Time.deltaTime);
@@ -90,12 +91,12 @@ public sealed class Animator : Behaviour, IAnimated
         time += dt * speed;
         WrapTime(current);
         Pose();
-        if (!current.loop && !ended && time >= current.length)
+        if (!current.Loop && !ended && time >= current.Length)
         {
             ended = true;
             AnimatorStateData finished = current;
-            OnStateEnd?.Invoke(finished.name);
-            if (current == finished && finished.next is { } next)
+            onStateEnd?.Invoke(finished.Name);
+            if (current == finished && finished.Next is { } next)
             {
                 Play(next, 0, 0f);
             }
@@ -116,40 +117,40 @@ public sealed class Animator : Behaviour, IAnimated
         }
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
         // The copy has its own state table and its own targets, found again in its own hierarchy.
         states = new Dictionary<string, AnimatorStateData>(states, StringComparer.Ordinal);
-        OnStateEnd = null;
+        onStateEnd = null;
         targets = Array.Empty<Transform?>();
         pendingResolve = current is not null;
     }
 
     private void WrapTime(AnimatorStateData state)
     {
-        if (state.length <= 0f || time < state.length)
+        if (state.Length <= 0f || time < state.Length)
         {
             return;
         }
-        if (!state.loop)
+        if (!state.Loop)
         {
-            time = state.length;
+            time = state.Length;
             return;
         }
-        int wraps = (int)(time / state.length);
+        int wraps = (int)(time / state.Length);
         loops += wraps;
-        time -= wraps * state.length;
+        time -= wraps * state.Length;
     }
 
     private void ResolveTargets(AnimatorStateData state)
     {
-        if (targets.Length < state.tracks.Count)
+        if (targets.Length < state.Tracks.Count)
         {
-            targets = new Transform?[state.tracks.Count];
+            targets = new Transform?[state.Tracks.Count];
         }
-        for (int i = 0; i < state.tracks.Count; i++)
+        for (int i = 0; i < state.Tracks.Count; i++)
         {
-            string path = state.tracks[i].path;
+            string path = state.Tracks[i].Path;
             targets[i] = path.Length == 0 ? transform : transform.Find(path);
         }
     }
@@ -165,19 +166,19 @@ public sealed class Animator : Behaviour, IAnimated
             pendingResolve = false;
             ResolveTargets(state);
         }
-        float t = state.loop && state.length > 0f ? time % state.length : Math.Min(time, state.length);
-        for (int i = 0; i < state.tracks.Count && i < targets.Length; i++)
+        float t = state.Loop && state.Length > 0f ? time % state.Length : Math.Min(time, state.Length);
+        for (int i = 0; i < state.Tracks.Count && i < targets.Length; i++)
         {
             if (targets[i] is { } target)
             {
-                Apply(state.tracks[i], target, t);
+                Apply(state.Tracks[i], target, t);
             }
         }
     }
 
     private static void Apply(AnimationTrack track, Transform target, float t)
     {
-        switch (track.property)
+        switch (track.Property)
         {
             case AnimatedProperty.PositionX:
             case AnimatedProperty.PositionY:
@@ -185,7 +186,7 @@ public sealed class Animator : Behaviour, IAnimated
             {
                 Vector3 p = target.localPosition;
                 float v = track.Evaluate(t);
-                target.localPosition = track.property switch
+                target.localPosition = track.Property switch
                 {
                     AnimatedProperty.PositionX => p with { X = v },
                     AnimatedProperty.PositionY => p with { Y = v },
@@ -224,7 +225,7 @@ public sealed class Animator : Behaviour, IAnimated
                 {
                     Color c = colorTarget.color;
                     float v = track.Evaluate(t);
-                    colorTarget.color = track.property switch
+                    colorTarget.color = track.Property switch
                     {
                         AnimatedProperty.ColorR => c with { r = v },
                         AnimatedProperty.ColorG => c with { g = v },

@@ -7,24 +7,24 @@ public sealed class AnimatorStateData
 {
     public AnimatorStateData(string name, float length, bool loop, string? next, IReadOnlyList<AnimationTrack> tracks)
     {
-        this.name = name;
-        this.length = length > 0f && float.IsFinite(length) ? length : 0f;
-        this.loop = loop;
-        this.next = string.IsNullOrEmpty(next) ? null : next;
-        this.tracks = tracks;
+        Name = name;
+        Length = length > 0f && float.IsFinite(length) ? length : 0f;
+        Loop = loop;
+        Next = string.IsNullOrEmpty(next) ? null : next;
+        Tracks = tracks;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Seconds; zero for a state that only poses the body.</summary>
-    public float length { get; }
+    public float Length { get; }
 
-    public bool loop { get; }
+    public bool Loop { get; }
 
     /// <summary>The state played when this one ends without looping; null to stay on the last pose.</summary>
-    public string? next { get; }
+    public string? Next { get; }
 
-    public IReadOnlyList<AnimationTrack> tracks { get; }
+    public IReadOnlyList<AnimationTrack> Tracks { get; }
 
     /// <summary>Reads <c>{ "name", "length", "loop", "next", "tracks": [...] }</c>.</summary>
     /// <exception cref="FormatException">The state is malformed.</exception>

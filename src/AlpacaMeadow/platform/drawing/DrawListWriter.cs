@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 

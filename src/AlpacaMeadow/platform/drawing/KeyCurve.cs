@@ -18,7 +18,7 @@ public sealed class KeyCurve
     /// <summary>A curve that is 1 everywhere.</summary>
     public static KeyCurve One { get; } = new(new[] { (0f, 1f) });
 
-    public int keyCount => times.Length;
+    public int KeyCount => times.Length;
 
     public float Evaluate(float t)
     {

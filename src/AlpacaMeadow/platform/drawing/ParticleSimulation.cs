@@ -19,32 +19,32 @@ internal sealed class ParticleSimulation
 
     public ParticleSimulation(ParticleSettings settings)
     {
-        this.settings = settings;
+        Settings = settings;
         particles = new Particle[settings.Capacity()];
     }
 
-    public ParticleSettings settings { get; }
+    public ParticleSettings Settings { get; }
 
-    public int capacity => particles.Length;
+    public int Capacity => particles.Length;
 
-    public int particleCount { get; private set; }
+    public int ParticleCount { get; private set; }
 
     /// <summary>Emitting, or emitted and some particles still live.</summary>
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
-    public bool isEmitting { get; private set; }
+    public bool IsEmitting { get; private set; }
 
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, particleCount);
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
     /// <summary>Starts a cycle (with its burst at the next step); does nothing while already emitting.</summary>
     public void Play()
     {
-        if (isEmitting)
+        if (IsEmitting)
         {
             return;
         }
-        isEmitting = true;
-        isPlaying = true;
+        IsEmitting = true;
+        IsPlaying = true;
         burstPending = true;
         cycleTime = 0.0;
         emittedByRate = 0;
@@ -53,12 +53,12 @@ internal sealed class ParticleSimulation
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop()
     {
-        isEmitting = false;
+        IsEmitting = false;
         burstPending = false;
     }
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => particleCount = 0;
+    public void Clear() => ParticleCount = 0;
 
     /// <summary>
     /// Advances by <paramref name="dt"/> seconds with the emitter at <paramref name="emitter"/> (world
@@ -68,13 +68,13 @@ internal sealed class ParticleSimulation
     public bool Step(float dt, Vector2 emitter)
     {
         Age(dt);
-        if (isEmitting)
+        if (IsEmitting)
         {
             Emit(dt, emitter);
         }
-        if (isPlaying && !isEmitting && particleCount == 0)
+        if (IsPlaying && !IsEmitting && ParticleCount == 0)
         {
-            isPlaying = false;
+            IsPlaying = false;
             return true;
         }
         return false;
@@ -82,15 +82,15 @@ internal sealed class ParticleSimulation
 
     private void Age(float dt)
     {
-        float gravity = settings.gravity;
+        float gravity = Settings.gravity;
         int i = 0;
-        while (i < particleCount)
+        while (i < ParticleCount)
         {
             ref Particle p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                particles[i] = particles[--particleCount];
+                particles[i] = particles[--ParticleCount];
                 continue;
             }
             p.Velocity.Y -= gravity * dt;
@@ -105,35 +105,35 @@ internal sealed class ParticleSimulation
         if (burstPending)
         {
             burstPending = false;
-            Spawn(settings.burst, emitter);
+            Spawn(Settings.burst, emitter);
         }
-        double duration = Math.Max(0f, settings.duration);
+        double duration = Math.Max(0f, Settings.duration);
         cycleTime += dt;
-        double rateTime = settings.loop ? cycleTime : Math.Min(cycleTime, duration);
-        int target = (int)Math.Floor(settings.rate * rateTime + Slack);
+        double rateTime = Settings.loop ? cycleTime : Math.Min(cycleTime, duration);
+        int target = (int)Math.Floor(Settings.rate * rateTime + Slack);
         Spawn(target - emittedByRate, emitter);
         emittedByRate = target;
 
-        if (settings.loop)
+        if (Settings.loop)
         {
             while (duration > 0.0 && cycleTime + Slack >= duration)
             {
                 cycleTime -= duration;
-                emittedByRate = (int)Math.Floor(settings.rate * Math.Max(0.0, cycleTime) + Slack);
-                Spawn(settings.burst, emitter);
+                emittedByRate = (int)Math.Floor(Settings.rate * Math.Max(0.0, cycleTime) + Slack);
+                Spawn(Settings.burst, emitter);
             }
         }
         else if (cycleTime + Slack >= duration)
         {
-            isEmitting = false;
+            IsEmitting = false;
         }
     }
 
     private void Spawn(int count, Vector2 emitter)
     {
-        ParticleSettings s = settings;
+        ParticleSettings s = Settings;
         Vector2 origin = s.space == SimulationSpace.World ? emitter : Vector2.Zero;
-        for (int n = 0; n < count && particleCount < particles.Length; n++)
+        for (int n = 0; n < count && ParticleCount < particles.Length; n++)
         {
             float direction = GameRandom.Range(s.angle.X, s.angle.Y) * (MathF.PI / 180f);
             float speed = GameRandom.Range(s.speed.X, s.speed.Y);
@@ -144,7 +144,7 @@ internal sealed class ParticleSimulation
                 float theta = GameRandom.Range(0f, MathF.PI * 2f);
                 offset = new Vector2(MathF.Cos(theta) * r, MathF.Sin(theta) * r);
             }
-            particles[particleCount++] = new Particle
+            particles[ParticleCount++] = new Particle
             {
                 Position = origin + offset,
                 Velocity = new Vector2(MathF.Cos(direction), MathF.Sin(direction)) * speed,

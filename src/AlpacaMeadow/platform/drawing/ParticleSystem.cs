@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -28,14 +29,14 @@ public sealed class ParticleSystem : Renderer, IAnimated
     }
 
     /// <summary>Emitting, or emitted and some particles still alive.</summary>
-    public bool isPlaying => simulation?.isPlaying ?? false;
+    public bool isPlaying => simulation?.IsPlaying ?? false;
 
-    public bool isEmitting => simulation?.isEmitting ?? false;
+    public bool isEmitting => simulation?.IsEmitting ?? false;
 
-    public int particleCount => simulation?.particleCount ?? 0;
+    public int particleCount => simulation?.ParticleCount ?? 0;
 
     /// <summary>Raised once when the system has stopped and its last particle died.</summary>
-    public event Action<ParticleSystem>? Stopped;
+    public event Action<ParticleSystem>? stopped;
 
     /// <summary>Sets the sprites particles pick from (the template's atlas and names).</summary>
     public void SetSprites(IReadOnlyList<Sprite?> list)
@@ -71,11 +72,11 @@ public sealed class ParticleSystem : Renderer, IAnimated
         simulation?.Clear();
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
         // The copy gets its own particles and listeners; settings and sprites are shared read-only.
         simulation = null;
-        Stopped = null;
+        stopped = null;
     }
 
     void IAnimated.Advance() => Advance(Time.deltaTime);
@@ -90,7 +91,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
         float scale = SimulationScale();
         if (simulation.Step(dt, new Vector2(p.X, p.Y) / scale))
         {
-            Stopped?.Invoke(this);
+            stopped?.Invoke(this);
             foreach (IParticleSystemStoppedHandler handler in gameObject.GetComponents<IParticleSystemStoppedHandler>())
             {
                 if (handler is not Behaviour b || b.isActiveAndEnabled)
@@ -113,7 +114,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
 
     internal override void Draw(RenderContext context)
     {
-        if (simulation is null || simulation.particleCount == 0)
+        if (simulation is null || simulation.ParticleCount == 0)
         {
             return;
         }
@@ -132,8 +133,8 @@ public sealed class ParticleSystem : Renderer, IAnimated
             float aspect = sprite.rect.Width > 0f ? sprite.rect.Height / sprite.rect.Width : 1f;
             var pixels = new Vector2(worldSize * ppu, worldSize * aspect * ppu);
             Color c = particle.Color;
-            c = c with { a = c.a * s.alphaOverLife.Evaluate(life) * context.alpha };
-            DrawListWriter.Sprite(context.list, sprite, context.view.WorldToScreen(at), pixels, -particle.Rotation, c, false, false);
+            c = c with { a = c.a * s.alphaOverLife.Evaluate(life) * context.Alpha };
+            DrawListWriter.Sprite(context.List, sprite, context.View.WorldToScreen(at), pixels, -particle.Rotation, c, false, false);
         }
     }
 }

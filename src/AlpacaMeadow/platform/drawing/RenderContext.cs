@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -13,21 +14,21 @@ internal sealed class RenderContext
     private Vector2[] points = new Vector2[256];
     private float[] ages = new float[256];
 
-    public RenderContext(DrawList list) => this.list = list;
+    public RenderContext(DrawList list) => List = list;
 
-    public DrawList list { get; }
+    public DrawList List { get; }
 
-    public ViewTransform view { get; internal set; }
+    public ViewTransform View { get; internal set; }
 
     /// <summary>Seconds since the game started, for trails.</summary>
-    public double time { get; internal set; }
+    public double Time { get; internal set; }
 
     /// <summary>Multiplies the alpha of everything drawn (a canvas group's fade).</summary>
-    public float alpha { get; internal set; } = 1f;
+    public float Alpha { get; internal set; } = 1f;
 
-    public Vector2 ToScreen(Vector3 world) => view.WorldToScreen(new Vector2(world.X, world.Y));
+    public Vector2 ToScreen(Vector3 world) => View.WorldToScreen(new Vector2(world.X, world.Y));
 
-    public float PixelsPerUnit => view.PixelsPerUnit;
+    public float PixelsPerUnit => View.PixelsPerUnit;
 
     internal Span<ColoredVertex> Vertices(int count)
     {

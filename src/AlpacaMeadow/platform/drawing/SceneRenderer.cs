@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -24,7 +25,7 @@ public static class SceneRenderer
 
     public static void Render(DrawList list)
     {
-        if (context is null || context.list != list)
+        if (context is null || context.List != list)
         {
             context = new RenderContext(list);
         }
@@ -32,8 +33,8 @@ public static class SceneRenderer
         (int width, int height) = SceneWalk.ScreenSize;
         Camera? camera = Camera.main;
         list.Background = camera?.backgroundColor ?? Color.black;
-        ctx.view = camera?.view ?? new ViewTransform(Vector2.Zero, 9.6f, width, height);
-        ctx.alpha = 1f;
+        ctx.View = camera?.view ?? new ViewTransform(Vector2.Zero, 9.6f, width, height);
+        ctx.Alpha = 1f;
 
         Items.Clear();
         groupsUsed = 0;
@@ -41,7 +42,7 @@ public static class SceneRenderer
         int top = NewGroup();
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
-            foreach (GameObject root in scene.RootList)
+            foreach (GameObject root in scene.rootList)
             {
                 Collect(root.transform, top);
             }
@@ -50,12 +51,12 @@ public static class SceneRenderer
 
         SceneWalk.CollectRootCanvases(Canvases);
         SceneWalk.SortCanvases(Canvases);
-        ctx.view = new ViewTransform(new Vector2(width * 0.5f, height * 0.5f), height * 0.5f, width, height);
+        ctx.View = new ViewTransform(new Vector2(width * 0.5f, height * 0.5f), height * 0.5f, width, height);
         var screen = new Vector2(width, height);
         foreach (Canvas canvas in Canvases)
         {
             canvas.Prepare(screen);
-            ctx.alpha = 1f;
+            ctx.Alpha = 1f;
             DrawUi(ctx, canvas.transform, height);
         }
         Canvases.Clear();
@@ -134,7 +135,7 @@ public static class SceneRenderer
         {
             return;
         }
-        float alpha = ctx.alpha;
+        float alpha = ctx.Alpha;
         bool clip = false;
         bool hideGraphic = false;
         foreach (Component c in go.components)
@@ -142,7 +143,7 @@ public static class SceneRenderer
             switch (c)
             {
                 case CanvasGroup { enabled: true } canvasGroup:
-                    ctx.alpha *= canvasGroup.alpha;
+                    ctx.Alpha *= canvasGroup.alpha;
                     break;
                 case Mask { enabled: true } mask:
                     clip = true;
@@ -167,7 +168,7 @@ public static class SceneRenderer
         }
         if (clip && go.GetComponent<RectTransform>() is { } area)
         {
-            DrawListWriter.ClipBegin(ctx.list, area.ScreenRect(screenHeight));
+            DrawListWriter.ClipBegin(ctx.List, area.ScreenRect(screenHeight));
         }
         else
         {
@@ -179,9 +180,9 @@ public static class SceneRenderer
         }
         if (clip)
         {
-            DrawListWriter.ClipEnd(ctx.list);
+            DrawListWriter.ClipEnd(ctx.List);
         }
-        ctx.alpha = alpha;
+        ctx.Alpha = alpha;
     }
 
     private readonly record struct SortItem(int Layer, int Order, int Sequence, Renderer? Renderer, int Group);

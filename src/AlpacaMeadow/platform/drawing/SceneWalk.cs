@@ -1,3 +1,5 @@
+using AlpacaMeadow.Platform.Hosting;
+
 namespace AlpacaMeadow.Platform;
 
 /// <summary>Finds things in the loaded scenes without allocating: the walks the renderer and the UI raycaster share.</summary>
@@ -11,7 +13,7 @@ internal static class SceneWalk
     {
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
-            foreach (GameObject root in scene.RootList)
+            foreach (GameObject root in scene.rootList)
             {
                 if (Find<T>(root.transform) is { } found)
                 {
@@ -28,7 +30,7 @@ internal static class SceneWalk
         into.Clear();
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
-            foreach (GameObject root in scene.RootList)
+            foreach (GameObject root in scene.rootList)
             {
                 CollectCanvases(root.transform, into);
             }

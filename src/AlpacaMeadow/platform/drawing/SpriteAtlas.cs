@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 

@@ -54,7 +54,7 @@ public class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
         float ppu = context.PixelsPerUnit;
         var pixels = new Vector2(s.size.X * Math.Abs(scale.X) * ppu, s.size.Y * Math.Abs(scale.Y) * ppu);
         Color tint = color;
-        DrawListWriter.Sprite(context.list, s, context.ToScreen(transform.position), pixels, -transform.eulerAngles.Z,
-            tint with { a = tint.a * context.alpha }, flipX ^ scale.X < 0f, flipY ^ scale.Y < 0f);
+        DrawListWriter.Sprite(context.List, s, context.ToScreen(transform.position), pixels, -transform.eulerAngles.Z,
+            tint with { a = tint.a * context.Alpha }, flipX ^ scale.X < 0f, flipY ^ scale.Y < 0f);
     }
 }

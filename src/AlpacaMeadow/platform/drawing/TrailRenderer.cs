@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -47,7 +48,7 @@ public sealed class TrailRenderer : Renderer, IAnimated
         }
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies) => path = null;
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies) => path = null;
 
     void IAnimated.Advance()
     {
@@ -75,24 +76,24 @@ public sealed class TrailRenderer : Renderer, IAnimated
         Span<float> ages = context.Ages(count);
         for (int i = 0; i < p.Count; i++)
         {
-            points[i] = context.view.WorldToScreen(p.Position(i));
+            points[i] = context.View.WorldToScreen(p.Position(i));
             ages[i] = (float)((clock - p.Time(i)) / time);
         }
         if (head)
         {
             Vector3 at = transform.position;
-            points[count - 1] = context.view.WorldToScreen(new Vector2(at.X, at.Y));
+            points[count - 1] = context.View.WorldToScreen(new Vector2(at.X, at.Y));
             ages[count - 1] = 0f;
         }
         float ppu = context.PixelsPerUnit;
-        float fade = context.alpha;
+        float fade = context.Alpha;
         Span<ColoredVertex> vertices = context.Vertices(6 * (count - 1));
         int written = TrailGeometry.Build(points, ages, startWidth * ppu, endWidth * ppu,
             startColor with { a = startColor.a * fade }, endColor with { a = endColor.a * fade }, vertices);
         if (written > 0)
         {
-            int first = context.list.AddVertices(vertices[..written]);
-            DrawListWriter.Triangles(context.list, first, written);
+            int first = context.List.AddVertices(vertices[..written]);
+            DrawListWriter.Triangles(context.List, first, written);
         }
     }
 }

@@ -58,8 +58,8 @@ public sealed class WorldText : Renderer, IColorTarget
     {
         block.Color = color;
         float ppu = context.PixelsPerUnit * Math.Abs(transform.lossyScale.X) * UnitsPerPoint;
-        block.Draw(context.list, Vector2.Zero, context.ToScreen(transform.position), ppu, context.alpha);
+        block.Draw(context.List, Vector2.Zero, context.ToScreen(transform.position), ppu, context.Alpha);
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies) => block = block.Copy();
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies) => block = block.Copy();
 }

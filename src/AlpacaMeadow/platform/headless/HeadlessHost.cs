@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// The engine without a window, for tests and tools: frames are stepped by hand with a chosen

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>Audio without a device: nothing plays; clip lengths are read from WAV headers (other files: 0).</summary>
 public sealed class SilentAudio : IAudioDevice

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// One drawing step. Which members count depends on <see cref="Kind"/>; all positions and sizes are

@@ -1,4 +1,4 @@
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 public enum DrawCommandKind
 {

@@ -1,4 +1,4 @@
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// The frame's drawing, in order, back to front. Reused from frame to frame so that a steady frame

@@ -1,4 +1,4 @@
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// The host's sound. Clips are .wav effects or .mp3 music; a voice is one playing clip. Without an

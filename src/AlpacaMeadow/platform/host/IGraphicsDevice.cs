@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// The host's drawing side. The engine builds one <see cref="DrawList"/> per frame in logical

@@ -1,4 +1,4 @@
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>What the engine needs from the program around it: a desktop window or the headless host.</summary>
 public interface IHost

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>The input of one frame, as the host saw it.</summary>
 /// <param name="PointerPosition">The mouse in logical screen pixels (origin top left, y down).</param>

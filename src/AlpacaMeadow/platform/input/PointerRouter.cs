@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -31,7 +32,7 @@ public static class PointerRouter
     private static readonly List<Component> receivers = new();
 
     /// <summary>The data of the press in progress, or null.</summary>
-    public static PointerEventData? current => press;
+    public static PointerEventData? Current => press;
 
     internal static void Reset()
     {
@@ -143,7 +144,7 @@ public static class PointerRouter
     {
         GameObject? best = null;
         int bestOrder = int.MinValue;
-        Object.CollectObjectsOfType(raycasters);
+        EngineObject.CollectObjectsOfType(raycasters);
         try
         {
             foreach (IRaycaster raycaster in raycasters)
@@ -169,7 +170,7 @@ public static class PointerRouter
     private static GameObject? RaycastWorld(Vector2 world)
     {
         Collider2D? best = null;
-        foreach (Collider2D c in Physics2D.Colliders)
+        foreach (Collider2D c in Physics2D.registered)
         {
             if (c.isActiveAndEnabled && c.bounds.Contains2D(world) && (best is null || InFront(c.gameObject, best.gameObject)))
             {

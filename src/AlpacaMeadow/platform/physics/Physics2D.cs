@@ -1,3 +1,5 @@
+using AlpacaMeadow.Platform.Hosting;
+
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
@@ -13,7 +15,7 @@ public static class Physics2D
     private static Collider2D[] snapshot = new Collider2D[64];
 
     /// <summary>The colliders that currently take part, in the order they started running.</summary>
-    internal static List<Collider2D> Colliders => colliders;
+    internal static List<Collider2D> registered => colliders;
 
     internal static void Register(Collider2D c)
     {

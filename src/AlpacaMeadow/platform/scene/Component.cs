@@ -1,7 +1,7 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>A part of a game object. Its name is the object's name.</summary>
-public abstract class Component : Object
+public abstract class Component : EngineObject
 {
     private GameObject? owner;
 
@@ -28,11 +28,11 @@ public abstract class Component : Object
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>
-    /// Called on a fresh copy made by <see cref="Object.Instantiate{T}(T, Transform?, bool)"/> after its
+    /// Called on a fresh copy made by <see cref="EngineObject.Instantiate{T}(T, Transform?, bool)"/> after its
     /// fields were copied and remapped, before it wakes. <paramref name="copies"/> maps every copied
     /// object to its copy. Components that keep state the plain field copy cannot handle fix it here.
     /// </summary>
-    protected internal virtual void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal virtual void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
     }
 

@@ -5,7 +5,7 @@ namespace AlpacaMeadow.Platform;
 /// A new object is a root of the active scene (or, while a template is being built, of no scene:
 /// such objects stay inactive in the hierarchy until copied into a scene).
 /// </summary>
-public sealed class GameObject : Object
+public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
     private string objectName;
@@ -17,8 +17,8 @@ public sealed class GameObject : Object
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
-        scene = SceneManager.SceneForNewObjects;
-        scene?.RootList.Add(this);
+        scene = SceneManager.sceneForNewObjects;
+        scene?.rootList.Add(this);
         activeInHierarchy = scene is not null;
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -9,7 +10,7 @@ internal static class Lifecycle
     private static List<MonoBehaviour> startQueue = new();
     private static List<MonoBehaviour> startSpare = new();
     private static readonly List<MonoBehaviour> updaters = new();
-    private static readonly List<Object> destroyQueue = new();
+    private static readonly List<EngineObject> destroyQueue = new();
     private static bool updatersDirty;
 
     public static void Reset()
@@ -105,7 +106,7 @@ internal static class Lifecycle
         }
     }
 
-    public static void QueueDestroy(Object obj)
+    public static void QueueDestroy(EngineObject obj)
     {
         if (!destroyQueue.Contains(obj))
         {
@@ -123,7 +124,7 @@ internal static class Lifecycle
         destroyQueue.Clear();
     }
 
-    public static void DestroyNow(Object obj)
+    public static void DestroyNow(EngineObject obj)
     {
         if (obj.destroyed)
         {

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
-/// The deep copy behind <see cref="Object.Instantiate{T}(T, Transform?, bool)"/>: objects, children
+/// The deep copy behind <see cref="EngineObject.Instantiate{T}(T, Transform?, bool)"/>: objects, children
 /// and components are copied field by field; fields (and arrays and lists) that point into the copied
 /// hierarchy are redirected to the copies, and arrays, lists, dictionaries and sets are copied so that
 /// the copy never shares them with the original. Other references are kept as they are; components
@@ -14,10 +14,10 @@ internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static T Copy<T>(T original, Transform? parent, bool worldPositionStays) where T : Object
+    public static T Copy<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
-        GameObject sourceRoot = original is GameObject g ? g : ((Component)(Object)original).gameObject;
-        var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
+        GameObject sourceRoot = original is GameObject g ? g : ((Component)(EngineObject)original).gameObject;
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copiedComponents = new List<(Component Source, Component Copy)>();
         GameObject copyRoot;
         using (SceneManager.BuildingTemplate())
@@ -36,7 +36,7 @@ internal static class ObjectCopier
         return (T)map[original];
     }
 
-    private static GameObject CopyTree(GameObject source, Transform? parentCopy, Dictionary<Object, Object> map,
+    private static GameObject CopyTree(GameObject source, Transform? parentCopy, Dictionary<EngineObject, EngineObject> map,
         List<(Component, Component)> copied)
     {
         var copy = new GameObject(source.name);
@@ -86,17 +86,17 @@ internal static class ObjectCopier
             t.SetParent(parent, worldPositionStays);
             return;
         }
-        Scene? scene = SceneManager.SceneForNewObjects;
+        Scene? scene = SceneManager.sceneForNewObjects;
         if (scene is null)
         {
             return;
         }
-        scene.RootList.Add(copyRoot);
+        scene.rootList.Add(copyRoot);
         copyRoot.SetSceneRecursive(scene);
         copyRoot.RefreshActive();
     }
 
-    private static void Remap(Component copy, Dictionary<Object, Object> map)
+    private static void Remap(Component copy, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (FieldInfo field in Fields(copy.GetType()))
         {
@@ -105,8 +105,8 @@ internal static class ObjectCopier
             {
                 case null:
                     break;
-                case Object o:
-                    if (map.TryGetValue(o, out Object? mapped))
+                case EngineObject o:
+                    if (map.TryGetValue(o, out EngineObject? mapped))
                     {
                         field.SetValue(copy, mapped);
                     }
@@ -117,7 +117,7 @@ internal static class ObjectCopier
                     {
                         for (int i = 0; i < arrayCopy.Length; i++)
                         {
-                            if (arrayCopy.GetValue(i) is Object element && map.TryGetValue(element, out Object? m))
+                            if (arrayCopy.GetValue(i) is EngineObject element && map.TryGetValue(element, out EngineObject? m))
                             {
                                 arrayCopy.SetValue(m, i);
                             }
@@ -129,7 +129,7 @@ internal static class ObjectCopier
                     var listCopy = (IList)Activator.CreateInstance(list.GetType(), list)!;
                     for (int i = 0; i < listCopy.Count; i++)
                     {
-                        if (listCopy[i] is Object element && map.TryGetValue(element, out Object? m))
+                        if (listCopy[i] is EngineObject element && map.TryGetValue(element, out EngineObject? m))
                         {
                             listCopy[i] = m;
                         }

@@ -3,7 +3,7 @@ namespace AlpacaMeadow.Platform;
 /// <summary>A loaded scene: its index in the game's scene list and its root objects in order.</summary>
 public sealed class Scene
 {
-    internal readonly List<GameObject> RootList = new();
+    internal readonly List<GameObject> rootList = new();
 
     internal Scene(int buildIndex, string name)
     {
@@ -19,9 +19,9 @@ public sealed class Scene
 
     public bool isLoaded { get; internal set; }
 
-    public int rootCount => RootList.Count;
+    public int rootCount => rootList.Count;
 
-    public GameObject[] GetRootGameObjects() => RootList.ToArray();
+    public GameObject[] GetRootGameObjects() => rootList.ToArray();
 
     public override string ToString() => $"{name} ({buildIndex})";
 }

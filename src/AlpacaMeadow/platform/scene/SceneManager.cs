@@ -1,9 +1,11 @@
+using AlpacaMeadow.Platform.Hosting;
+
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// Scenes by index. Each scene is built by code registered with <see cref="RegisterScene"/>;
 /// loading one (single mode) destroys every object of the active scene except those kept with
-/// <see cref="Object.DontDestroyOnLoad"/>, then runs the new scene's builder. A load asked for during
+/// <see cref="EngineObject.DontDestroyOnLoad"/>, then runs the new scene's builder. A load asked for during
 /// a frame happens at the end of that frame; one asked for while a scene is being built happens
 /// right after that build.
 /// </summary>
@@ -31,7 +33,7 @@ public static class SceneManager
     public static int sceneCountInBuildSettings => builders.Count;
 
     /// <summary>Where a new object goes: the active scene, or no scene while a template is being built.</summary>
-    internal static Scene? SceneForNewObjects => templateDepth > 0 ? null : active;
+    internal static Scene? sceneForNewObjects => templateDepth > 0 ? null : active;
 
     public static void RegisterScene(int buildIndex, string name, Action build)
     {
@@ -77,8 +79,8 @@ public static class SceneManager
         {
             return;
         }
-        root.scene.RootList.Remove(root);
-        persistent.RootList.Add(root);
+        root.scene.rootList.Remove(root);
+        persistent.rootList.Add(root);
         root.SetSceneRecursive(persistent);
     }
 
@@ -92,11 +94,11 @@ public static class SceneManager
     /// <summary>Destroys every object of the loaded scenes (and those their destroy callbacks make), then starts empty.</summary>
     internal static void Reset()
     {
-        for (int round = 0; round < 4 && (active.RootList.Count > 0 || persistent.RootList.Count > 0); round++)
+        for (int round = 0; round < 4 && (active.rootList.Count > 0 || persistent.rootList.Count > 0); round++)
         {
             foreach (Scene scene in loaded)
             {
-                foreach (GameObject root in scene.RootList.ToArray())
+                foreach (GameObject root in scene.rootList.ToArray())
                 {
                     Lifecycle.DestroyNow(root);
                 }
@@ -118,7 +120,7 @@ public static class SceneManager
     {
         (string name, Action build) = builders[buildIndex];
         Scene old = active;
-        foreach (GameObject root in old.RootList.ToArray())
+        foreach (GameObject root in old.rootList.ToArray())
         {
             Lifecycle.DestroyNow(root);
         }

@@ -132,7 +132,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         Scene? oldScene = gameObject.scene;
         if (parentTransform is null)
         {
-            oldScene?.RootList.Remove(gameObject);
+            oldScene?.rootList.Remove(gameObject);
         }
         else
         {
@@ -142,7 +142,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         Scene? newScene = newParent is null ? oldScene : newParent.gameObject.scene;
         if (newParent is null)
         {
-            newScene?.RootList.Add(gameObject);
+            newScene?.rootList.Add(gameObject);
         }
         else
         {
@@ -164,14 +164,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
     }
 
     public int GetSiblingIndex() =>
-        parentTransform is null ? gameObject.scene?.RootList.IndexOf(gameObject) ?? 0 : parentTransform.children.IndexOf(this);
+        parentTransform is null ? gameObject.scene?.rootList.IndexOf(gameObject) ?? 0 : parentTransform.children.IndexOf(this);
 
     /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped), which sets the drawing order among them.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parentTransform is null)
         {
-            List<GameObject>? roots = gameObject.scene?.RootList;
+            List<GameObject>? roots = gameObject.scene?.rootList;
             if (roots is null)
             {
                 return;
@@ -238,7 +238,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         if (parentTransform is null)
         {
-            gameObject.scene?.RootList.Remove(gameObject);
+            gameObject.scene?.rootList.Remove(gameObject);
         }
         else
         {

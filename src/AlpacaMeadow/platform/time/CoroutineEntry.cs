@@ -16,7 +16,7 @@ internal sealed class CoroutineEntry : ScheduleHandle
     private Task? waitTask;
     private int resumeFrame;
 
-    public CoroutineEntry(IEnumerator routine, Object? owner, bool endsWhenOwnerInactive) : base(owner, endsWhenOwnerInactive)
+    public CoroutineEntry(IEnumerator routine, EngineObject? owner, bool endsWhenOwnerInactive) : base(owner, endsWhenOwnerInactive)
     {
         stack.Push(routine);
     }

@@ -1,7 +1,7 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>An action run once on the next pass of its list (the end of the frame).</summary>
-internal sealed class OnceEntry(Action action, Object? owner) : ScheduleHandle(owner)
+internal sealed class OnceEntry(Action action, EngineObject? owner) : ScheduleHandle(owner)
 {
     internal override bool Tick()
     {

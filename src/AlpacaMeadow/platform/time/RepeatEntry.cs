@@ -1,9 +1,9 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>An action run on every pass of its list (every frame or every fixed step) until cancelled.</summary>
-internal sealed class RepeatEntry(Action action, Object? owner) : ScheduleHandle(owner)
+internal sealed class RepeatEntry(Action action, EngineObject? owner) : ScheduleHandle(owner)
 {
-    internal override bool EndsOnError => false;
+    internal override bool endsOnError => false;
 
     internal override bool Tick()
     {

@@ -7,10 +7,10 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public abstract class ScheduleHandle : IDisposable
 {
-    private readonly Object? owner;
+    private readonly EngineObject? owner;
     private readonly bool hasOwner;
 
-    private protected ScheduleHandle(Object? owner, bool endsWhenOwnerInactive = false)
+    private protected ScheduleHandle(EngineObject? owner, bool endsWhenOwnerInactive = false)
     {
         this.owner = owner;
         hasOwner = owner is not null;
@@ -30,7 +30,7 @@ public abstract class ScheduleHandle : IDisposable
 
     public void Dispose() => Cancel();
 
-    internal bool Alive
+    internal bool alive
     {
         get
         {
@@ -55,5 +55,5 @@ public abstract class ScheduleHandle : IDisposable
     internal void Finish() => isActive = false;
 
     /// <summary>Whether an exception thrown by <see cref="Tick"/> ends the entry.</summary>
-    internal virtual bool EndsOnError => true;
+    internal virtual bool endsOnError => true;
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -18,37 +19,37 @@ public static class Scheduler
     private static readonly List<ScheduleHandle> endOfFrameEntries = new();
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time (real time when <paramref name="realtime"/>).</summary>
-    public static ScheduleHandle Delay(float seconds, Action action, bool realtime = false, Object? owner = null)
+    public static ScheduleHandle Delay(float seconds, Action action, bool realtime = false, EngineObject? owner = null)
     {
         ArgumentNullException.ThrowIfNull(action);
         return Add(timerEntries, new TimerEntry(seconds, action, realtime, owner));
     }
 
     /// <summary>Runs <paramref name="action"/> every frame, in the routine step, until cancelled.</summary>
-    public static ScheduleHandle EveryFrame(Action action, Object? owner = null)
+    public static ScheduleHandle EveryFrame(Action action, EngineObject? owner = null)
     {
         ArgumentNullException.ThrowIfNull(action);
         return Add(frameEntries, new RepeatEntry(action, owner));
     }
 
     /// <summary>Runs <paramref name="action"/> once per fixed step of <see cref="Time.fixedDeltaTime"/> game seconds.</summary>
-    public static ScheduleHandle EveryFixedStep(Action action, Object? owner = null)
+    public static ScheduleHandle EveryFixedStep(Action action, EngineObject? owner = null)
     {
         ArgumentNullException.ThrowIfNull(action);
         return Add(fixedEntries, new RepeatEntry(action, owner));
     }
 
     /// <summary>Runs <paramref name="action"/> once at the end of the current frame (or of the next one, between frames).</summary>
-    public static ScheduleHandle EndOfFrame(Action action, Object? owner = null)
+    public static ScheduleHandle EndOfFrame(Action action, EngineObject? owner = null)
     {
         ArgumentNullException.ThrowIfNull(action);
         return Add(endOfFrameEntries, new OnceEntry(action, owner));
     }
 
     /// <summary>Starts an iterator routine: it runs at once up to its first yield, then resumes in the frame's routine step.</summary>
-    public static ScheduleHandle Run(IEnumerator routine, Object? owner = null) => Run(routine, owner, false);
+    public static ScheduleHandle Run(IEnumerator routine, EngineObject? owner = null) => Run(routine, owner, false);
 
-    internal static ScheduleHandle Run(IEnumerator routine, Object? owner, bool endsWhenOwnerInactive)
+    internal static ScheduleHandle Run(IEnumerator routine, EngineObject? owner, bool endsWhenOwnerInactive)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var entry = new CoroutineEntry(routine, owner, endsWhenOwnerInactive);
@@ -125,7 +126,7 @@ public static class Scheduler
         for (int i = 0; i < count; i++)
         {
             ScheduleHandle entry = list[i];
-            if (!entry.Alive)
+            if (!entry.alive)
             {
                 finished = true;
                 continue;
@@ -138,7 +139,7 @@ public static class Scheduler
             catch (Exception e)
             {
                 Engine.ReportError(e, "a scheduled routine");
-                done = entry.EndsOnError;
+                done = entry.endsOnError;
             }
             if (done)
             {

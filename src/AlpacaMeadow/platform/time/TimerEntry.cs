@@ -1,7 +1,7 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>A one-shot wait of game or real seconds, counted from the frame after it was made.</summary>
-internal sealed class TimerEntry(float seconds, Action action, bool realtime, Object? owner) : ScheduleHandle(owner)
+internal sealed class TimerEntry(float seconds, Action action, bool realtime, EngineObject? owner) : ScheduleHandle(owner)
 {
     private float remaining = seconds;
 

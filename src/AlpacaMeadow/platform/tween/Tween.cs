@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -13,7 +14,7 @@ public sealed class Tween
     private static readonly List<Tween> running = new();
 
     private readonly Func<Action<float>> begin;
-    private readonly Object? target;
+    private readonly EngineObject? target;
     private readonly bool hasTarget;
     private readonly int createdFrame;
     private Action<float>? apply;
@@ -25,7 +26,7 @@ public sealed class Tween
     private float elapsed;
     private bool realtime;
 
-    private Tween(float duration, Object? target, Func<Action<float>> begin)
+    private Tween(float duration, EngineObject? target, Func<Action<float>> begin)
     {
         this.duration = Math.Max(0f, duration);
         this.target = target;
@@ -44,21 +45,21 @@ public sealed class Tween
     public bool isComplete { get; private set; }
 
     /// <summary>A float read through <paramref name="getter"/> and written through <paramref name="setter"/>.</summary>
-    public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration, Object? target = null) =>
+    public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration, EngineObject? target = null) =>
         new(duration, target, () =>
         {
             float start = getter();
             return e => setter(start + (endValue - start) * e);
         });
 
-    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration, Object? target = null) =>
+    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration, EngineObject? target = null) =>
         new(duration, target, () =>
         {
             Vector2 start = getter();
             return e => setter(start + (endValue - start) * e);
         });
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, Object? target = null) =>
+    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, EngineObject? target = null) =>
         new(duration, target, () =>
         {
             Vector3 start = getter();
@@ -66,7 +67,7 @@ public sealed class Tween
         });
 
     /// <summary>A plain value from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static Tween Float(float from, float to, float duration, Action<float> setter, Object? target = null) =>
+    public static Tween Float(float from, float to, float duration, Action<float> setter, EngineObject? target = null) =>
         new(duration, target, () => e => setter(from + (to - from) * e));
 
     public static Tween Move(Transform transform, Vector3 to, float duration) =>
@@ -82,7 +83,7 @@ public sealed class Tween
     public static Tween MoveZ(Transform transform, float to, float duration, bool local = false) => MoveAxis(transform, 2, to, duration, local);
 
     /// <summary>A UI anchored position, through its accessor pair, tied to the UI object.</summary>
-    public static Tween Anchored(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration, Object? target = null) =>
+    public static Tween Anchored(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration, EngineObject? target = null) =>
         To(getter, setter, to, duration, target);
 
     public static Tween Scale(Transform transform, Vector3 to, float duration) =>
@@ -91,7 +92,7 @@ public sealed class Tween
     public static Tween Scale(Transform transform, float to, float duration) => Scale(transform, new Vector3(to), duration);
 
     /// <summary>A colour's alpha, through its accessor pair, tied to the object that shows it.</summary>
-    public static Tween Alpha(Func<float> getter, Action<float> setter, float to, float duration, Object? target = null) =>
+    public static Tween Alpha(Func<float> getter, Action<float> setter, float to, float duration, EngineObject? target = null) =>
         To(getter, setter, to, duration, target);
 
     /// <summary>

@@ -100,7 +100,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
         RefreshTint();
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
         // Listeners belong to the original; the copy's are added by whoever owns it.
         onClick = new ButtonClickedEvent();

@@ -1,4 +1,5 @@
 using System.Text;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 

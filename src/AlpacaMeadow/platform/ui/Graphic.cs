@@ -49,7 +49,7 @@ public abstract class Graphic : Behaviour, IColorTarget
 
     internal abstract void Draw(RenderContext context);
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
         rectTransformCache = null;
         stateTint = Color.white;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Platform;
 
@@ -41,13 +42,13 @@ public sealed class Image : Graphic, ISpriteTarget
 
     internal override void Draw(RenderContext context)
     {
-        float height = context.view.ScreenHeight;
-        Color c = DrawColor(context.alpha);
+        float height = context.View.ScreenHeight;
+        Color c = DrawColor(context.Alpha);
         RectTransform rt = rectTransform;
         RectF dest = rt.ScreenRect(height);
         if (sprite is not { } s)
         {
-            DrawListWriter.Rect(context.list, dest, c);
+            DrawListWriter.Rect(context.List, dest, c);
             return;
         }
         switch (type)
@@ -59,7 +60,7 @@ public sealed class Image : Graphic, ISpriteTarget
                 int count = NineSlice.Compute(s, dest, Math.Abs(transform.lossyScale.X), sources, dests);
                 for (int i = 0; i < count; i++)
                 {
-                    DrawListWriter.SpriteArea(context.list, s, sources[i], dests[i], c);
+                    DrawListWriter.SpriteArea(context.List, s, sources[i], dests[i], c);
                 }
                 break;
             }
@@ -74,7 +75,7 @@ public sealed class Image : Graphic, ISpriteTarget
                 }
                 RectF part = fillOrigin == 1 ? new RectF(src.Right - w, src.Y, w, src.Height) : new RectF(src.X, src.Y, w, src.Height);
                 RectF to = fillOrigin == 1 ? new RectF(dest.Right - dw, dest.Y, dw, dest.Height) : new RectF(dest.X, dest.Y, dw, dest.Height);
-                DrawListWriter.SpriteArea(context.list, s, part, to, c);
+                DrawListWriter.SpriteArea(context.List, s, part, to, c);
                 break;
             }
             default:
@@ -97,12 +98,12 @@ public sealed class Image : Graphic, ISpriteTarget
         }
         if (Math.Abs(turn) < 0.01f || Math.Abs(turn - 360f) < 0.01f)
         {
-            DrawListWriter.SpriteArea(context.list, s, FlippedSource(s.rect, scale), dest, c);
+            DrawListWriter.SpriteArea(context.List, s, FlippedSource(s.rect, scale), dest, c);
             return;
         }
         // Turned: rotate about the centre of the drawn area.
         var centre = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
-        context.list.Add(new DrawCommand
+        context.List.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Sprite,
             TextureId = s.texture.Id,

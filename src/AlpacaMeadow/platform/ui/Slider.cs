@@ -71,5 +71,5 @@ public sealed class Slider : Behaviour
         fill.anchorMax = fill.anchorMax with { X = normalizedValue };
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies) => onValueChanged = null;
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies) => onValueChanged = null;
 }

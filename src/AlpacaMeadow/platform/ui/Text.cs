@@ -99,12 +99,12 @@ public class Text : Graphic
     {
         RectTransform rt = rectTransform;
         RectF r = rt.rect;
-        RectF onScreen = rt.ScreenRect(context.view.ScreenHeight);
+        RectF onScreen = rt.ScreenRect(context.View.ScreenHeight);
         block.Color = color * stateTint;
-        block.Draw(context.list, new Vector2(r.Width, r.Height), new Vector2(onScreen.X, onScreen.Y), Math.Abs(transform.lossyScale.X), context.alpha);
+        block.Draw(context.List, new Vector2(r.Width, r.Height), new Vector2(onScreen.X, onScreen.Y), Math.Abs(transform.lossyScale.X), context.Alpha);
     }
 
-    protected internal override void OnCopied(Component original, IReadOnlyDictionary<Object, Object> copies)
+    protected internal override void OnCopied(Component original, IReadOnlyDictionary<EngineObject, EngineObject> copies)
     {
         base.OnCopied(original, copies);
         block = block.Copy();

@@ -74,7 +74,7 @@ public sealed class AnimatorTests : IDisposable
     {
         (Animator animator, SpriteRenderer face) = Build();
         var ended = new List<string>();
-        animator.OnStateEnd += ended.Add;
+        animator.onStateEnd += ended.Add;
 
         animator.Play("Show", 0, 0f);
         world.Step(2, 0.1f);
@@ -141,7 +141,7 @@ public sealed class AnimatorTests : IDisposable
         (Animator animator, _) = Build();
         animator.Play("Show", 0, 0f);
 
-        Animator copy = AlpacaMeadow.Platform.Object.Instantiate(animator);
+        Animator copy = EngineObject.Instantiate(animator);
         world.Step(2, 0.1f);
 
         Transform copyFace = copy.transform.Find("Face")!;

@@ -37,7 +37,7 @@ public sealed class EffectTests : IDisposable
         ParticleSystem system = Smoke("""{ "burst": 8, "duration": 0.2, "lifetime": [0.5, 0.5], "speed": [0, 0], "size": [1, 1] }""");
         ReturnsToPool listener = system.gameObject.AddComponent<ReturnsToPool>();
         int events = 0;
-        system.Stopped += _ => events++;
+        system.stopped += _ => events++;
 
         world.Step(1, 0.1f);
         Assert.True(system.isPlaying);

@@ -23,7 +23,7 @@ public class ParticleSimulationTests
             {
                 stops.Add(frame);
             }
-            counts?.Add(sim.particleCount);
+            counts?.Add(sim.ParticleCount);
         }
         return stops;
     }
@@ -42,7 +42,7 @@ public class ParticleSimulationTests
         Assert.Equal(12, counts[9]);
         Assert.Equal(0, counts[10]);
         Assert.Equal(new[] { 11 }, stops);
-        Assert.False(sim.isPlaying);
+        Assert.False(sim.IsPlaying);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class ParticleSimulationTests
 
         Run(sim, 20);
 
-        Assert.Equal(10, sim.particleCount);
+        Assert.Equal(10, sim.ParticleCount);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class ParticleSimulationTests
 
         Run(sim, 1);
 
-        Assert.Equal(ParticleSettings.MaxCapacity, sim.particleCount);
+        Assert.Equal(ParticleSettings.MaxCapacity, sim.ParticleCount);
     }
 
     [Fact]

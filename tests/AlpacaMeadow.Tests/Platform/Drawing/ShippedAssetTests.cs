@@ -26,7 +26,7 @@ public sealed class ShippedAssetTests : IDisposable
             foreach (string file in Directory.EnumerateFiles(root, "*.tpl", SearchOption.AllDirectories).Order())
             {
                 GameObject template = TemplateReader.Read(file);
-                AlpacaMeadow.Platform.Object.Instantiate(template);
+                EngineObject.Instantiate(template);
                 built++;
             }
             world.Step(120, 1f / 60f);

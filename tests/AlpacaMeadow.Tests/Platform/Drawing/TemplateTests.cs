@@ -95,7 +95,7 @@ public sealed class TemplateTests : IDisposable
                 { "type": "Animator", "defaultState": "Run", "states": [ { "name": "Run", "length": 1, "loop": true, "tracks": [] } ] } ] }
             """);
 
-        GameObject runner = AlpacaMeadow.Platform.Object.Instantiate(template);
+        GameObject runner = EngineObject.Instantiate(template);
         world.Step();
 
         SpriteRenderer sprite = runner.GetComponent<SpriteRenderer>()!;
@@ -126,7 +126,7 @@ public sealed class TemplateTests : IDisposable
             Log.Written -= listen;
         }
         DrawingWorld.Add<Camera>("Camera");
-        AlpacaMeadow.Platform.Object.Instantiate(template);
+        EngineObject.Instantiate(template);
 
         world.Step();
 

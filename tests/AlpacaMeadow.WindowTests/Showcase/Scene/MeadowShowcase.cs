@@ -2,7 +2,6 @@ using System.Numerics;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
 using Color = AlpacaMeadow.Platform.Color;
-using Object = AlpacaMeadow.Platform.Object;
 
 namespace AlpacaMeadow.Showcase;
 
@@ -91,7 +90,7 @@ public static class MeadowShowcase
                 place.transform.localScale = new Vector3(PlaceScale, PlaceScale, 1f);
                 string kind = kinds[(i * 2) % kinds.Count];
                 GameObject template = await AssetStore.LoadAsync<GameObject>($"animations/Alpaca/{alpacas.Asset(kind)}.tpl");
-                GameObject figure = Object.Instantiate(template, place.transform);
+                GameObject figure = EngineObject.Instantiate(template, place.transform);
                 figure.transform.localScale = Vector3.One * alpacas.Scale_Idle(kind);
                 Play(figure, "Idle", i * 0.13f);
             }
@@ -110,7 +109,7 @@ public static class MeadowShowcase
                 trail.sortingLayerName = "Runner";
                 trail.sortingOrder = -1;
                 GameObject template = await AssetStore.LoadAsync<GameObject>($"animations/AlpacaRun/{alpacas.Asset(kind)}_Run.tpl");
-                GameObject body = Object.Instantiate(template, runner.transform);
+                GameObject body = EngineObject.Instantiate(template, runner.transform);
                 body.transform.localScale = Vector3.One * alpacas.Scale(kind);
                 Play(body, "Run", i * 0.1f);
             }
@@ -119,7 +118,7 @@ public static class MeadowShowcase
             // Two bursts half a cycle apart, so that any frame shows coins in the air.
             for (int i = 0; i < 2; i++)
             {
-                GameObject earn = Object.Instantiate(earnTemplate, new Vector3(GoalPosition, 0f), Quaternion.Identity);
+                GameObject earn = EngineObject.Instantiate(earnTemplate, new Vector3(GoalPosition, 0f), Quaternion.Identity);
                 Scheduler.Delay(i * BurstPeriod * 0.5f, () => Burst(earn));
             }
 

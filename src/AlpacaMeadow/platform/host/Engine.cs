@@ -1,4 +1,4 @@
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// The frame loop, shared by the desktop and headless hosts. <see cref="Start"/> resets the engine
@@ -226,7 +226,7 @@ public static class Engine
     /// <summary>Calls every running behaviour of the loaded scenes.</summary>
     private static void Broadcast(Action<MonoBehaviour> call, string what)
     {
-        foreach (MonoBehaviour m in Object.FindObjectsOfType<MonoBehaviour>())
+        foreach (MonoBehaviour m in EngineObject.FindObjectsOfType<MonoBehaviour>())
         {
             if (!m.running || m.destroyed)
             {

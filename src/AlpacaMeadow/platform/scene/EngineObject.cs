@@ -5,11 +5,11 @@ namespace AlpacaMeadow.Platform;
 /// A destroyed object compares equal to null with <c>==</c> (as the game code expects when it asks
 /// whether a cached object is still there); <c>is null</c> tests only the reference.
 /// </summary>
-public abstract class Object
+public abstract class EngineObject
 {
     private static int nextId = 1;
 
-    private protected Object()
+    private protected EngineObject()
     {
         instanceID = nextId++;
     }
@@ -22,7 +22,7 @@ public abstract class Object
     /// <summary>True once the object has been destroyed (at the end of the frame of its destroy call).</summary>
     public bool destroyed { get; internal set; }
 
-    public static bool operator ==(Object? a, Object? b)
+    public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.destroyed;
         bool bNull = b is null || b.destroyed;
@@ -33,10 +33,10 @@ public abstract class Object
         return ReferenceEquals(a, b);
     }
 
-    public static bool operator !=(Object? a, Object? b) => !(a == b);
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     /// <summary>True for a live object.</summary>
-    public static implicit operator bool(Object? o) => o is not null && !o.destroyed;
+    public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
@@ -52,7 +52,7 @@ public abstract class Object
     /// with one, <paramref name="worldPositionStays"/> keeps the world placement, otherwise the
     /// original's local placement is kept under the new parent.
     /// </summary>
-    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Object
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.destroyed)
@@ -64,10 +64,10 @@ public abstract class Object
 
     /// <summary>Copies <paramref name="original"/> as a root of the active scene at the given world placement.</summary>
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
-        where T : Object
+        where T : EngineObject
     {
         T copy = Instantiate(original, parent, worldPositionStays: false);
-        Transform t = copy is GameObject go ? go.transform : ((Component)(Object)copy).transform;
+        Transform t = copy is GameObject go ? go.transform : ((Component)(EngineObject)copy).transform;
         t.SetPositionAndRotation(position, rotation);
         return copy;
     }
@@ -76,7 +76,7 @@ public abstract class Object
     /// Destroys a game object with its children, or removes one component, at the end of the
     /// current frame (or of the next frame when called between frames). Destroying twice is harmless.
     /// </summary>
-    public static void Destroy(Object? obj)
+    public static void Destroy(EngineObject? obj)
     {
         if (obj is null || obj.destroyed)
         {
@@ -91,7 +91,7 @@ public abstract class Object
     }
 
     /// <summary>Keeps the object's whole hierarchy (from its root) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(Object obj)
+    public static void DontDestroyOnLoad(EngineObject obj)
     {
         GameObject? go = obj switch
         {
@@ -111,7 +111,7 @@ public abstract class Object
     {
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
-            foreach (GameObject root in scene.RootList)
+            foreach (GameObject root in scene.rootList)
             {
                 T? found = root.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
@@ -136,7 +136,7 @@ public abstract class Object
     {
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
-            foreach (GameObject root in scene.RootList)
+            foreach (GameObject root in scene.rootList)
             {
                 root.CollectComponentsInChildren(into, includeInactive);
             }

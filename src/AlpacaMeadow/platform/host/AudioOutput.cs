@@ -1,4 +1,4 @@
-namespace AlpacaMeadow.Platform;
+namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>
 /// The audio device the game's sounds go to. Without one (or with one that is not available) every
