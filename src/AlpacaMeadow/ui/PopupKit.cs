@@ -30,7 +30,7 @@ public static class PopupKit
     {
         RectTransform card = UiFactory.Rect(parent, "Group", UiFactory.Centre, UiFactory.Centre, position, size);
         Picture(card, "PopupFrame", Cream).raycastTarget = true;
-        RectTransform ribbon = UiFactory.Rect(card.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, size.Y / 2f + 10f), new Vector2(Math.Min(880f, size.X - 40f), 190f));
+        RectTransform ribbon = UiFactory.Rect(card.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, size.Y / 2f + 10f), new Vector2(Math.Min(860f, size.X - 150f), 190f));
         Picture(ribbon, "Ribbon", Orange);
         Text heading = Label(ribbon, "Title", new Vector2(0f, 10f), new Vector2(ribbon.sizeDelta.X - 200f, 120f), title, 56f, Color.white);
         heading.enableWordWrapping = false;
@@ -45,6 +45,18 @@ public static class PopupKit
     {
         if (Skin.Sprite(sprite) is { } s)
         {
+            // A pill whose ends take its whole height has no middle row to stretch: it is drawn at
+            // its own height on a child scaled to the rectangle.
+            float height = rect.sizeDelta.Y;
+            if (s.border.Y + s.border.W >= s.rect.Height - 1f && height > 0f && Math.Abs(height - s.rect.Height) > 0.5f)
+            {
+                float scale = height / s.rect.Height;
+                RectTransform skin = UiFactory.Rect(rect.transform, "Skin", UiFactory.Centre, UiFactory.Centre, Vector2.Zero,
+                    new Vector2(rect.sizeDelta.X / scale, s.rect.Height));
+                skin.transform.localScale = new Vector3(scale, scale, 1f);
+                skin.transform.SetAsFirstSibling();
+                rect = skin;
+            }
             Image image = UiFactory.CreateImage(rect, Color.white, s);
             image.type = s.border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
             image.preserveAspect = s.border == Vector4.Zero;

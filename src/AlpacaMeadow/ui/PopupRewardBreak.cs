@@ -35,7 +35,7 @@ public sealed class PopupRewardBreak : GUIBase
         {
             float x = (i - 2) * 200f;
             float y = i % 2 == 0 ? 40f : 220f;
-            Dance.Add(stage, "Dancer" + i, new Vector2(x, y), i == 2 ? 300f : 230f, skin.AlpacaSprite(Dancers[i]), i * 0.25f);
+            Dance.Add(stage, "Dancer" + i, new Vector2(x, y), i == 2 ? 360f : 270f, skin.AlpacaSprite(Dancers[i]), i * 0.25f);
         }
         RectTransform ribbon = UiFactory.Rect(stage.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 620f), new Vector2(860f, 190f));
         PopupKit.Picture(ribbon, "Ribbon", PopupKit.Orange);
@@ -43,7 +43,7 @@ public sealed class PopupRewardBreak : GUIBase
         PopupKit.Label(stage, "Info", new Vector2(0f, -300f), new Vector2(900f, 120f), skin.Text("RewardBreak_Info"), 50f, PopupKit.Ink);
         RectTransform pill = UiFactory.Rect(stage.transform, "Countdown", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -460f), new Vector2(620f, 130f));
         PopupKit.Picture(pill, "MoneyPill", PopupKit.Cream);
-        TextCountdown = PopupKit.Label(pill, "Text", Vector2.Zero, new Vector2(560f, 110f), "", 56f, PopupKit.Ink);
+        TextCountdown = PopupKit.Label(pill, "Text", new Vector2(45f, 0f), new Vector2(500f, 110f), "", 56f, Color.white);
         ButtonClose = PopupKit.IconButton(self, "ButtonX", new Vector2(1f, 1f), new Vector2(-90f, -110f), new Vector2(130f, 130f), "Icon_Close", Close);
     }
 
