@@ -11,9 +11,10 @@ namespace AlpacaMeadow.Flow;
 
 /// <summary>
 /// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
-/// owns the two boosts, hands out trail colours, runs the back key and saves on pause and quit.
+/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key
+/// and saves on pause and quit.
 /// </summary>
-public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject
+public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject, ICoolDownObserver
 {
     /// <summary>The trail colour given out when the pool is empty.</summary>
     public const string NoTrailColor = "000000";
@@ -62,6 +63,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     {
         base.Awake();
         DpiSystem.Instance.Register(this);
+        speedUpSystem.RegisterCD(this);
     }
 
     protected override void Start() => StartCoroutine(StartRoutine());
@@ -69,6 +71,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     protected override void OnDestroy()
     {
         DpiSystem.Instance.UnRegister(this);
+        speedUpSystem.UnRegisterCD(this);
         // The boosts go with their controller: a running countdown would tick on for nobody.
         speedUpSystem.CDStateContext.CDState?.StateEnd();
         profit5XSystem.CDStateContext.CDState?.StateEnd();
@@ -109,6 +112,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         speedUpSystem.Init();
         profit5XSystem.Init();
         CanvasMain?.Init();
+        MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 
     public void Register(IInitialObserver observer)
@@ -140,6 +144,15 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         if (CameraMain is not null)
         {
             CameraMain.orthographicSize = dpiValue.CameraSize;
+        }
+    }
+
+    /// <summary>The speed boost's own music while it runs, the common music otherwise.</summary>
+    public void OnCD(bool isCD, Type type)
+    {
+        if (type == typeof(SpeedUpSystem))
+        {
+            MusicSystem.Instance.PlayBGM(isCD ? BGMName.SpeedUp : BGMName.Common);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.UI;
 
@@ -47,6 +48,7 @@ public abstract class GUIBase : MonoBehaviour
         self.SetAsLastSibling();
         self.localPosition = Vector3.Zero;
         self.localScale = Vector3.One;
+        MusicSystem.Instance.SetVolumeDown(true);
     }
 
     /// <summary>Moves the popup to the hidden layer and ends its timers; hiding a hidden popup does nothing.</summary>
@@ -60,6 +62,7 @@ public abstract class GUIBase : MonoBehaviour
         Transform self = thisRectTrans!.transform;
         self.SetParent(disableCanvas!.transform, true);
         self.localPosition = Vector3.Zero;
+        MusicSystem.Instance.SetVolumeDown(false);
     }
 
     /// <summary>The back key on the top popup.</summary>

@@ -99,7 +99,7 @@ public sealed class PopupLevelUp : GUIBase
         Profit = levelUpProfit;
         doubled = false;
         TextLevel!.text = level.ToString(CultureInfo.InvariantCulture);
-        UiSound.Play("LevelUp");
+        UiSound.Play(SoundName.LevelUp);
         IsPlaying = true;
         ButtonAds3X!.gameObject.SetActive(false);
         ButtonX!.gameObject.SetActive(false);
@@ -147,6 +147,7 @@ public sealed class PopupLevelUp : GUIBase
             return;
         }
         UiSound.Yes();
+        AnalyticsSystem.WatchAds_LevelUp2X();
         ButtonAds3X!.gameObject.SetActive(false);
         AdsRewardCallBack request = AdsSystem.Instance.NewAdsRewardCallBack();
         request.CloseEvent = OnDoubleReward;
@@ -168,7 +169,8 @@ public sealed class PopupLevelUp : GUIBase
         }
         doubled = true;
         AdsSystem.HaveNoInterstitialChance = true;
-        UiSound.Play("AdsFinish");
+        UiSound.Play(SoundName.AdsFinish);
+        AnalyticsSystem.FinishAds_LevelUp2X();
         ButtonAds3X!.gameObject.SetActive(false);
         ValueSystem.Instance.AddMoney(Profit);
         BigFloat target = Profit * 2;

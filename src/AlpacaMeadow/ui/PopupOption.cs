@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.UI;
 
@@ -79,14 +80,14 @@ public sealed class PopupOption : GUIBase
 
     private void ToggleBGM()
     {
-        UiSound.SetBGMMute(!PreferenceSystem.IsMuteBGM);
+        MusicSystem.Instance.SetBGMMute(!PreferenceSystem.IsMuteBGM);
         UiSound.Yes();
         Refresh(BGM!, SpriteBGM, PreferenceSystem.IsMuteBGM);
     }
 
     private void ToggleSound()
     {
-        UiSound.SetSoundMute(!PreferenceSystem.IsMuteSound);
+        MusicSystem.Instance.SetSoundMute(!PreferenceSystem.IsMuteSound);
         UiSound.Yes();
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.UI;
 
@@ -44,7 +47,7 @@ public sealed class PopupRate : GUIBase
     public override void Show()
     {
         base.Show();
-        UiSound.Play("Rate");
+        UiSound.Play(SoundName.Rate);
         info!.text = PopupKit.Skin.Text("Rate_Info");
         ButtonRateUs!.gameObject.SetActive(true);
         SetDancing(false);
@@ -62,6 +65,13 @@ public sealed class PopupRate : GUIBase
         UIStation.Instance.RemoveAction(eUI.Rate);
     }
 
+    /// <summary>The level of the best kind owned, from the cached alpaca table (1 before it is there).</summary>
+    private static int BestLevel()
+    {
+        Task<AlpacaTable> table = ResourceStation.LoadJson<AlpacaTable>();
+        return table.IsCompletedSuccessfully ? table.Result.Level(PlayerDataSystem.Instance.GetMaxAlpaca()) : 1;
+    }
+
     private void SetDancing(bool on)
     {
         AnimatorAlpaca!.enabled = on;
@@ -76,6 +86,7 @@ public sealed class PopupRate : GUIBase
     {
         UiSound.Yes();
         PreferenceSystem.IsRate = true;
+        AnalyticsSystem.RateAnswer(BestLevel(), true);
         info!.text = PopupKit.Skin.Text("Rate_Thanks");
         ButtonRateUs!.gameObject.SetActive(false);
         Later(ThanksTime, Hide);
@@ -84,6 +95,7 @@ public sealed class PopupRate : GUIBase
     private void Close()
     {
         UiSound.No();
+        AnalyticsSystem.RateAnswer(BestLevel(), false);
         Hide();
     }
 }
