@@ -33,6 +33,7 @@ public static class GameEntry
         Register(eBundle.Game, Alpaca.TemplateName, Alpaca.BuildTemplate);
         Register(eBundle.Game, Box.TemplateName, Box.BuildTemplate);
         TrackTemplates.Register();
+        Register(eBundle.Element, ElementShop.TemplateName, ElementShop.BuildTemplate);
         UIStation.RegisterTemplates();
     }
 

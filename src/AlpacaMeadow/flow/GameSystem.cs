@@ -29,6 +29,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
+    private readonly OfflineSystem offlineSystem = new();
     private readonly List<IInitialObserver> iniObservers = [];
     private UpdateSystem? dispatcher;
 
@@ -68,6 +69,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public static SpeedUpSystem SpeedUpSystem => Instance.speedUpSystem;
 
     public static Profit5XSystem Profit5XSystem => Instance.profit5XSystem;
+
+    public static OfflineSystem OfflineSystem => Instance.offlineSystem;
 
     /// <summary>True once the start routine has finished and the loading screen was told.</summary>
     public bool IsInitialised { get; private set; }
@@ -117,6 +120,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         yield return null;
         // This frame belongs to the tutorial's tasks, which the game does not have yet.
         yield return null;
+        offlineSystem.Init();
         IsInitialised = true;
         Log.Info(ReadyLine);
         NotifyEnd();
@@ -125,6 +129,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>Brings up the scene's systems from the save, in their order.</summary>
     public void Init()
     {
+        offlineSystem.TakeLeaveRate();
         ValueSystem.Instance.Init();
         AlpacaCloner?.Init();
         _ = Background?.Init();
@@ -218,6 +223,10 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             SaveData();
             return;
+        }
+        if (IsInitialised)
+        {
+            offlineSystem.MathOffline();
         }
         speedUpSystem.UpdateCD();
         profit5XSystem.UpdateCD();
