@@ -76,7 +76,7 @@ public sealed class HeadlessHost : IHost, IDisposable
     {
         if (queued.TryDequeue(out InputSnapshot next))
         {
-            held = next with { Wheel = 0f, BackPressed = false };
+            held = next with { Wheel = 0f, BackPressed = false, ScreenshotPressed = false };
             return next;
         }
         return held;
@@ -148,13 +148,20 @@ public sealed class HeadlessHost : IHost, IDisposable
     public void PressBack()
     {
         InputSnapshot last = LastQueued();
-        queued.Enqueue(last with { BackPressed = true, Wheel = 0f });
+        queued.Enqueue(last with { BackPressed = true, ScreenshotPressed = false, Wheel = 0f });
+    }
+
+    /// <summary>The screenshot key (F12), for one frame.</summary>
+    public void PressScreenshotKey()
+    {
+        InputSnapshot last = LastQueued();
+        queued.Enqueue(last with { ScreenshotPressed = true, BackPressed = false, Wheel = 0f });
     }
 
     public void Scroll(float wheel)
     {
         InputSnapshot last = LastQueued();
-        queued.Enqueue(last with { Wheel = wheel, BackPressed = false });
+        queued.Enqueue(last with { Wheel = wheel, BackPressed = false, ScreenshotPressed = false });
     }
 
     /// <summary>Ends this game: its world is reset and left; a world another host entered stays entered.</summary>
