@@ -132,8 +132,14 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
     }
 
     /// <summary>Where a bought piece starts its flight: the buy-lowest button, or the bottom of the screen without one.</summary>
-    public static Func<Vector3> BuyButtonPosition { get; set; } = () =>
-        new Vector3(PointerRouter.ScreenToWorld(new Vector2(Screen.width / 2f, Screen.height)), 0f);
+    public static Func<Vector3> BuyButtonPosition
+    {
+        get => buyButtonPosition.Value;
+        set => buyButtonPosition.Value = value;
+    }
+
+    private static readonly WorldLocal<Func<Vector3>> buyButtonPosition = new(static () => static () =>
+        new Vector3(PointerRouter.ScreenToWorld(new Vector2(Screen.width / 2f, Screen.height)), 0f));
 
     public void SetSprite(string id)
     {
