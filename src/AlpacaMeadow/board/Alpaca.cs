@@ -52,15 +52,19 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
     /// <summary>Not the highest kind owned: only such a piece may be sold and shows the sell area.</summary>
     public bool IsNotTopKind => ID != PlayerDataSystem.Instance.GetMaxAlpaca();
 
+    private SpeedUpSystem? speedUp;
+
     protected override void Awake()
     {
         AlpacaStateContext = new AlpacaStateContext(this);
-        GameSystem.SpeedUpSystem.RegisterCD(this);
+        speedUp = GameSystem.SpeedUpSystem;
+        speedUp.RegisterCD(this);
     }
 
+    // The boost it registered with, kept: at the end of the game the controller may be gone first.
     protected override void OnDestroy()
     {
-        GameSystem.SpeedUpSystem.UnRegisterCD(this);
+        speedUp?.UnRegisterCD(this);
         base.OnDestroy();
     }
 
