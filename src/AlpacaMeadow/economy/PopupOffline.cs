@@ -29,6 +29,8 @@ public sealed class PopupOffline : GUIBase
     private RectTransform? group;
     private bool doubled;
 
+    public override string? ProbeValue => Profit.ToString();
+
     public BigFloat Profit
     {
         get => profit;

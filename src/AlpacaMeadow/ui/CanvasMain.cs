@@ -1,4 +1,5 @@
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
@@ -46,6 +47,11 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTopRight = Area<CanvasTopRight>();
         CanvasBottomLeft = Area<CanvasBottomLeft>();
         CanvasBottom = Area<CanvasBottom>();
+        StateProbe.AddButton("buyLowest", CanvasBottom.ButtonBuyLvMin!);
+        StateProbe.AddButton("shop", CanvasBottom.ButtonShop!);
+        StateProbe.AddButton("options", CanvasTopRight.ButtonOption!);
+        StateProbe.AddButton("speedUp", CanvasBottomLeft.ButtonSpeedUp!);
+        StateProbe.AddField("hud", this, () => IsBuilt, WriteProbe);
         ActiveButtons();
     }
 
@@ -72,6 +78,19 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTopRight!.ButtonOption!.gameObject.SetActive(HadTip(eFeatureTip.DragToMerge2));
         CanvasBottom!.ActiveButtons();
         CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(HadTip(eFeatureTip.AlpacaLv4));
+    }
+
+    /// <summary>What the HUD's labels say, for tests of the real window.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        System.Text.Json.Utf8JsonWriter json = writer.Json;
+        json.WriteStartObject();
+        json.WriteString("money", CanvasTop!.TextMoney!.text);
+        json.WriteString("rate", CanvasTop.TextMoneyPer!.text);
+        json.WriteString("level", CanvasTopLeft!.TextLevel!.text);
+        json.WriteString("exp", CanvasTopLeft.TextExp!.text);
+        json.WriteString("buyPrice", CanvasBottom!.MinLvCost.ToString());
+        json.WriteEndObject();
     }
 
     public static bool HadTip(eFeatureTip tip) => Common.IsFlagTrue((int)PlayerDataSystem.Instance.FeatureTip, (int)tip);
