@@ -2,6 +2,7 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
 using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Flow;
@@ -32,6 +33,8 @@ public static class GameEntry
         Register(eBundle.Game, Alpaca.TemplateName, Alpaca.BuildTemplate);
         Register(eBundle.Game, Box.TemplateName, Box.BuildTemplate);
         TrackTemplates.Register();
+        Register(eBundle.Element, ElementShop.TemplateName, ElementShop.BuildTemplate);
+        UIStation.RegisterTemplates();
     }
 
     private static void Register(eBundle bundle, string name, Func<GameObject> build) =>

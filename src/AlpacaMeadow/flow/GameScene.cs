@@ -39,18 +39,20 @@ public static class GameScene
         var sell = new GameObject("SellGroup");
         sell.transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
         SellGroup sellGroup = sell.AddComponent<SellGroup>();
-        UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
+        CanvasMain hud = CanvasMain.Create();
 
         var controller = new GameObject("GameSystem");
         controller.SetActive(false);
         GameSystem game = controller.AddComponent<GameSystem>();
         game.CameraMain = camera;
+        game.CanvasMain = hud;
         game.AlpacaRunGroup = runGroup;
         game.Background = scenery;
         game.PlaceGroup = placeGroup;
         game.AlpacaCloner = cloner;
         game.SellGroup = sellGroup;
         controller.SetActive(true);
+        game.BackAction = UIStation.Create().Back;
 
         var debug = new GameObject("DebugMode");
         debug.SetActive(false);

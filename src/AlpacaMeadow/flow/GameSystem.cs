@@ -29,8 +29,12 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
+    private readonly OfflineSystem offlineSystem = new();
     private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
+
+    /// <summary>The heads-up display; set by the scene.</summary>
+    public CanvasMain? CanvasMain;
 
     /// <summary>The runners on the track; set by the scene.</summary>
     public AlpacaRunGroup? AlpacaRunGroup;
@@ -65,6 +69,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public static SpeedUpSystem SpeedUpSystem => Instance.speedUpSystem;
 
     public static Profit5XSystem Profit5XSystem => Instance.profit5XSystem;
+
+    public static OfflineSystem OfflineSystem => Instance.offlineSystem;
 
     /// <summary>True once the start routine has finished and the loading screen was told.</summary>
     public bool IsInitialised { get; private set; }
@@ -108,10 +114,13 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         dispatcher = UpdateSystem.Instance;
         dispatcher.AddToList(this);
         yield return null;
+        Log.Info("AdsSystem.Instance.Initialize()");
+        AdsSystem.Instance.Initialize();
         Init();
         yield return null;
         // This frame belongs to the tutorial's tasks, which the game does not have yet.
         yield return null;
+        offlineSystem.Init();
         IsInitialised = true;
         Log.Info(ReadyLine);
         NotifyEnd();
@@ -120,6 +129,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>Brings up the scene's systems from the save, in their order.</summary>
     public void Init()
     {
+        offlineSystem.TakeLeaveRate();
         ValueSystem.Instance.Init();
         AlpacaCloner?.Init();
         _ = Background?.Init();
@@ -127,6 +137,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         PlaceGroup?.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
+        CanvasMain?.Init();
         MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 
@@ -200,6 +211,10 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             SaveData();
             return;
+        }
+        if (IsInitialised)
+        {
+            offlineSystem.MathOffline();
         }
         speedUpSystem.UpdateCD();
         profit5XSystem.UpdateCD();
