@@ -29,6 +29,9 @@ public static class DesktopSession
         // Analytics stay on this computer, in the data folder.
         AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
         Clipboard.SystemWriter = Raylib.SetClipboardText;
+        // Reminders go to the desktop's notification service while the game runs.
+        using var notifier = FreedesktopNotifier.ForSession("Alpaca Meadow", FindIcon());
+        LocalNotifications.Notifier = notifier;
 
         // Caught from before the window shows, so that a stop request never kills the game unsaved.
         using var signals = new QuitSignals();
