@@ -1,10 +1,12 @@
 using System.Collections;
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -27,11 +29,30 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
+    private readonly OfflineSystem offlineSystem = new();
     private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
 
+    /// <summary>The heads-up display; set by the scene.</summary>
+    public CanvasMain? CanvasMain;
+
+    /// <summary>The runners on the track; set by the scene.</summary>
+    public AlpacaRunGroup? AlpacaRunGroup;
+
+    /// <summary>The scenery and decorations around the track; set by the scene.</summary>
+    public BackgroundSystem? Background;
+
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
+
+    /// <summary>The merge board; set by the scene.</summary>
+    public PlaceGroup? PlaceGroup;
+
+    /// <summary>The box spawner and the board's placement entry points; set by the scene.</summary>
+    public AlpacaCloner? AlpacaCloner;
+
+    /// <summary>The sell sign; set by the scene.</summary>
+    public SellGroup? SellGroup;
 
     /// <summary>The drag lock: true while the player drags an alpaca.</summary>
     public bool IsDragHouse;
@@ -48,6 +69,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public static SpeedUpSystem SpeedUpSystem => Instance.speedUpSystem;
 
     public static Profit5XSystem Profit5XSystem => Instance.profit5XSystem;
+
+    public static OfflineSystem OfflineSystem => Instance.offlineSystem;
 
     /// <summary>True once the start routine has finished and the loading screen was told.</summary>
     public bool IsInitialised { get; private set; }
@@ -91,10 +114,13 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         dispatcher = UpdateSystem.Instance;
         dispatcher.AddToList(this);
         yield return null;
+        Log.Info("AdsSystem.Instance.Initialize()");
+        AdsSystem.Instance.Initialize();
         Init();
         yield return null;
         // This frame belongs to the tutorial's tasks, which the game does not have yet.
         yield return null;
+        offlineSystem.Init();
         IsInitialised = true;
         Log.Info(ReadyLine);
         NotifyEnd();
@@ -103,9 +129,15 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>Brings up the scene's systems from the save, in their order.</summary>
     public void Init()
     {
+        offlineSystem.TakeLeaveRate();
         ValueSystem.Instance.Init();
+        AlpacaCloner?.Init();
+        _ = Background?.Init();
+        SellGroup?.Init();
+        PlaceGroup?.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
+        CanvasMain?.Init();
         MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 
@@ -165,6 +197,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             return;
         }
+        PlaceGroup?.SetAllPlaces();
         PlayerDataSystem data = PlayerDataSystem.Instance;
         data.SetCloseAppTime(Common.Now);
         data.SetLeaveStageTime(Common.Now);
@@ -179,6 +212,10 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
             SaveData();
             MobileNotification.DoNotification();
             return;
+        }
+        if (IsInitialised)
+        {
+            offlineSystem.MathOffline();
         }
         speedUpSystem.UpdateCD();
         profit5XSystem.UpdateCD();

@@ -276,7 +276,8 @@ public sealed class MusicSystemTests : IDisposable
 
         _ = GameSystem.SpeedUpSystem.AdsCDCallBack();
         world.Flow.Run(1);
-        RecordingAudio.Voice boost = Assert.Single(world.Audio.Sounding);
+        // The reward's own jingle plays beside the music.
+        RecordingAudio.Voice boost = Assert.Single(world.Audio.Sounding, v => v.Loop);
         Assert.Equal(("SpeedUp", true), (boost.Clip, boost.Loop));
         Assert.Equal(music.DefaultBGMVolume / 2, boost.Volume, 5);
 
@@ -284,7 +285,8 @@ public sealed class MusicSystemTests : IDisposable
         Assert.True(world.Flow.RunUntil(() => !GameSystem.SpeedUpSystem.IsCD(), maxFrames: seconds + 5, dt: 1f));
         world.Flow.Run(2);
 
-        Assert.Equal(["SpeedUp", "Common"], world.Audio.Voices.SkipWhile(v => v != boost).Select(v => v.Clip));
-        Assert.Equal("Common", Assert.Single(world.Audio.Sounding).Clip);
+        // The board's boxes drop meanwhile; the music is what loops.
+        Assert.Equal(["SpeedUp", "Common"], world.Audio.Voices.SkipWhile(v => v != boost).Where(v => v.Loop).Select(v => v.Clip));
+        Assert.Equal("Common", Assert.Single(world.Audio.Sounding, v => v.Loop).Clip);
     }
 }

@@ -157,6 +157,11 @@ public static class Engine
             return;
         }
         focused = hasFocus;
+        if (!hasFocus)
+        {
+            // A window that loses focus may never hear the release: the press ends here.
+            PointerRouter.Cancel();
+        }
         Broadcast(m => m.OnApplicationFocus(hasFocus), "OnApplicationFocus");
     }
 

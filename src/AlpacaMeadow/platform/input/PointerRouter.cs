@@ -10,7 +10,9 @@ namespace AlpacaMeadow.Platform;
 /// parent with a running handler. Once the pointer has moved more than <see cref="DragThreshold"/>
 /// pixels from the press, the press is a drag (begin drag, then drag on every move, sent to the
 /// pressed drag handler). The release sends up, then end drag when dragging, or else a click when it
-/// happens over the same click handler as the press.
+/// happens over the same click handler as the press. As on a touch screen, a press enters the
+/// object it lands on (its enter and exit handlers), and leaving or coming back over that object
+/// while held sends exit and enter; the release exits it.
 /// </summary>
 public static class PointerRouter
 {
@@ -24,11 +26,14 @@ public static class PointerRouter
     public const float DefaultHalfHeight = 9.6f;
 
     private static ref bool wasDown => ref S.WasDown;
+    private static ref bool heldAfterCancel => ref S.HeldAfterCancel;
     private static ref Vector2 lastPosition => ref S.LastPosition;
     private static ref PointerEventData? press => ref S.Press;
     private static ref GameObject? downTarget => ref S.DownTarget;
     private static ref GameObject? clickTarget => ref S.ClickTarget;
     private static ref GameObject? dragTarget => ref S.DragTarget;
+    private static ref GameObject? hoverTarget => ref S.HoverTarget;
+    private static ref bool hoverInside => ref S.HoverInside;
 
     // Reused by every press and event so that routing allocates nothing; emptied after each use so
     // that no destroyed object is kept alive here.
@@ -41,14 +46,24 @@ public static class PointerRouter
     internal static void Reset()
     {
         wasDown = false;
+        heldAfterCancel = false;
         lastPosition = default;
         press = null;
-        downTarget = clickTarget = dragTarget = null;
+        downTarget = clickTarget = dragTarget = hoverTarget = null;
+        hoverInside = false;
     }
 
     internal static void Route(InputSnapshot input)
     {
         Vector2 position = input.PointerPosition;
+        if (heldAfterCancel)
+        {
+            // The button of a cancelled press is still down: it starts nothing until it is let go.
+            heldAfterCancel = input.PointerDown;
+            wasDown = input.PointerDown;
+            lastPosition = position;
+            return;
+        }
         if (input.PointerDown && !wasDown)
         {
             Press(position);
@@ -83,6 +98,21 @@ public static class PointerRouter
         return new ViewTransform(Vector2.Zero, DefaultHalfHeight, width, height);
     }
 
+    /// <summary>
+    /// Ends the press in progress as a release where the pointer was last (up, then end drag or
+    /// nothing), for a window that lost focus; the button, if still down, presses nothing new.
+    /// </summary>
+    internal static void Cancel()
+    {
+        if (press is null)
+        {
+            return;
+        }
+        clickTarget = null;
+        Release(lastPosition);
+        heldAfterCancel = wasDown;
+    }
+
     private static void Press(Vector2 position)
     {
         GameObject? hit = Raycast(position);
@@ -98,6 +128,8 @@ public static class PointerRouter
         dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit) ?? FindHandler<IEndDragHandler>(hit);
         press.pointerPress = downTarget ?? clickTarget ?? hit;
         press.pointerDrag = dragTarget;
+        hoverTarget = FindHandler<IPointerEnterHandler>(hit) ?? FindHandler<IPointerExitHandler>(hit);
+        SetHover(hoverTarget is not null);
         Send<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e));
     }
 
@@ -118,6 +150,31 @@ public static class PointerRouter
         if (press.dragging)
         {
             Send<IDragHandler>(dragTarget, static (h, e) => h.OnDrag(e));
+        }
+        if (hoverTarget is not null)
+        {
+            SetHover(IsOver(Raycast(position), hoverTarget));
+        }
+    }
+
+    private static bool IsOver(GameObject? hit, GameObject target) =>
+        hit is not null && (ReferenceEquals(hit, target) || hit.transform.IsChildOf(target.transform));
+
+    /// <summary>Sends enter or exit to the pressed object when the pointer comes over it or leaves it.</summary>
+    private static void SetHover(bool inside)
+    {
+        if (hoverTarget is null || inside == hoverInside)
+        {
+            return;
+        }
+        hoverInside = inside;
+        if (inside)
+        {
+            Send<IPointerEnterHandler>(hoverTarget, static (h, e) => h.OnPointerEnter(e));
+        }
+        else
+        {
+            Send<IPointerExitHandler>(hoverTarget, static (h, e) => h.OnPointerExit(e));
         }
     }
 
@@ -140,8 +197,9 @@ public static class PointerRouter
         {
             Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
         }
+        SetHover(false);
         press = null;
-        downTarget = clickTarget = dragTarget = null;
+        downTarget = clickTarget = dragTarget = hoverTarget = null;
     }
 
     private static GameObject? RaycastUI(Vector2 screenPosition)
@@ -274,11 +332,14 @@ public static class PointerRouter
     private sealed class State
     {
         internal bool WasDown;
+        internal bool HeldAfterCancel;
         internal Vector2 LastPosition;
         internal PointerEventData? Press;
         internal GameObject? DownTarget;
         internal GameObject? ClickTarget;
         internal GameObject? DragTarget;
+        internal GameObject? HoverTarget;
+        internal bool HoverInside;
         internal readonly List<IRaycaster> Raycasters = new();
         internal readonly List<Component> Receivers = new();
     }
