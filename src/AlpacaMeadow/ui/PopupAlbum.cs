@@ -32,6 +32,17 @@ public sealed class PopupAlbum : GUIBase
     public readonly List<ElementAlbum> ElementAlbums = [];
     private RectTransform? content;
 
+    /// <summary>For tests of the real window: the cards in colour of all cards, and the strip (L locked, G gift, D decoration).</summary>
+    public override string? ProbeValue
+    {
+        get
+        {
+            string strip = string.Concat(Enumerable.Range(0, 4).Select(i =>
+                Circles[i]!.activeSelf ? 'L' : GiftIcons[i]!.gameObject.activeSelf ? 'G' : 'D'));
+            return $"{ElementAlbums.Count(c => c.IsOwned)}/{ElementAlbums.Count} {strip}";
+        }
+    }
+
     /// <summary>The alpaca level of milestone <paramref name="k"/> (1 to 4).</summary>
     public static int MilestoneLevel(int k) => MilestoneStep * k;
 

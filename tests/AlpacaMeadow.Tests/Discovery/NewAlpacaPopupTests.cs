@@ -1,5 +1,6 @@
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Board;
 using AlpacaMeadow.Tests.Flow;
 using AlpacaMeadow.UI;
@@ -74,6 +75,28 @@ public sealed class NewAlpacaPopupTests : IDisposable
         world.Run(1.1f);
         Assert.True(popup.IsRevealed);
         Assert.Equal("Alpaca1_6", popup.ID);
+    }
+
+    [Fact]
+    public void SharingHidesTheButtonsAndShowsTheLogoOnlyWhileThePictureIsTaken()
+    {
+        StartBefore(5);
+        UserFolders.SetPicturesPath(Path.Combine(world.Flow.Folder, "Pictures"));
+        PopupNewAlpaca popup = Discover();
+        world.Run(1.2f);
+
+        world.Press(popup.ButtonShare!);
+        bool hiddenWhileSharing = false;
+        Assert.True(world.Flow.RunUntil(() =>
+        {
+            hiddenWhileSharing |= !popup.ButtonX!.gameObject.activeSelf && !popup.ButtonShare!.gameObject.activeSelf && popup.Logo!.activeSelf;
+            return !AlpacaMeadow.Services.ShareControl.IsSharing;
+        }, 120), "the share did not end");
+
+        Assert.True(hiddenWhileSharing);
+        Assert.True(popup.ButtonX!.gameObject.activeSelf && popup.ButtonShare!.gameObject.activeSelf);
+        Assert.False(popup.Logo!.activeSelf);
+        Assert.Single(Directory.GetFiles(Path.Combine(world.Flow.Folder, "Pictures"), "*.png", SearchOption.AllDirectories));
     }
 
     public static TheoryData<int, bool, bool, bool, bool> FollowUps => new()
