@@ -61,8 +61,8 @@ public static class MobileNotification
     }
 
     /// <summary>
-    /// The three reminders, 24, 48 and 96 hours from now, in place of any still waiting: on the
-    /// desktop a minimised window also loses the focus, and the player should hear once, not twice.
+    /// The three reminders, 24, 48 and 96 hours from now, in place of any still waiting: a pause
+    /// and a lost focus may both come for one leaving, and the player should hear once, not twice.
     /// Nothing before <see cref="Init"/> has finished.
     /// </summary>
     public static void DoNotification()

@@ -24,18 +24,10 @@ public sealed class MobileNotificationTests : IDisposable
         world.Dispose();
     }
 
-    /// <summary>What the desktop reports when the window is minimised: it goes to the background and loses the focus.</summary>
-    internal static void Minimise()
-    {
-        Engine.NotifyPause(true);
-        Engine.NotifyFocus(false);
-    }
+    /// <summary>What the desktop reports when the window is minimised: the game runs on without the focus.</summary>
+    internal static void Minimise() => Engine.NotifyFocus(false);
 
-    internal static void Restore()
-    {
-        Engine.NotifyPause(false);
-        Engine.NotifyFocus(true);
-    }
+    internal static void Restore() => Engine.NotifyFocus(true);
 
     /// <summary>Moves the clock on by <paramref name="by"/> and runs a frame, as a game left in the background does.</summary>
     private void Wait(TimeSpan by)
@@ -65,6 +57,18 @@ public sealed class MobileNotificationTests : IDisposable
             Assert.Contains(n.Text, texts.Lines);
             Assert.Equal(1, n.Number);
         });
+    }
+
+    [Fact]
+    public void APauseSchedulesThemTooAndALostFocusAfterItDoesNotDoubleThem()
+    {
+        world.Boot().RunUntilReady();
+        DateTime leftAt = world.ClockNow.Now;
+
+        Engine.NotifyPause(true);
+        Engine.NotifyFocus(false);
+
+        Assert.Equal([leftAt.AddHours(24), leftAt.AddHours(48), leftAt.AddHours(96)], LocalNotifications.Scheduled.Select(n => n.FireTime));
     }
 
     [Fact]
