@@ -4,7 +4,6 @@ namespace AlpacaMeadow.Bench;
 
 /// <summary>
 /// "frame": the frame harness in a hidden window (needs a display; use xvfb-run on a server).
-/// "game": the real game's frame at level 12 with ten runners, in the same kind of window.
 /// Anything else goes to BenchmarkDotNet, e.g. --filter '*'.
 /// </summary>
 public static class Program
@@ -14,10 +13,6 @@ public static class Program
         if (args.Length > 0 && args[0] == "frame")
         {
             return FrameBenchmark.Run();
-        }
-        if (args.Length > 0 && args[0] == "game")
-        {
-            return GameFrameBenchmark.Run();
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -18,9 +18,10 @@ public sealed class BoardWindowTests
         var clock = Stopwatch.StartNew();
 
         // The spawner waits 15 to 25 s; three cycles in ten send the bonus runner instead, so the
-        // first box may take a second cycle.
+        // first box may take a few cycles. Three minutes hold at least seven cycles: the chance that
+        // every one of them is a bonus run is about two in ten thousand.
         JsonElement probe = run.Probe.WaitFor(p => ProbeFile.Places(p).Any(place => ProbeFile.Holds(place) == "box"),
-            TimeSpan.FromSeconds(55), "a box on the board");
+            TimeSpan.FromMinutes(3), "a box on the board");
         Assert.True(clock.Elapsed > TimeSpan.FromSeconds(12), $"the box came after {clock.Elapsed.TotalSeconds:0.0} s");
         JsonElement box = ProbeFile.Places(probe).First(place => ProbeFile.Holds(place) == "box");
         int index = box.GetProperty("index").GetInt32();
@@ -62,6 +63,25 @@ public sealed class BoardWindowTests
         var shop = new ShopTable(File.ReadAllText(Path.Combine(GameProcess.AssetRoot, "tables", "ShopTable.json")));
         Assert.Equal(before + decimal.Parse(shop.Cost("Alpaca1_2").ToString()), decimal.Parse(probe.GetProperty("money").GetString()!));
         Assert.Equal("Alpaca1_3", ProbeFile.Kind(ProbeFile.Places(probe)[1]));
+    }
+
+    [Fact]
+    public void ADragLetGoOutsideTheWindowEndsAndTheNextDragWorks()
+    {
+        using var run = BoardRun.Start(Farm(2, 0, ("Alpaca1_1", 0), ("Alpaca1_2", 1)));
+        JsonElement probe = run.Ready();
+        (int x, int y) = ProbeFile.Centre(ProbeFile.Places(probe)[0].GetProperty("rect"));
+
+        Xdo.MoveTo(run.Window, x, y - 10);
+        Xdo.Press();
+        Xdo.MoveTo(run.Window, x + 150, y);
+        Xdo.MoveTo(run.Window, 700, y);
+        Xdo.Release();
+
+        probe = run.Probe.WaitFor(p => ProbeFile.State(ProbeFile.Places(p)[0]) == "Idle", Soon, "the piece back home");
+        run.Drag(ProbeFile.Places(probe)[1].GetProperty("rect"), ProbeFile.Places(probe)[4].GetProperty("rect"));
+        probe = run.Probe.WaitFor(p => ProbeFile.Kind(ProbeFile.Places(p)[4]) == "Alpaca1_2", Soon, "the next drag");
+        Assert.Equal(("Alpaca1_1", "empty"), (ProbeFile.Kind(ProbeFile.Places(probe)[0]), ProbeFile.Holds(ProbeFile.Places(probe)[1])));
     }
 
     /// <summary>A saved farm of the level: the kinds on their places; the best kind owned is Alpaca1_3.</summary>

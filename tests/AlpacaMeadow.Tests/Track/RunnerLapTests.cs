@@ -68,6 +68,21 @@ public sealed class RunnerLapTests : IDisposable
         Assert.Equal(new BigFloat(400), track.Earned);
     }
 
+    [Fact]
+    public void AFrameOfAMinuteRunsAtMostFourLapsAndLeavesTheRunnerOnTheOval()
+    {
+        AlpacaRun runner = track.Restore(TrackWorld.Quick, TrackWorld.At(4.4f, -3f, eAlpacaRunState.StraightUp));
+        runner.SpeedUpPower = 2f;
+
+        track.World.Run(1, 60f);
+        track.World.Run(1, 0.2f);
+
+        // Sixteen segment ends are four laps from the foot of the right straight, and back there.
+        Assert.Equal(new BigFloat(4 * 40), track.Earned);
+        Assert.Equal(eAlpacaRunState.StraightUp, runner.GetState());
+        Assert.True(OffTheOval(runner.transform.position, runner.TrackPlanner.CenterPoint.X) < 0.01f);
+    }
+
     [Theory]
     [InlineData(eAlpacaRunState.StraightUp, 4.4f, -3f, 0f, 2f, eAlpacaRunState.UpperCircle, 4.4f, 3f, 0f)]
     [InlineData(eAlpacaRunState.UpperCircle, 4.4f, 3f, 0f, 4.5f, eAlpacaRunState.StraightDown, -4.4f, 3f, 180f)]
