@@ -120,6 +120,26 @@ public sealed class AlbumTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheGrantDuringItsAnimationStillClosesTheAlbumAndKeepsTheDecoration()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 4));
+        BackgroundSystemProbe background = new(world.Board.Game.Background!);
+        PopupAlbum album = world.OpenAlbum();
+        world.Press(album.GiftIcons[0]!);
+        PopupNewItem item = world.Open<PopupNewItem>()!;
+
+        world.Run(0.4f);
+        Assert.False(item.IsChecked);
+        world.Press(item.ButtonX!);
+        world.Run(1f);
+
+        Assert.Equal(eUI.None, DiscoveryWorld.Top);
+        Assert.Equal(eFeatureDeco.TrackLand, world.Board.Saved().FeatureDeco);
+        Assert.True(background.Has(eFeatureDeco.TrackLand));
+        Assert.False(world.Hud.CanvasBottomRight!.Tip!.activeSelf);
+    }
+
+    [Fact]
     public void ADecorationSeenAgainGrantsNothingAndClosingItLeavesTheAlbumOpenAndTheMeadowStill()
     {
         world.Start(DiscoveryWorld.Farm(best: 9, decorations: eFeatureDeco.TrackLand));
