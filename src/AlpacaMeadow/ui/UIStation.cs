@@ -83,6 +83,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         _ = UiLineUp;
         skinLoad = LoadSkin();
         ValueSystem.Instance.LevelUpPopupDue += QueueLevelUp;
+        Board.CommonMerging.NewAlpacaFound += QueueNewAlpaca;
         StateProbe.AddField("popups", this, () => true, WriteProbe);
     }
 
@@ -130,6 +131,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
     {
         DpiSystem.Instance.UnRegister(this);
         ValueSystem.Instance.LevelUpPopupDue -= QueueLevelUp;
+        Board.CommonMerging.NewAlpacaFound -= QueueNewAlpaca;
         base.OnDestroy();
     }
 
@@ -270,6 +272,9 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
 
     /// <summary>Every level-up waits its turn in the queue with its level and reward.</summary>
     private static void QueueLevelUp(int level, BigFloat reward) => AddToLine(eUI.LevelUp, PopupLevelUp.PopShow, level, reward);
+
+    /// <summary>Every kind discovered by a merge is celebrated in its turn.</summary>
+    private static void QueueNewAlpaca(string id) => AddToLine(eUI.NewAlpaca, PopupNewAlpaca.PopShow, id);
 
     /// <summary>The back key: the top popup handles it; with nothing open it asks before quitting.</summary>
     public void Back()
