@@ -19,6 +19,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
     }

@@ -102,7 +102,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     }
 
     public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing) =>
-        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, spacing);
+        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, SpacingOf(font.Id, fontSize, spacing));
 
     public void Render(DrawList list)
     {
@@ -120,7 +120,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     if (!string.IsNullOrEmpty(command.Text))
                     {
                         Raylib.DrawTextEx(FontOf(command.FontId), command.Text, new Vector2(command.Dest.X, command.Dest.Y),
-                            command.FontSize, command.Spacing, ToRaylib(command.Color));
+                            command.FontSize, SpacingOf(command.FontId, command.FontSize, command.Spacing), ToRaylib(command.Color));
                     }
                     break;
                 case DrawCommandKind.Rect:
@@ -195,6 +195,13 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private static Rectangle ToRaylib(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private Raylib_cs.Font FontOf(int id) => id > 0 && id < fonts.Count ? fonts[id] : fonts[0];
+
+    /// <summary>
+    /// The built-in font's glyphs touch each other; like Raylib's own text drawing, it gets a tenth of
+    /// its size between letters.
+    /// </summary>
+    private float SpacingOf(int id, float fontSize, float spacing) =>
+        FontOf(id).Texture.Id == fonts[0].Texture.Id ? Math.Max(spacing, fontSize / 10f) : spacing;
 
     private void DrawSprite(in DrawCommand command)
     {

@@ -120,6 +120,36 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException($"no line matching \"{pattern}\" (exited: {process.HasExited}). Output:\n{Output}");
     }
 
+    /// <summary>
+    /// Waits until the log file holds a line matching the pattern, and returns it. The terminal shows
+    /// only warnings and errors; the file has every line.
+    /// </summary>
+    public string WaitForLogLine(string pattern)
+    {
+        var regex = new Regex(pattern);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartTimeout)
+        {
+            if (File.Exists(LogFile))
+            {
+                using var reader = new StreamReader(new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+                {
+                    if (regex.IsMatch(line))
+                    {
+                        return line;
+                    }
+                }
+            }
+            if (process.HasExited)
+            {
+                break;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no log line matching \"{pattern}\" (exited: {process.HasExited}). Output:\n{Output}");
+    }
+
     /// <summary>The X window of this process, once it is mapped.</summary>
     public string FindWindow()
     {

@@ -45,6 +45,21 @@ public class ProgramTests
     }
 
     [Fact]
+    public void TheTerminalShowsWarningsAndErrorsOnlyWhileTheLogFileKeepsEveryLine()
+    {
+        using GameProcess game = GameProcess.Start(GameProcess.Game, new[] { "--size", "270x480", "--quit-after", "20" });
+
+        Assert.Equal(0, game.WaitForExit());
+        string log = File.ReadAllText(game.LogFile);
+        Assert.Contains("[Info] Alpaca Meadow starting", log);
+        Assert.Contains("[Info] Alpaca Meadow closed.", log);
+        Assert.DoesNotContain("[Info]", game.Output);
+        // The virtual display has no sound card: the sound library's own lines stay away too.
+        Assert.DoesNotContain("ALSA lib", game.Output);
+        Assert.All(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(@"\[(Warning|Error)\]", line));
+    }
+
+    [Fact]
     public void ClosingTheGameWindowEndsTheProgramCleanly()
     {
         using GameProcess game = GameProcess.Start(GameProcess.Game, new[] { "--size", "270x480" });

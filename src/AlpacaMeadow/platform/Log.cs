@@ -1,6 +1,9 @@
 namespace AlpacaMeadow.Platform;
 
-/// <summary>Plain diagnostic lines at three levels, to the console and, once a host opens it, a log file.</summary>
+/// <summary>
+/// Plain diagnostic lines at three levels: warnings and errors to the console, every line to the
+/// log file once a host opens it.
+/// </summary>
 public static class Log
 {
     private static readonly object FileLock = new();
@@ -11,6 +14,9 @@ public static class Log
 
     /// <summary>When false nothing goes to the console (the headless host in tests).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows; the file takes every level.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -41,7 +47,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
-        if (ToConsole)
+        if (ToConsole && level >= ConsoleLevel)
         {
             (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
         }

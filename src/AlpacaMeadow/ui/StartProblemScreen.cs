@@ -11,7 +11,8 @@ namespace AlpacaMeadow.UI;
 /// the choice of a new farm, which keeps the copies, or quitting) or a game file that is missing.
 /// It sits on its own canvas above the loading screen and shows before the preload, so it loads its
 /// texts, its font and the UI atlas itself, in the device's language. Whatever of those cannot load,
-/// it does without: English texts written here, the Latin font, flat rectangles.
+/// it does without: English texts written here, the Latin font or else the host's built-in one,
+/// flat rectangles.
 /// </summary>
 public sealed class StartProblemScreen : MonoBehaviour
 {
@@ -48,7 +49,7 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     private Font? font;
 
-    /// <summary>The font of the texts on show: the language's own, else one holding the Latin letters, else none.</summary>
+    /// <summary>The font of the texts on show: the language's own, else one holding the Latin letters, else the host's built-in one.</summary>
     public Font? Font => font;
 
     /// <summary>The language the texts on show are written in.</summary>
@@ -97,15 +98,16 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     /// <summary>
     /// Shows a start that cannot finish, with a way out: the localized message names the
-    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message itself.
+    /// <paramref name="files"/> one a line; without files, the message itself, less a leading title.
+    /// Whoever stopped the start has logged the message with its reasons; it is not logged again.
     /// </summary>
     public void ShowStartError(string message, IReadOnlyList<string> files)
     {
-        Log.Error($"{StartErrorTitle}: {message}");
+        Log.Info("The start problem screen shows why the game cannot start.");
         _ = Show(() =>
         {
             string text = files.Count == 0
-                ? message
+                ? WithoutTitle(message)
                 : Word(MissingFileKey, MissingFileMessage).Replace("{0}", string.Join("\n", files), StringComparison.Ordinal);
             RectTransform card = Open(Word(StartErrorTitleKey, StartErrorTitle), text);
             AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
@@ -140,8 +142,17 @@ public sealed class StartProblemScreen : MonoBehaviour
         {
             return;
         }
-        font = languageFont;
+        font = languageFont ?? Font.CreateBuiltIn();
         build();
+    }
+
+    /// <summary>The message without "The game cannot start: " before it: the card's title says that already.</summary>
+    private static string WithoutTitle(string message)
+    {
+        string lead = StartErrorTitle + ": ";
+        return message.StartsWith(lead, StringComparison.Ordinal) && message.Length > lead.Length
+            ? char.ToUpperInvariant(message[lead.Length]) + message[(lead.Length + 1)..]
+            : message;
     }
 
     private static Task<Font> LoadFont(string name) =>

@@ -16,6 +16,9 @@ public sealed class Font : ITextMeasurer
     public const int MaxPixelSize = 128;
     public const int MinMeasureSize = 32;
 
+    /// <summary>The name of the host's own font (<see cref="CreateBuiltIn"/>).</summary>
+    public const string BuiltInName = "built-in";
+
     private readonly IGraphicsDevice graphics;
     private readonly HashSet<int> codepoints = new();
     private readonly Dictionary<int, (FontInfo Info, int Known)> loaded = new();
@@ -23,6 +26,7 @@ public sealed class Font : ITextMeasurer
     private HashSet<int>? mapped;
     private bool mapRead;
     private int measurePixels;
+    private readonly bool isBuiltIn;
 
     public Font(string path, IGraphicsDevice graphics)
     {
@@ -34,6 +38,23 @@ public sealed class Font : ITextMeasurer
             codepoints.Add(c);
         }
     }
+
+    private Font(IGraphicsDevice graphics)
+        : this("", graphics)
+    {
+        name = BuiltInName;
+        isBuiltIn = true;
+        // Its glyphs are the host's business; nothing to read a character map from.
+        mapRead = true;
+    }
+
+    /// <summary>
+    /// The host's own font, which needs no file (printable ASCII at least): the last resort of a
+    /// screen that must be read when no font file can be loaded.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The engine has no host yet.</exception>
+    public static Font CreateBuiltIn() =>
+        new(Engine.Host?.Graphics ?? throw new InvalidOperationException("the engine has no host to draw text with"));
 
     public string name { get; }
 
@@ -110,6 +131,10 @@ public sealed class Font : ITextMeasurer
 
     private FontInfo Loaded(int pixelSize)
     {
+        if (isBuiltIn)
+        {
+            return new FontInfo(FontInfo.BuiltInId, pixelSize);
+        }
         if (loaded.TryGetValue(pixelSize, out var entry) && entry.Known == codepoints.Count)
         {
             return entry.Info;
