@@ -14,22 +14,26 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class PointerRouter
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const float DragThreshold = 10f;
 
     /// <summary>Half the view's height in world units when the scene has no camera.</summary>
     public const float DefaultHalfHeight = 9.6f;
 
-    private static bool wasDown;
-    private static Vector2 lastPosition;
-    private static PointerEventData? press;
-    private static GameObject? downTarget;
-    private static GameObject? clickTarget;
-    private static GameObject? dragTarget;
+    private static ref bool wasDown => ref S.WasDown;
+    private static ref Vector2 lastPosition => ref S.LastPosition;
+    private static ref PointerEventData? press => ref S.Press;
+    private static ref GameObject? downTarget => ref S.DownTarget;
+    private static ref GameObject? clickTarget => ref S.ClickTarget;
+    private static ref GameObject? dragTarget => ref S.DragTarget;
 
     // Reused by every press and event so that routing allocates nothing; emptied after each use so
     // that no destroyed object is kept alive here.
-    private static readonly List<IRaycaster> raycasters = new();
-    private static readonly List<Component> receivers = new();
+    private static List<IRaycaster> raycasters => S.Raycasters;
+    private static List<Component> receivers => S.Receivers;
 
     /// <summary>The data of the press in progress, or null.</summary>
     public static PointerEventData? Current => press;
@@ -271,5 +275,18 @@ public static class PointerRouter
         {
             receivers.Clear();
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal bool WasDown;
+        internal Vector2 LastPosition;
+        internal PointerEventData? Press;
+        internal GameObject? DownTarget;
+        internal GameObject? ClickTarget;
+        internal GameObject? DragTarget;
+        internal readonly List<IRaycaster> Raycasters = new();
+        internal readonly List<Component> Receivers = new();
     }
 }
