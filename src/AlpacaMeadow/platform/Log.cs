@@ -24,7 +24,7 @@ public static class Log
     public static bool ToConsole { get => S.ToConsole; set => S.ToConsole = value; }
 
     /// <summary>The least level the console shows; the file takes every level.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+    public static LogLevel ConsoleLevel { get => S.ConsoleLevel; set => S.ConsoleLevel = value; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -72,5 +72,6 @@ public static class Log
         internal StreamWriter? File;
         internal Action<LogLevel, string>? Written;
         internal bool ToConsole = true;
+        internal LogLevel ConsoleLevel = LogLevel.Warning;
     }
 }
