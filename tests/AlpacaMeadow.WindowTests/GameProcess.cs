@@ -93,8 +93,23 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until the program has written a line matching the pattern, and returns it.</summary>
-    public string WaitForLine(string pattern)
+    /// <summary>How many lines the program has written so far.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lines.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until the program has written a line matching the pattern, after its first
+    /// <paramref name="skip"/> lines, and returns it.
+    /// </summary>
+    public string WaitForLine(string pattern, int skip = 0)
     {
         var regex = new Regex(pattern);
         var clock = Stopwatch.StartNew();
@@ -102,7 +117,7 @@ public sealed class GameProcess : IDisposable
         {
             lock (gate)
             {
-                foreach (string line in lines)
+                foreach (string line in lines.Skip(skip))
                 {
                     if (regex.IsMatch(line))
                     {
