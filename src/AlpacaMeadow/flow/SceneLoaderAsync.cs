@@ -16,8 +16,14 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
 {
     public const int GameScene = 1;
 
-    /// <summary>Seconds between the pictures lit when the game scene is up, and before the screen goes.</summary>
-    public const float FinishStepSeconds = 0.1f;
+    /// <summary>
+    /// Seconds between the pictures lit when the game scene is up, and before the screen goes: brisk,
+    /// so that finishing the row keeps the player waiting a quarter of a second at most.
+    /// </summary>
+    public const float FinishStepSeconds = 0.04f;
+
+    /// <summary>Logged in the frame the loading screen goes: the first frame the player can play in.</summary>
+    public const string PlayableLine = "The loading screen is gone; the farm is playable.";
 
     public Canvas? Canvas;
     public CanvasScaler? CanvasScaler;
@@ -132,5 +138,6 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
             Canvas.enabled = false;
         }
         gameObject.SetActive(false);
+        Log.Info(PlayableLine);
     }
 }
