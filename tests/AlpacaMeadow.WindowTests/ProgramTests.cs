@@ -6,7 +6,7 @@ namespace AlpacaMeadow.WindowTests;
 public class ProgramTests
 {
     [Theory]
-    [InlineData("--help", "", 0, "Usage: AlpacaMeadow.Desktop")]
+    [InlineData("--help", "", 0, "Usage: ./play [options]")]
     [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1", ":97", 2, Program.NoDisplayMessage)]
