@@ -31,6 +31,9 @@ public static class DesktopSession
         Application.SetPersistentDataPath(options.DataDir);
         Application.isDebugBuild = options.Debug;
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
+        // Analytics stay on this computer, in the data folder.
+        AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
+        Clipboard.SystemWriter = Raylib.SetClipboardText;
 
         // Caught from before the window shows, so that a stop request never kills the game unsaved.
         using var signals = new QuitSignals();

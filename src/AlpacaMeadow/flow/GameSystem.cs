@@ -4,15 +4,17 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
 
 /// <summary>
 /// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
-/// owns the two boosts, hands out trail colours, runs the back key and saves on pause and quit.
+/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key
+/// and saves on pause and quit.
 /// </summary>
-public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject
+public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject, ICoolDownObserver
 {
     /// <summary>The trail colour given out when the pool is empty.</summary>
     public const string NoTrailColor = "000000";
@@ -25,7 +27,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
-    private readonly List<IInitialObserver> iniObservers = [];
+    private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
@@ -58,6 +60,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     {
         base.Awake();
         DpiSystem.Instance.Register(this);
+        speedUpSystem.RegisterCD(this);
     }
 
     protected override void Start() => StartCoroutine(StartRoutine());
@@ -65,6 +68,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     protected override void OnDestroy()
     {
         DpiSystem.Instance.UnRegister(this);
+        speedUpSystem.UnRegisterCD(this);
         // The boosts go with their controller: a running countdown would tick on for nobody.
         speedUpSystem.CDStateContext.CDState?.StateEnd();
         profit5XSystem.CDStateContext.CDState?.StateEnd();
@@ -102,23 +106,12 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         ValueSystem.Instance.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
+        MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 
-    public void Register(IInitialObserver observer)
-    {
-        if (!iniObservers.Contains(observer))
-        {
-            iniObservers.Add(observer);
-        }
-    }
+    public void Register(IInitialObserver observer) => iniObservers.Add(observer);
 
-    public void NotifyEnd()
-    {
-        for (int i = 0; i < iniObservers.Count; i++)
-        {
-            iniObservers[i].OnInitialEnd();
-        }
-    }
+    public void NotifyEnd() => iniObservers.Notify(0, static (o, _) => o.OnInitialEnd());
 
     public void UpdateDo()
     {
@@ -133,6 +126,15 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         if (CameraMain is not null)
         {
             CameraMain.orthographicSize = dpiValue.CameraSize;
+        }
+    }
+
+    /// <summary>The speed boost's own music while it runs, the common music otherwise.</summary>
+    public void OnCD(bool isCD, Type type)
+    {
+        if (type == typeof(SpeedUpSystem))
+        {
+            MusicSystem.Instance.PlayBGM(isCD ? BGMName.SpeedUp : BGMName.Common);
         }
     }
 

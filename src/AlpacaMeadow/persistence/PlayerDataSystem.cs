@@ -2,6 +2,7 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Persistence;
 
@@ -93,6 +94,7 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     public void SetTip(eFeatureTip tip)
     {
         PlayerData.FeatureTip = tip;
+        AnalyticsSystem.FinishTips(tip);
         Save();
     }
 
