@@ -31,11 +31,13 @@ public sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
-        if (!start.ArgumentList.Contains("--data-dir"))
+        int given = start.ArgumentList.IndexOf("--data-dir");
+        if (given < 0)
         {
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(dataDir);
         }
+        LogFile = Path.Combine(given >= 0 && given + 1 < start.ArgumentList.Count ? start.ArgumentList[given + 1] : dataDir, "AlpacaMeadow.log");
         start.Environment["ALPACA_MEADOW_ASSETS"] = AssetRoot;
         foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
         {
@@ -63,7 +65,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
-    public string LogFile => Path.Combine(DataDir, "AlpacaMeadow.log");
+    /// <summary>The log of the data folder the program was given, by the test or else <see cref="DataDir"/>.</summary>
+    public string LogFile { get; }
 
     public string Output
     {
