@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using AlpacaMeadow.Flow;
 
 namespace AlpacaMeadow.Bench;
@@ -12,10 +11,8 @@ namespace AlpacaMeadow.Bench;
 /// makes a new farm, the others open it again. Each run is stopped with SIGTERM once it is playable.
 /// With a command (such as ./play) that command is started instead, its arguments after it.
 /// </summary>
-public static partial class StartupBenchmark
+public static class StartupBenchmark
 {
-    private const int SigTerm = 15;
-
     private const int DefaultRuns = 6;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -94,7 +91,7 @@ public static partial class StartupBenchmark
                 {
                     double seconds = (at - started.TimeOfDay).TotalSeconds;
                     // A stop request, so that the farm is saved for the next run.
-                    Kill(game.Id, SigTerm);
+                    Posix.Kill(game.Id, Posix.SigTerm);
                     if (!game.WaitForExit(Patience))
                     {
                         Console.Error.WriteLine("the game did not stop after SIGTERM");
@@ -139,6 +136,4 @@ public static partial class StartupBenchmark
         return null;
     }
 
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 }
