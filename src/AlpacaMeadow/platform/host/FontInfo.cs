@@ -1,8 +1,4 @@
 namespace AlpacaMeadow.Platform.Hosting;
 
 /// <summary>A font the host has loaded at <see cref="PixelSize"/>; <see cref="Id"/> names it in draw commands.</summary>
-public readonly record struct FontInfo(int Id, int PixelSize)
-{
-    /// <summary>The id of the host's own font, which needs no file.</summary>
-    public const int BuiltInId = 0;
-}
+public readonly record struct FontInfo(int Id, int PixelSize);

@@ -16,9 +16,6 @@ public sealed class Font : ITextMeasurer
     public const int MaxPixelSize = 128;
     public const int MinMeasureSize = 32;
 
-    /// <summary>The name of the host's own font (<see cref="CreateBuiltIn"/>).</summary>
-    public const string BuiltInName = "built-in";
-
     private readonly IGraphicsDevice graphics;
     private readonly HashSet<int> codepoints = new();
     private readonly Dictionary<int, (FontInfo Info, int Known)> loaded = new();
@@ -26,35 +23,27 @@ public sealed class Font : ITextMeasurer
     private HashSet<int>? mapped;
     private bool mapRead;
     private int measurePixels;
-    private readonly bool isBuiltIn;
 
     public Font(string path, IGraphicsDevice graphics)
     {
         this.path = path;
         this.graphics = graphics;
-        name = Path.GetFileNameWithoutExtension(path);
+        name = path.Length == 0 ? BuiltInName : Path.GetFileNameWithoutExtension(path);
         for (int c = 32; c < 127; c++)
         {
             codepoints.Add(c);
         }
     }
 
-    private Font(IGraphicsDevice graphics)
-        : this("", graphics)
-    {
-        name = BuiltInName;
-        isBuiltIn = true;
-        // Its glyphs are the host's business; nothing to read a character map from.
-        mapRead = true;
-    }
+    /// <summary>The name of the font that needs no file.</summary>
+    public const string BuiltInName = "built-in";
 
     /// <summary>
-    /// The host's own font, which needs no file (printable ASCII at least): the last resort of a
-    /// screen that must be read when no font file can be loaded.
+    /// The host's own font, which needs no file (font id 0): it has only the Latin letters, for the
+    /// screens that must still speak when every font file is missing or damaged.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The engine has no host yet.</exception>
-    public static Font CreateBuiltIn() =>
-        new(Engine.Host?.Graphics ?? throw new InvalidOperationException("the engine has no host to draw text with"));
+    public static Font BuiltIn() =>
+        new("", Engine.Host?.Graphics ?? throw new InvalidOperationException("the engine has no host to draw text with"));
 
     public string name { get; }
 
@@ -86,7 +75,7 @@ public sealed class Font : ITextMeasurer
     /// <summary>The characters the font file maps to glyphs, or null when the file cannot be read that way.</summary>
     private HashSet<int>? MappedCharacters()
     {
-        if (!mapRead)
+        if (!mapRead && path.Length > 0)
         {
             mapRead = true;
             try
@@ -131,9 +120,9 @@ public sealed class Font : ITextMeasurer
 
     private FontInfo Loaded(int pixelSize)
     {
-        if (isBuiltIn)
+        if (path.Length == 0)
         {
-            return new FontInfo(FontInfo.BuiltInId, pixelSize);
+            return new FontInfo(0, pixelSize);
         }
         if (loaded.TryGetValue(pixelSize, out var entry) && entry.Known == codepoints.Count)
         {
