@@ -1,3 +1,4 @@
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.UI;
@@ -17,6 +18,7 @@ public sealed class SaveBannerTests : IDisposable
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(world.Folder, "prefs.json"));
         world.Boot();
         world.RunUntilReady();
+        PreferenceSystem.NowLanguage = eLanguage.EN;
         SaveFailureBanner banner = EngineObject.FindObjectOfType<SaveFailureBanner>()!;
         Assert.Null(banner.ShownText);
 
@@ -44,12 +46,19 @@ public sealed class SaveBannerTests : IDisposable
         world.Run(90, 0.1f);
         SaveAndRun(0.1f);
         Assert.Null(banner.ShownText);
+
+        // In the game's language and its font.
+        PreferenceSystem.NowLanguage = eLanguage.JP;
+        PlayerPrefs.Store.WriteStepHook = step => throw new IOException("No space left on device");
+        SaveAndRun(0.1f);
+        Assert.Equal("牧場をセーブできませんでした：No space left on device。\n進行はゲームに残っています。次のセーブでもう一回セーブします。", banner.ShownText);
+        Assert.Equal(FontMap.Japanese, banner.ShownFont?.name);
     }
 
     private void SaveAndRun(float seconds)
     {
         world.Run(1, seconds);
         PlayerDataSystem.Instance.Save();
-        world.Run(1, 0.01f);
+        world.Run(3, 0.01f);
     }
 }
