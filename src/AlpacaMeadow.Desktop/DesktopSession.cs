@@ -133,7 +133,8 @@ public static class DesktopSession
             }
             double now = clock.Elapsed.TotalSeconds;
             pacer.TargetFrameRate = Application.targetFrameRate;
-            bool draw = pacer.BeginFrame(now, Environment.CpuUsage.TotalTime.TotalSeconds);
+            // The frame a screenshot is taken of is drawn, whatever the window's state.
+            bool draw = pacer.BeginFrame(now, Environment.CpuUsage.TotalTime.TotalSeconds) || frame + 1 == options.ScreenshotAfter;
             content.Frame((float)(now - previous), draw);
             previous = now;
             if (!draw)

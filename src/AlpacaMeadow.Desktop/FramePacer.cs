@@ -45,10 +45,13 @@ public sealed class FramePacer
     /// <summary>The frames drawn a second while unfocused, as the CPU budget allows now.</summary>
     public int UnfocusedDrawRate { get; private set; } = BackgroundFrameRate;
 
-    /// <summary>Seconds from the start of one game frame to the start of the next; 0 for no wait.</summary>
+    /// <summary>
+    /// Seconds from the start of one game frame to the start of the next; 0 for no wait. In the
+    /// background the game never runs faster than it asked to run in front.
+    /// </summary>
     public double FrameInterval => Focused && !Minimized
         ? (TargetFrameRate > 0 ? 1.0 / TargetFrameRate : 0.0)
-        : 1.0 / BackgroundFrameRate;
+        : 1.0 / (TargetFrameRate > 0 ? Math.Min(TargetFrameRate, BackgroundFrameRate) : BackgroundFrameRate);
 
     /// <summary>
     /// Called at the start of each game frame with the time and the process's CPU seconds so far;

@@ -55,6 +55,19 @@ public class FramePacerTests
         }
     }
 
+    [Theory]
+    [InlineData(60, 1.0 / 30)]
+    [InlineData(20, 1.0 / 20)]
+    [InlineData(0, 1.0 / 30)]
+    public void InTheBackgroundTheGameRunsThirtyFramesASecondOrItsOwnSlowerRate(int target, double interval)
+    {
+        var unfocused = new FramePacer { TargetFrameRate = target, Focused = false };
+        var minimized = new FramePacer { TargetFrameRate = target, Minimized = true };
+
+        Assert.Equal(interval, unfocused.FrameInterval, 9);
+        Assert.Equal(interval, minimized.FrameInterval, 9);
+    }
+
     [Fact]
     public void AMinimisedWindowRunsOnWithoutDrawingAndDrawsAgainAtOnceWhenItComesBack()
     {
