@@ -16,6 +16,7 @@ public sealed record DesktopOptions
           --quit-after N          quit after N frames, saving as on a normal quit
           --data-dir DIR          where saves and the log live (also ALPACA_MEADOW_DATA)
           --debug                 turn on the game's debug switch
+          --probe FILE            keep writing what is on the screen as JSON, for tests
           --help                  show this text
         """;
 
@@ -32,6 +33,9 @@ public sealed record DesktopOptions
     public string DataDir { get; init; } = Application.DataPathFromEnvironment(Environment.GetEnvironmentVariable);
 
     public bool Debug { get; init; }
+
+    /// <summary>Where the state probe is written, or null for none.</summary>
+    public string? ProbePath { get; init; }
 
     public bool Help { get; init; }
 
@@ -52,7 +56,7 @@ public sealed record DesktopOptions
                 case "--debug":
                     options = options with { Debug = true };
                     continue;
-                case "--size" or "--screenshot" or "--screenshot-after" or "--quit-after" or "--data-dir" when value is null:
+                case "--size" or "--screenshot" or "--screenshot-after" or "--quit-after" or "--data-dir" or "--probe" when value is null:
                     return (null, $"{arg} needs a value.");
                 case "--size":
                     if (!TryParseSize(value!, out int width, out int height))
@@ -80,6 +84,9 @@ public sealed record DesktopOptions
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Path.GetFullPath(value!) };
+                    break;
+                case "--probe":
+                    options = options with { ProbePath = Path.GetFullPath(value!) };
                     break;
                 default:
                     return (null, $"Unknown option \"{arg}\".");

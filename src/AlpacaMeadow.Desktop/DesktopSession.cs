@@ -16,6 +16,9 @@ public static class DesktopSession
     public const string LogFileName = "AlpacaMeadow.log";
     public const string PreferencesFileName = "preferences.json";
 
+    /// <summary>Frames between two writes of the state probe: five a second at 60 frames a second.</summary>
+    public const int ProbeFrames = 12;
+
     public static int Run(DesktopOptions options, IWindowContent content)
     {
         // Caught from the very start, so that a stop request never kills the game unsaved.
@@ -148,6 +151,10 @@ public static class DesktopSession
             {
                 host.Graphics.CaptureScreen(options.ScreenshotPath);
             }
+            if (options.ProbePath is not null && frame % ProbeFrames == 0)
+            {
+                WriteProbe(options.ProbePath, host);
+            }
             if (options.QuitAfter is int last && frame >= last)
             {
                 Quit();
@@ -177,6 +184,23 @@ public static class DesktopSession
             Thread.Sleep(TimeSpan.FromSeconds(left));
         }
         return deadline;
+    }
+
+    /// <summary>Writes the probe beside its file and renames it over, so a reader never sees half of it.</summary>
+    private static void WriteProbe(string path, RaylibHost host)
+    {
+        Letterbox box = host.CurrentLetterbox;
+        string text = StateProbe.Build(box.Scale, new System.Numerics.Vector2(box.Area.X, box.Area.Y));
+        string temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The state probe could not be written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>The window icon under the asset root (ALPACA_MEADOW_ASSETS, or the first assets/ above the program).</summary>

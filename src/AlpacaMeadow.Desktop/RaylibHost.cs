@@ -30,6 +30,9 @@ public sealed class RaylibHost : IHost, IDisposable
 
     public IGraphicsDevice Graphics => graphics;
 
+    /// <summary>Where the logical screen sits in the window now.</summary>
+    public Letterbox CurrentLetterbox => graphics.CurrentLetterbox;
+
     public IAudioDevice Audio => audio;
 
     public (int Width, int Height) ScreenSize { get; }

@@ -8,7 +8,7 @@ public class DesktopOptionsTests
     public void EveryOptionIsRead()
     {
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(
-            new[] { "--size", "720x1280", "--screenshot", "shot.png", "--screenshot-after", "12", "--quit-after", "40", "--data-dir", "/tmp/am-save", "--debug" },
+            new[] { "--size", "720x1280", "--screenshot", "shot.png", "--screenshot-after", "12", "--quit-after", "40", "--data-dir", "/tmp/am-save", "--debug", "--probe", "probe.json" },
             _ => "/tmp/ignored");
 
         Assert.Null(error);
@@ -21,6 +21,7 @@ public class DesktopOptionsTests
             QuitAfter = 40,
             DataDir = "/tmp/am-save",
             Debug = true,
+            ProbePath = Path.GetFullPath("probe.json"),
         }, options);
     }
 
@@ -48,6 +49,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-after 0", "--screenshot-after takes")]
     [InlineData("--quit-after ten", "--quit-after takes")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--probe", "--probe needs a value")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
     public void MistakesAreNamed(string line, string message)
     {

@@ -1,6 +1,8 @@
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Flow;
 
@@ -16,9 +18,22 @@ public static class GameEntry
     /// </summary>
     public static void Boot()
     {
-        AssetStore.RegisterTemplate(ResourceStation.Address(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template), MoneyEarn.BuildTemplate);
+        RegisterTemplates();
         SceneManager.RegisterScene(LoaderSceneIndex, LoaderScene.Name, LoaderScene.Build);
         SceneManager.RegisterScene(GameSceneIndex, GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(LoaderSceneIndex);
     }
+
+    /// <summary>The templates made in code join the asset store under their addresses.</summary>
+    public static void RegisterTemplates()
+    {
+        Register(eBundle.Game, MoneyEarn.TemplateName, MoneyEarn.BuildTemplate);
+        Register(eBundle.Game, Place.TemplateName, Place.BuildTemplate);
+        Register(eBundle.Game, Alpaca.TemplateName, Alpaca.BuildTemplate);
+        Register(eBundle.Game, Box.TemplateName, Box.BuildTemplate);
+        TrackTemplates.Register();
+    }
+
+    private static void Register(eBundle bundle, string name, Func<GameObject> build) =>
+        AssetStore.RegisterTemplate(ResourceStation.Address(bundle, name, sFileExtension.Template), build);
 }

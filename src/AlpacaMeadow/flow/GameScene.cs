@@ -1,6 +1,8 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -31,15 +33,23 @@ public static class GameScene
         var track = new GameObject("Track");
         SpriteRenderer trackArt = Sprite(track.transform, "TrackArt", "Track", 0);
 
-        new GameObject("PlaceGroup");
-        new GameObject("AlpacaRunGroup");
-        new GameObject("AlpacaCloner");
-        new GameObject("SellGroup").transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
+        PlaceGroup placeGroup = new GameObject("PlaceGroup").AddComponent<PlaceGroup>();
+        (AlpacaRunGroup runGroup, BackgroundSystem scenery) = TrackScene.Build();
+        AlpacaCloner cloner = new GameObject("AlpacaCloner").AddComponent<AlpacaCloner>();
+        var sell = new GameObject("SellGroup");
+        sell.transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
+        SellGroup sellGroup = sell.AddComponent<SellGroup>();
         UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
 
         var controller = new GameObject("GameSystem");
         controller.SetActive(false);
-        controller.AddComponent<GameSystem>().CameraMain = camera;
+        GameSystem game = controller.AddComponent<GameSystem>();
+        game.CameraMain = camera;
+        game.AlpacaRunGroup = runGroup;
+        game.Background = scenery;
+        game.PlaceGroup = placeGroup;
+        game.AlpacaCloner = cloner;
+        game.SellGroup = sellGroup;
         controller.SetActive(true);
 
         var debug = new GameObject("DebugMode");

@@ -1,10 +1,12 @@
 using System.Collections;
 using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -30,8 +32,23 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
 
+    /// <summary>The runners on the track; set by the scene.</summary>
+    public AlpacaRunGroup? AlpacaRunGroup;
+
+    /// <summary>The scenery and decorations around the track; set by the scene.</summary>
+    public BackgroundSystem? Background;
+
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
+
+    /// <summary>The merge board; set by the scene.</summary>
+    public PlaceGroup? PlaceGroup;
+
+    /// <summary>The box spawner and the board's placement entry points; set by the scene.</summary>
+    public AlpacaCloner? AlpacaCloner;
+
+    /// <summary>The sell sign; set by the scene.</summary>
+    public SellGroup? SellGroup;
 
     /// <summary>The drag lock: true while the player drags an alpaca.</summary>
     public bool IsDragHouse;
@@ -104,6 +121,10 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public void Init()
     {
         ValueSystem.Instance.Init();
+        AlpacaCloner?.Init();
+        _ = Background?.Init();
+        SellGroup?.Init();
+        PlaceGroup?.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
         MusicSystem.Instance.SetBGMVolumeDown(true);
@@ -165,6 +186,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             return;
         }
+        PlaceGroup?.SetAllPlaces();
         PlayerDataSystem data = PlayerDataSystem.Instance;
         data.SetCloseAppTime(Common.Now);
         data.SetLeaveStageTime(Common.Now);

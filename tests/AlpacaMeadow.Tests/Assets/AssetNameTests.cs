@@ -1,5 +1,6 @@
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.AssetCatalogue;
 using AlpacaMeadow.Tests.Data;
@@ -29,6 +30,7 @@ public sealed class AssetNameTests : IDisposable
     {
         ResourceStation.Loader = new AssetStoreLoader();
         AssetStore.Root = TestAssets.Root;
+        GameEntry.RegisterTemplates();
         new GameObject("Loader").AddComponent<PreLoadSystem>().Preload();
         world.Host.Step(3);
         Assert.True(PreLoadSystem.Preloaded, PreLoadSystem.FatalError ?? "the preload did not finish");
@@ -83,9 +85,9 @@ public sealed class AssetNameTests : IDisposable
     [Theory]
     [InlineData(eBundle.Tutorial, "FingerClick")]
     [InlineData(eBundle.BoxAnimate, "Box_blue", "Box_yellow")]
+    [InlineData(eBundle.Background, "TrackLand", "Home", "Forest", "Shed")]
     [InlineData(eBundle.Particle, "ParticleEarn", "ParticleSmoke", "ParticleRemove", "ParticleCloner", "ParticleBuyEffect", "ParticleStar", "ParticleADUPgrade", "ParticleSmokeNewAlpaca")]
-    [InlineData(eBundle.Game, "Alpaca", "Box", "AlpacaRun", "BonusObject", "MoneyEarn", "Place",
-        Skip = "templates/Game/ is not in the asset root yet: the board and track templates have not landed")]
+    [InlineData(eBundle.Game, "Alpaca", "Box", "AlpacaRun", "BonusObject", "MoneyEarn", "Place", "SellSign")]
     [InlineData(eBundle.Element, "ElementShop", "ElementAlbum",
         Skip = "templates/Element/ is not in the asset root yet: the shop and album elements have not landed")]
     public void TemplateGroupHoldsTheTemplatesTheGameLoads(eBundle bundle, params string[] names)

@@ -284,7 +284,8 @@ public sealed class MusicSystemTests : IDisposable
         Assert.True(world.Flow.RunUntil(() => !GameSystem.SpeedUpSystem.IsCD(), maxFrames: seconds + 5, dt: 1f));
         world.Flow.Run(2);
 
-        Assert.Equal(["SpeedUp", "Common"], world.Audio.Voices.SkipWhile(v => v != boost).Select(v => v.Clip));
-        Assert.Equal("Common", Assert.Single(world.Audio.Sounding).Clip);
+        // The board's boxes drop meanwhile; the music is what loops.
+        Assert.Equal(["SpeedUp", "Common"], world.Audio.Voices.SkipWhile(v => v != boost).Where(v => v.Loop).Select(v => v.Clip));
+        Assert.Equal("Common", Assert.Single(world.Audio.Sounding, v => v.Loop).Clip);
     }
 }

@@ -5,8 +5,9 @@ namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// Turns the host's pointer into events on scene objects. A press goes to the topmost target under
-/// the pointer: UI raycasters first, then world hit areas (<see cref="BoxCollider2D"/>) ordered by
-/// their renderer's layer and order, then hierarchy. Each event goes to the hit object or its nearest
+/// the pointer: UI raycasters first, then world hit areas (<see cref="BoxCollider2D"/>) in the order
+/// their renderers are drawn (sorting groups up the parent chain, then layer, order and hierarchy).
+/// Each event goes to the hit object or its nearest
 /// parent with a running handler. Once the pointer has moved more than <see cref="DragThreshold"/>
 /// pixels from the press, the press is a drag (begin drag, then drag on every move, sent to the
 /// pressed drag handler). The release sends up, then end drag when dragging, or else a click when it
@@ -24,6 +25,7 @@ public static class PointerRouter
     public const float DefaultHalfHeight = 9.6f;
 
     private static ref bool wasDown => ref S.WasDown;
+    private static ref bool heldAfterCancel => ref S.HeldAfterCancel;
     private static ref Vector2 lastPosition => ref S.LastPosition;
     private static ref PointerEventData? press => ref S.Press;
     private static ref GameObject? downTarget => ref S.DownTarget;
@@ -41,6 +43,7 @@ public static class PointerRouter
     internal static void Reset()
     {
         wasDown = false;
+        heldAfterCancel = false;
         lastPosition = default;
         press = null;
         downTarget = clickTarget = dragTarget = null;
@@ -49,6 +52,14 @@ public static class PointerRouter
     internal static void Route(InputSnapshot input)
     {
         Vector2 position = input.PointerPosition;
+        if (heldAfterCancel)
+        {
+            // The button of a cancelled press is still down: it starts nothing until it is let go.
+            heldAfterCancel = input.PointerDown;
+            wasDown = input.PointerDown;
+            lastPosition = position;
+            return;
+        }
         if (input.PointerDown && !wasDown)
         {
             Press(position);
@@ -81,6 +92,21 @@ public static class PointerRouter
         }
         (int width, int height) = Screen.size;
         return new ViewTransform(Vector2.Zero, DefaultHalfHeight, width, height);
+    }
+
+    /// <summary>
+    /// Ends the press in progress as a release where the pointer was last (up, then end drag or
+    /// nothing), for a window that lost focus; the button, if still down, presses nothing new.
+    /// </summary>
+    internal static void Cancel()
+    {
+        if (press is null)
+        {
+            return;
+        }
+        clickTarget = null;
+        Release(lastPosition);
+        heldAfterCancel = wasDown;
     }
 
     private static void Press(Vector2 position)
@@ -274,6 +300,7 @@ public static class PointerRouter
     private sealed class State
     {
         internal bool WasDown;
+        internal bool HeldAfterCancel;
         internal Vector2 LastPosition;
         internal PointerEventData? Press;
         internal GameObject? DownTarget;

@@ -1,0 +1,12 @@
+namespace AlpacaMeadow.Board;
+
+public sealed class AlpacaStateRunMerging : CommonRunMerging
+{
+    public AlpacaStateRunMerging(Alpaca alpaca, Place place) : base(alpaca, place)
+    {
+    }
+
+    public override eAlpacaState State => eAlpacaState.RunMerging;
+
+    public override eAlpacaState NextState => eAlpacaState.Idle;
+}

@@ -1,0 +1,329 @@
+using System.Globalization;
+using System.Numerics;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Track;
+
+/// <summary>
+/// The track as a whole: its runners, its capacity (the player level, at most ten), the drop area,
+/// the place markers and the runners-of-capacity label beside it, and the money per second the track
+/// earns, which it reports to <see cref="ValueSystem"/>. The only maker and remover of runners.
+/// </summary>
+public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObserver, IHaveAlpacaRunSubject
+{
+    public const int MaxRunPlaceLevel = 10;
+    public const float DECO_MAGNIFICATION = 0.1f;
+    public const float LabelFontSize = 5.5f;
+    public const float FullLabelFontSize = 4.5f;
+    public const string FullLabel = "+10% <sprite=0>";
+
+    /// <summary>The distance between two place markers.</summary>
+    public const float MarkerStep = 0.48f;
+
+    private static readonly BigFloat FullTrackFactor = BigFloat.Parse("1.1");
+    private static readonly BigFloat DecorationStep = BigFloat.FromFloat(DECO_MAGNIFICATION);
+
+    /// <summary>The drop area of the track.</summary>
+    public BoxCollider2D? BoxCollider2DCheckRange;
+
+    /// <summary>The ten place markers beside the track, in order.</summary>
+    public SpriteRenderer[] SpriteRenderersRunPlace = [];
+
+    /// <summary>Marker sprites of the plain track: [0] occupied, [1] free.</summary>
+    public Sprite?[] SpritesRunPlace1 = new Sprite?[2];
+
+    /// <summary>Marker sprites once the track surface decoration is owned: [0] occupied, [1] free.</summary>
+    public Sprite?[] SpritesRunPlace2 = new Sprite?[2];
+
+    public ParticleSystem? ParticleFull;
+    public WorldText? LabelRunNow;
+
+    /// <summary>The scenery of the track: its goal line and decorations; set by the scene.</summary>
+    public BackgroundSystem? Background;
+
+    public readonly List<AlpacaRun> AlpacaFlies = [];
+
+    private readonly List<IHaveAlpacaRunObserver> haveAlpacaRunObservers = [];
+    private int canRunPlaceCount;
+    private int nowRunPlaceCount;
+    private int moneyPerRun;
+    private CoolDownSystem[] boosts = [];
+
+    /// <summary>Where the tutorial's finger points at the track.</summary>
+    public Vector2 FingerPos => new(transform.position.X, transform.position.Y);
+
+    public int AlpacaRunTotalCount => AlpacaFlies.Count;
+
+    /// <summary>The capacity: the player level, at most ten.</summary>
+    public int CanRunPlaceCount
+    {
+        get => canRunPlaceCount;
+        private set
+        {
+            canRunPlaceCount = value;
+            Redraw();
+        }
+    }
+
+    public int NowRunPlaceCount
+    {
+        get => nowRunPlaceCount;
+        private set
+        {
+            nowRunPlaceCount = value;
+            Redraw();
+        }
+    }
+
+    public bool IsFull => nowRunPlaceCount >= canRunPlaceCount;
+
+    /// <summary>The full-track bonus: full, with room for more than one runner.</summary>
+    public bool IsBonusProfit => nowRunPlaceCount >= canRunPlaceCount && canRunPlaceCount > 1;
+
+    public bool HaveAnyAlpacaRun => nowRunPlaceCount > 0;
+
+    protected override void Awake()
+    {
+        ValueSystem.Instance.RegisterLevel(this);
+        StateProbe.AddField("runners", this, () => true, w => w.Json.WriteNumberValue(nowRunPlaceCount));
+        StateProbe.AddField("capacity", this, () => true, w => w.Json.WriteNumberValue(canRunPlaceCount));
+        StateProbe.AddField("onTrack", this, () => AlpacaFlies.Count > 0, WriteProbe);
+        StateProbe.AddArea("track", this, () => BoxCollider2DCheckRange is not null && !IsFull, () => BoxCollider2DCheckRange!.bounds);
+    }
+
+    // The boosts belong to the game controller, which the scene makes after the track.
+    protected override void Start()
+    {
+        boosts = [GameSystem.SpeedUpSystem, GameSystem.Profit5XSystem];
+        foreach (CoolDownSystem boost in boosts)
+        {
+            boost.RegisterCD(this);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ValueSystem.Instance.UnRegisterLevel(this);
+        foreach (CoolDownSystem boost in boosts)
+        {
+            boost.UnRegisterCD(this);
+        }
+    }
+
+    /// <summary>Puts a new runner of kind <paramref name="id"/> on the track at the drop point; completes with the runner.</summary>
+    public Task<AlpacaRun> MoveInAlpaca(string id, Vector3 spawnPos) =>
+        MoveIn(id, spawnPos, Vector3.Zero, eAlpacaRunState.Ready);
+
+    /// <summary>Puts a saved runner back where it was, in its saved lap section; completes with the runner.</summary>
+    public Task<AlpacaRun> MoveInAlpaca(string id, AlpacaRunSaveState alpacaRunSaveState) =>
+        MoveIn(id, new Vector3(alpacaRunSaveState.Pos.X, alpacaRunSaveState.Pos.Y, 0f), alpacaRunSaveState.Angle, alpacaRunSaveState.State);
+
+    /// <summary>Takes a runner off the track; a runner that is not on it changes nothing.</summary>
+    public void MoveOutAlpaca(AlpacaRun? alpacaRun)
+    {
+        if (alpacaRun is null || !AlpacaFlies.Remove(alpacaRun))
+        {
+            return;
+        }
+        alpacaRun.MoveOut();
+        NowRunPlaceCount = nowRunPlaceCount - 1;
+        _ = UpdateMoneyPer();
+        NotifyHaveAlpacaRun();
+    }
+
+    /// <summary>Whether the dragged range <paramref name="boxCollider2D"/> overlaps the track's drop area.</summary>
+    public bool IsOnPlace(BoxCollider2D boxCollider2D) =>
+        BoxCollider2DCheckRange is { } area
+        && Common.IsOverlap(Common.MathColliderPoint(area), Common.MathColliderPoint(boxCollider2D));
+
+    public bool IsRunCountGE2() => nowRunPlaceCount >= 2;
+
+    /// <summary>Redraws the place markers after the decorations changed.</summary>
+    public void ChangeSpritesStateByNewDeco() => ChangeSpritesState();
+
+    public void RegisterHaveAlpacaRun(IHaveAlpacaRunObserver observer)
+    {
+        if (!haveAlpacaRunObservers.Contains(observer))
+        {
+            haveAlpacaRunObservers.Add(observer);
+        }
+    }
+
+    public void NotifyHaveAlpacaRun()
+    {
+        bool have = nowRunPlaceCount > 0;
+        for (int i = 0; i < haveAlpacaRunObservers.Count; i++)
+        {
+            haveAlpacaRunObservers[i].RefreshHaveAlpacaRun(have);
+        }
+    }
+
+    /// <summary>The capacity follows the level, up to ten; the full-track bonus and so the rate may change with it.</summary>
+    public void OnLevelChange(int level)
+    {
+        CanRunPlaceCount = Math.Min(level, MaxRunPlaceLevel);
+        LayoutMarkers();
+        _ = UpdateMoneyPer();
+    }
+
+    public void OnCD(bool isCD, Type type)
+    {
+        if (type == typeof(SpeedUpSystem) || type == typeof(Profit5XSystem))
+        {
+            _ = UpdateMoneyPer();
+        }
+    }
+
+    /// <summary>
+    /// Recomputes the money per second of the whole track and gives it to <see cref="ValueSystem"/>:
+    /// every runner counts its kind's profit once every 10 / speed seconds, the sum is at least 1 and
+    /// rounded, then the full-track bonus, the boosts, the three doublings and the decorations apply.
+    /// Only the latest run writes, so a slower earlier one cannot put back a stale rate.
+    /// </summary>
+    public async Task UpdateMoneyPer()
+    {
+        int run = ++moneyPerRun;
+        if (AlpacaFlies.Count == 0)
+        {
+            ValueSystem.Instance.MoneyPer = BigFloat.Zero;
+            return;
+        }
+        AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
+        if (run != moneyPerRun)
+        {
+            return;
+        }
+        BigFloat rate = BigFloat.Zero;
+        for (int i = 0; i < AlpacaFlies.Count; i++)
+        {
+            string id = AlpacaFlies[i].ID;
+            float speed = table.Speed(id);
+            // A kind that does not move never reaches the goal: it earns nothing.
+            if (speed > 0f && float.IsFinite(speed))
+            {
+                float seconds = 10f / speed;
+                rate += table.Profit(id) / BigFloat.FromFloat(seconds);
+            }
+        }
+        if (rate < BigFloat.One)
+        {
+            rate = BigFloat.One;
+        }
+        rate = rate.Round();
+        if (IsBonusProfit)
+        {
+            rate *= FullTrackFactor;
+        }
+        if (GameSystem.SpeedUpSystem.IsCD())
+        {
+            rate *= 2;
+        }
+        if (GameSystem.Profit5XSystem.IsCD())
+        {
+            rate *= 5;
+        }
+        rate *= AlpacaRun.MAGNIFICATION * AlpacaRun.MAGNIFICATION * AlpacaRun.MAGNIFICATION;
+        rate *= BigFloat.One + DecorationStep * (Background?.DecorationCount ?? 0);
+        ValueSystem.Instance.MoneyPer = rate.Round();
+    }
+
+    private async Task<AlpacaRun> MoveIn(string id, Vector3 position, Vector3 eulerAngles, eAlpacaRunState state)
+    {
+        AlpacaRun runner = await PoolSystem.Instance.Get<AlpacaRun>(eBundle.Game, AlpacaRun.TemplateName, sFileExtension.Template, transform);
+        runner.transform.position = position;
+        runner.transform.eulerAngles = eulerAngles;
+        runner.Group = this;
+        await runner.SetData(id, state);
+        AlpacaFlies.Add(runner);
+        NowRunPlaceCount = nowRunPlaceCount + 1;
+        _ = UpdateMoneyPer();
+        NotifyHaveAlpacaRun();
+        return runner;
+    }
+
+    /// <summary>The runners for the probe: kind, where (window pixels), lap section and trail colour.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        var json = writer.Json;
+        json.WriteStartArray();
+        foreach (AlpacaRun runner in AlpacaFlies)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", runner.ID);
+            json.WritePropertyName("at");
+            writer.WorldPoint(runner.transform.position);
+            json.WriteString("section", runner.GetState().ToString());
+            json.WriteString("trail", runner.NowTrailColor);
+            json.WriteBoolean("trailShown", runner.TrailRendererSpeed is { enabled: true });
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private void Redraw()
+    {
+        ChangeSpritesState();
+        ChangeStartState();
+    }
+
+    /// <summary>The markers of the capacity stand centred in their row.</summary>
+    private void LayoutMarkers()
+    {
+        float firstX = -MarkerStep * (Math.Max(canRunPlaceCount, 1) - 1) / 2f;
+        for (int i = 0; i < SpriteRenderersRunPlace.Length; i++)
+        {
+            Transform marker = SpriteRenderersRunPlace[i].transform;
+            Vector3 p = marker.localPosition;
+            marker.localPosition = new Vector3(firstX + MarkerStep * Math.Min(i, canRunPlaceCount), p.Y, p.Z);
+        }
+    }
+
+    private void ChangeSpritesState()
+    {
+        bool trackLand = Background?.HadFurniture(eFeatureDeco.TrackLand) ?? false;
+        Sprite?[] sprites = trackLand ? SpritesRunPlace2 : SpritesRunPlace1;
+        for (int i = 0; i < SpriteRenderersRunPlace.Length; i++)
+        {
+            SpriteRenderer marker = SpriteRenderersRunPlace[i];
+            marker.color = i < canRunPlaceCount ? Color.white : Color.white.WithAlpha(0f);
+            marker.sprite = i < nowRunPlaceCount ? sprites[0] : sprites[1];
+        }
+    }
+
+    private void ChangeStartState()
+    {
+        bool bonus = IsBonusProfit;
+        if (Background is { } background)
+        {
+            _ = background.ChangeSpriteRendererStart1(bonus);
+            _ = background.ChangeSpriteRendererStart2(bonus);
+        }
+        if (LabelRunNow is not { } label)
+        {
+            return;
+        }
+        if (canRunPlaceCount < 2 || nowRunPlaceCount < canRunPlaceCount)
+        {
+            label.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", nowRunPlaceCount, canRunPlaceCount);
+            label.fontSize = LabelFontSize;
+            label.enabled = true;
+            ParticleFull?.Stop();
+        }
+        else
+        {
+            label.text = FullLabel;
+            label.fontSize = FullLabelFontSize;
+            label.enabled = false;
+            if (ParticleFull is { isPlaying: false } full)
+            {
+                full.Play();
+            }
+        }
+    }
+}
