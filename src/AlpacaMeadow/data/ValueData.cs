@@ -29,4 +29,7 @@ public sealed class ValueData
 
     /// <summary>Speed factor of the bonus runner.</summary>
     public float BonusObjectSpeed { get; set; }
+
+    /// <summary>Seconds a reward break lasts before its reward is earned.</summary>
+    public int RewardBreak_Sec { get; set; }
 }

@@ -33,6 +33,8 @@ public sealed class ValueTable : TableBase<ValueData>
 
     public float BonusObjectSpeed => Record.BonusObjectSpeed;
 
+    public int RewardBreak_Sec => Record.RewardBreak_Sec;
+
     /// <exception cref="KeyNotFoundException">The table has no "Common" record: a data error.</exception>
     private ValueData Record => TryGetData(Common, out ValueData? data)
         ? data

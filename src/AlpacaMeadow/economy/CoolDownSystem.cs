@@ -1,4 +1,5 @@
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Economy;
 
@@ -62,6 +63,13 @@ public abstract class CoolDownSystem : ICoolDownSubject, ICoolDownTimeSubject
 
     /// <summary>The reward of a finished video: starts the boost, or extends the running one.</summary>
     public abstract Task AdsCDCallBack();
+
+    /// <summary>Asks for a reward break; its earned reward starts or extends the boost.</summary>
+    public virtual void DoCD() => AdsSystem.ShowReward(() =>
+    {
+        AdsSystem.HaveNoInterstitialChance = true;
+        _ = AdsCDCallBack();
+    });
 
     /// <summary>Whether the boost runs now; the clock decides, not the state.</summary>
     public bool IsCD() => Common.Now <= EndTime();

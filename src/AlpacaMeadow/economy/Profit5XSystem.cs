@@ -1,6 +1,7 @@
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Economy;
 
@@ -24,7 +25,18 @@ public sealed class Profit5XSystem : CoolDownSystem
         }
     }
 
-    public override Task AdsCDCallBack() => ExtendEndTime(
-        PlayerDataSystem.Instance.SetProfit5XEndTime,
-        () => SetState(eCoolDownStateNow.CD));
+    public override void DoCD()
+    {
+        AnalyticsSystem.WatchAds_Profit5X();
+        base.DoCD();
+    }
+
+    public override Task AdsCDCallBack()
+    {
+        MusicSystem.Instance.PlaySound(SoundName.AdsFinish);
+        AnalyticsSystem.FinishAds_Profit5X();
+        return ExtendEndTime(
+            PlayerDataSystem.Instance.SetProfit5XEndTime,
+            () => SetState(eCoolDownStateNow.CD));
+    }
 }

@@ -1,6 +1,7 @@
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Economy;
 
@@ -24,7 +25,18 @@ public sealed class SpeedUpSystem : CoolDownSystem
         }
     }
 
-    public override Task AdsCDCallBack() => ExtendEndTime(
-        PlayerDataSystem.Instance.SetSpeedUpEndTime,
-        () => SetState(eCoolDownStateNow.CD));
+    public override void DoCD()
+    {
+        AnalyticsSystem.WatchAds_SpeedUp();
+        base.DoCD();
+    }
+
+    public override Task AdsCDCallBack()
+    {
+        MusicSystem.Instance.PlaySound(SoundName.AdsFinish);
+        AnalyticsSystem.FinishAds_SpeedUp();
+        return ExtendEndTime(
+            PlayerDataSystem.Instance.SetSpeedUpEndTime,
+            () => SetState(eCoolDownStateNow.CD));
+    }
 }

@@ -3,6 +3,7 @@ using AlpacaMeadow.Board;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Track;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
 
@@ -19,6 +20,7 @@ public static class GameEntry
     public static void Boot()
     {
         RegisterTemplates();
+        UIStation.RegisterTemplates();
         SceneManager.RegisterScene(LoaderSceneIndex, LoaderScene.Name, LoaderScene.Build);
         SceneManager.RegisterScene(GameSceneIndex, GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(LoaderSceneIndex);

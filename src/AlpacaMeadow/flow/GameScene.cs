@@ -39,7 +39,7 @@ public static class GameScene
         var sell = new GameObject("SellGroup");
         sell.transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);
         SellGroup sellGroup = sell.AddComponent<SellGroup>();
-        UiFactory.CreateCanvas("CanvasMain", 0).gameObject.AddComponent<DpiCanvasScaler>();
+        CanvasMain hud = CanvasMain.Create();
 
         var controller = new GameObject("GameSystem");
         controller.SetActive(false);
@@ -51,6 +51,7 @@ public static class GameScene
         game.AlpacaCloner = cloner;
         game.SellGroup = sellGroup;
         controller.SetActive(true);
+        game.BackAction = UIStation.Create().Back;
 
         var debug = new GameObject("DebugMode");
         debug.SetActive(false);

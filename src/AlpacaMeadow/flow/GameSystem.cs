@@ -38,6 +38,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>The scenery and decorations around the track; set by the scene.</summary>
     public BackgroundSystem? Background;
 
+    /// <summary>The heads-up display; set by the scene.</summary>
+    public CanvasMain? CanvasMain;
+
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
 
@@ -108,6 +111,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         dispatcher = UpdateSystem.Instance;
         dispatcher.AddToList(this);
         yield return null;
+        Log.Info("AdsSystem.Instance.Initialize()");
+        AdsSystem.Instance.Initialize();
         Init();
         yield return null;
         // This frame belongs to the tutorial's tasks, which the game does not have yet.
@@ -127,6 +132,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         PlaceGroup?.Init();
         speedUpSystem.Init();
         profit5XSystem.Init();
+        CanvasMain?.Init();
         MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 

@@ -81,8 +81,9 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(cameraSize, game.CameraMain!.orthographicSize);
         var reference = new System.Numerics.Vector2(referenceX, referenceY);
         Assert.Equal(reference, sized.SceneLoader!.CanvasScaler!.referenceResolution);
-        CanvasScaler hud = EngineObject.FindObjectOfType<DpiCanvasScaler>()!.GetComponent<CanvasScaler>()!;
+        CanvasScaler hud = EngineObject.FindObjectOfType<CanvasMain>()!.GetComponent<CanvasScaler>()!;
         Assert.Equal(reference, hud.referenceResolution);
+        Assert.Equal(reference, UIStation.Instance.GetComponent<CanvasScaler>()!.referenceResolution);
     }
 
     [Fact]

@@ -101,13 +101,16 @@ public sealed class AnalyticsRecorder : IAnalyticsService
     private void Append(byte[] line)
     {
         using var file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
-        // A line cut short by a crash is closed, so the next event starts a line of its own.
+        // A line cut short by a crash is no event: it goes, so every line stays one whole event.
         if (file.Length > 0)
         {
             file.Seek(-1, SeekOrigin.End);
             if (file.ReadByte() != '\n')
             {
-                file.WriteByte((byte)'\n');
+                var bytes = new byte[file.Length];
+                file.Seek(0, SeekOrigin.Begin);
+                file.ReadExactly(bytes);
+                file.SetLength(LastNewline(bytes, bytes.Length) + 1);
             }
         }
         file.Seek(0, SeekOrigin.End);

@@ -1,0 +1,98 @@
+using System.Numerics;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.UI;
+
+/// <summary>The speed-up button at the bottom left, with the boost's remaining time while it runs.</summary>
+public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTimeObserver
+{
+    public const string State_Loop = "Loop";
+    public const string State_Tips = "Tips";
+
+    public RectTransform? RectTransformSpeedUp;
+    public Button? ButtonSpeedUp;
+    public Text? TextSpeedUpTime;
+    private Tween? motion;
+
+    /// <summary>The button's animation state: "Loop" while the boost runs, "Tips" while idle.</summary>
+    public string SpeedUpState { get; private set; } = "";
+
+    protected override void Build(RectTransform self)
+    {
+        ButtonSpeedUp = PopupKit.IconButton(self, "ButtonSpeedUp", BottomLeft, new Vector2(110f, 150f), new Vector2(160f, 160f), "Icon_SpeedUp", Tap);
+        RectTransformSpeedUp = ButtonSpeedUp.GetComponent<RectTransform>()!;
+        RectTransform pill = UiFactory.Rect(RectTransformSpeedUp.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(170f, 56f));
+        PopupKit.Picture(pill, "MoneyPerPill", PopupKit.Cream);
+        TextSpeedUpTime = PopupKit.Label(pill, "TextSpeedUpTime", Vector2.Zero, new Vector2(150f, 50f), "", 36f, PopupKit.Ink, numbers: true);
+        pill.gameObject.SetActive(false);
+        if (EngineObject.FindObjectOfType<GameSystem>() is not null)
+        {
+            GameSystem.SpeedUpSystem.RegisterCD(this);
+            GameSystem.SpeedUpSystem.RegisterCDTime(this);
+            OnCD(GameSystem.SpeedUpSystem.IsCD(), typeof(SpeedUpSystem));
+        }
+    }
+
+    private void Tap()
+    {
+        if (IsDragging)
+        {
+            return;
+        }
+        UiSound.Yes();
+        GameSystem.SpeedUpSystem.DoCD();
+    }
+
+    public void OnCD(bool isCD, Type type)
+    {
+        if (type != typeof(SpeedUpSystem))
+        {
+            return;
+        }
+        TextSpeedUpTime!.transform.parent!.gameObject.SetActive(isCD);
+        Play(isCD ? State_Loop : State_Tips);
+    }
+
+    public void OnCDTime(double second, Type type)
+    {
+        if (type == typeof(SpeedUpSystem))
+        {
+            TextSpeedUpTime!.text = Common.TimeString((int)second);
+        }
+    }
+
+    /// <summary>"Loop" spins the button gently; "Tips" gives it a nudge now and then to be noticed.</summary>
+    private void Play(string state)
+    {
+        if (SpeedUpState == state)
+        {
+            return;
+        }
+        SpeedUpState = state;
+        motion?.Kill();
+        Transform icon = RectTransformSpeedUp!.transform;
+        icon.localEulerAngles = Vector3.Zero;
+        icon.localScale = Vector3.One;
+        if (state == State_Loop)
+        {
+            Wobble(icon, 6f, 0.35f);
+        }
+        else
+        {
+            Nudge(icon);
+        }
+    }
+
+    private void Wobble(Transform icon, float degrees, float time) =>
+        motion = Tween.Float(-degrees, degrees, time, z => icon.localEulerAngles = new Vector3(0f, 0f, z), this).SetEase(Ease.InOutQuad)
+            .OnComplete(() => Wobble(icon, -degrees, time));
+
+    private void Nudge(Transform icon) =>
+        motion = Tween.Scale(icon, new Vector3(1.12f), 0.2f).SetDelay(2.5f).OnComplete(() =>
+            motion = Tween.Scale(icon, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() => Nudge(icon)));
+
+    public override void UpdateDPI(DpiValue dpiValue) => SetY(RectTransformSpeedUp, dpiValue.ButtonSpeedUpY);
+}

@@ -1,0 +1,83 @@
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.UI;
+
+/// <summary>
+/// The heads-up display over the farm: money and rate at the top, level and experience at the top
+/// left, options at the top right, the speed-up button at the bottom left. It switches the buttons
+/// on as the tutorial's tips unlock them.
+/// </summary>
+public sealed class CanvasMain : MonoBehaviour, IDpiObserver
+{
+    public CanvasTopLeft? CanvasTopLeft;
+    public CanvasTop? CanvasTop;
+    public CanvasTopRight? CanvasTopRight;
+    public CanvasBottomLeft? CanvasBottomLeft;
+    private CanvasScaler? canvasScaler;
+
+    /// <summary>The HUD on its own canvas below the popups.</summary>
+    public static CanvasMain Create()
+    {
+        Canvas canvas = UiFactory.CreateCanvas(nameof(CanvasMain), 0);
+        return canvas.gameObject.AddComponent<CanvasMain>();
+    }
+
+    /// <summary>True once the areas are built (after the preload, when the skin is there).</summary>
+    public bool IsBuilt => CanvasTop is not null;
+
+    protected override void Awake()
+    {
+        canvasScaler = GetComponent<CanvasScaler>();
+        DpiSystem.Instance.Register(this);
+    }
+
+    protected override async void Start()
+    {
+        await UIStation.SkinReady;
+        if (destroyed)
+        {
+            return;
+        }
+        CanvasTopLeft = Area<CanvasTopLeft>();
+        CanvasTop = Area<CanvasTop>();
+        CanvasTopRight = Area<CanvasTopRight>();
+        CanvasBottomLeft = Area<CanvasBottomLeft>();
+        ActiveButtons();
+    }
+
+    protected override void OnDestroy() => DpiSystem.Instance.UnRegister(this);
+
+    private T Area<T>() where T : HudArea, new()
+    {
+        var area = new GameObject(typeof(T).Name);
+        area.transform.SetParent(transform, false);
+        area.AddComponent<RectTransform>();
+        return area.AddComponent<T>();
+    }
+
+    /// <summary>Called by the start-up once the scene's systems are up.</summary>
+    public void Init() => ActiveButtons();
+
+    /// <summary>Shows each button exactly when the tip that unlocks it is done.</summary>
+    public void ActiveButtons()
+    {
+        if (!IsBuilt)
+        {
+            return;
+        }
+        CanvasTopRight!.ButtonOption!.gameObject.SetActive(HadTip(eFeatureTip.DragToMerge2));
+        CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(HadTip(eFeatureTip.AlpacaLv4));
+    }
+
+    public static bool HadTip(eFeatureTip tip) => Common.IsFlagTrue((int)PlayerDataSystem.Instance.FeatureTip, (int)tip);
+
+    public void UpdateDPI(DpiValue dpiValue)
+    {
+        if (canvasScaler is not null)
+        {
+            canvasScaler.referenceResolution = dpiValue.Resolutions;
+        }
+    }
+}

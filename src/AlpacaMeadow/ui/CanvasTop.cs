@@ -1,0 +1,92 @@
+using System.Numerics;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.UI;
+
+/// <summary>The money and the money per second at the top, and the x5 badge while the five-fold profit boost runs.</summary>
+public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, ICoolDownObserver
+{
+    public const string SpriteIconString = "<sprite=0>";
+
+    public RichText? TextMoney;
+    public RichText? TextMoneyPer;
+    public GameObject? Badge5X;
+    private RectTransform? moneyRect;
+    private RectTransform? moneyPerRect;
+    private Tween? badgePulse;
+
+    protected override void Build(RectTransform self)
+    {
+        moneyRect = UiFactory.Rect(self.transform, "Money", TopCentre, TopCentre, new Vector2(175f, -89f), new Vector2(400f, 100f));
+        PopupKit.Picture(moneyRect, "MoneyPerPill", PopupKit.Cream);
+        TextMoney = PopupKit.CoinLabel(UiFactory.Rect(moneyRect.transform, "TextMoney", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(360f, 80f)), 60f, PopupKit.Ink);
+        moneyPerRect = UiFactory.Rect(self.transform, "MoneyPer", TopCentre, TopCentre, new Vector2(0f, -355f), new Vector2(380f, 76f));
+        PopupKit.Picture(moneyPerRect, "MoneyPerPill", PopupKit.Cream);
+        TextMoneyPer = PopupKit.CoinLabel(UiFactory.Rect(moneyPerRect.transform, "TextMoneyPer", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(340f, 64f)), 50f, PopupKit.Ink);
+        RectTransform badge = UiFactory.Rect(moneyPerRect.transform, "Badge_x5", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 86f));
+        PopupKit.Picture(badge, "Badge_x5", PopupKit.Orange);
+        Badge5X = badge.gameObject;
+        Badge5X.SetActive(false);
+        ValueSystem values = ValueSystem.Instance;
+        values.RegisterShowMoney(this);
+        values.RegisterMoneyPer(this);
+        OnShowMoneyChange(values.ShowMoney);
+        OnMoneyPerChange(values.MoneyPer);
+        if (EngineObject.FindObjectOfType<GameSystem>() is not null)
+        {
+            GameSystem.Profit5XSystem.RegisterCD(this);
+            OnCD(GameSystem.Profit5XSystem.IsCD(), typeof(Profit5XSystem));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ValueSystem.Instance.UnRegisterShowMoney(this);
+        ValueSystem.Instance.UnRegisterMoneyPer(this);
+        base.OnDestroy();
+    }
+
+    public void OnShowMoneyChange(BigFloat showMoney) => TextMoney!.text = SpriteIconString + Common.BigNumberString(showMoney);
+
+    /// <summary>Tall screens show the rate without the coin and a little larger.</summary>
+    public void OnMoneyPerChange(BigFloat moneyPer)
+    {
+        string second = PopupKit.Skin.Text("Second");
+        bool wide = DpiSystem.NowDPI is eDPI.DPI_4_3 or eDPI.DPI_16_10 or eDPI.DPI_16_9;
+        TextMoneyPer!.text = wide
+            ? $"{SpriteIconString}{Common.BigNumberString(moneyPer)}/{second}"
+            : $"{Common.BigNumberString(moneyPer)}/{second}";
+        TextMoneyPer.fontSize = TextMoneyPer.fontSizeMax = wide ? 50f : 53f;
+    }
+
+    public void OnCD(bool isCD, Type type)
+    {
+        if (type != typeof(Profit5XSystem))
+        {
+            return;
+        }
+        Badge5X!.SetActive(isCD);
+        badgePulse?.Kill();
+        Badge5X.transform.localScale = Vector3.One;
+        if (isCD)
+        {
+            Pulse();
+        }
+    }
+
+    private void Pulse()
+    {
+        Transform badge = Badge5X!.transform;
+        badgePulse = Tween.Scale(badge, new Vector3(1.15f), 0.4f).SetEase(Ease.InOutQuad).OnComplete(() =>
+            badgePulse = Tween.Scale(badge, Vector3.One, 0.4f).SetEase(Ease.InOutQuad).OnComplete(Pulse));
+    }
+
+    public override void UpdateDPI(DpiValue dpiValue)
+    {
+        SetY(moneyRect, dpiValue.MoneyY);
+        SetY(moneyPerRect, dpiValue.MoneyPerY);
+    }
+}

@@ -1,0 +1,39 @@
+namespace AlpacaMeadow.UI;
+
+/// <summary>The popups of the game. The declared order is the queue's priority; each member names its class and template.</summary>
+public enum eUI
+{
+    None,
+    [aUIAttribute(null, "PopupShop")]
+    Shop,
+    [aUIAttribute(null, "PopupAlbum")]
+    Album,
+    [aUIAttribute(null, "PopupShare")]
+    Share,
+    [aUIAttribute(null, "PopupNewAlpaca")]
+    NewAlpaca,
+    [aUIAttribute(typeof(PopupLevelUp), nameof(PopupLevelUp))]
+    LevelUp,
+    [aUIAttribute(typeof(PopupOption), nameof(PopupOption))]
+    Option,
+    [aUIAttribute(typeof(PopupRate), nameof(PopupRate))]
+    Rate,
+    [aUIAttribute(null, "PopupOffline")]
+    Offline,
+    [aUIAttribute(null, "PopupAdsUpgrade")]
+    AdsUpgrade,
+    [aUIAttribute(typeof(PopupNoSpace), nameof(PopupNoSpace))]
+    NoSpace,
+    [aUIAttribute(typeof(PopupQuit), nameof(PopupQuit))]
+    Quit,
+    [aUIAttribute(null, "PopupSpeedUp")]
+    SpeedUp,
+    [aUIAttribute(null, "PopupAdsProfit5X")]
+    AdsProfit5X,
+    [aUIAttribute(null, "PopupNewItem")]
+    NewItem,
+    [aUIAttribute(typeof(PopupLoading), nameof(PopupLoading))]
+    Loading,
+    [aUIAttribute(typeof(PopupRewardBreak), nameof(PopupRewardBreak))]
+    RewardBreak,
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
+using AlpacaMeadow.Tests.Flow;
+using AlpacaMeadow.UI;
+
+namespace AlpacaMeadow.Tests.UI;
+
+/// <summary>The whole game brought up in the headless host, with the ads provider a test chooses and helpers to press what a player sees.</summary>
+public sealed class UiWorld : IDisposable
+{
+    public UiWorld(IAdsProvider? provider = null, eFeatureTip tips = eFeatureTip.None, int width = 540, int height = 960)
+    {
+        World = new FlowWorld(width, height);
+        AdsSystem.Instance = new AdsSystem();
+        AdsSystem.HaveNoInterstitialChance = false;
+        if (provider is not null)
+        {
+            AdsSystem.Instance.Provider = provider;
+        }
+        World.Boot();
+        World.RunUntilReady();
+        if (tips != eFeatureTip.None)
+        {
+            PlayerDataSystem.Instance.SetTip(tips);
+        }
+        Assert.True(World.RunUntil(() => Hud.IsBuilt), "the HUD was not built");
+        Hud.ActiveButtons();
+    }
+
+    public FlowWorld World { get; }
+
+    public CanvasMain Hud => EngineObject.FindObjectOfType<CanvasMain>()!;
+
+    /// <summary>The id of the popup on top, or None.</summary>
+    public static eUI Top => UIStation.OpenPopups().FirstOrDefault() is { } top ? UIStation.GetUIClassType(top.GetType()) : eUI.None;
+
+    public static Vector2 Centre(Component c)
+    {
+        RectF r = c.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>Taps the button as a player does and lets a few frames pass.</summary>
+    public void Press(Component button)
+    {
+        Assert.True(button.gameObject.activeInHierarchy, $"{button.name} is not on show");
+        World.Host.Tap(Centre(button));
+        World.Run(3);
+    }
+
+    public void Back()
+    {
+        World.Host.PressBack();
+        World.Run(2);
+    }
+
+    public void Run(float seconds) => World.Run((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+
+    public void Dispose()
+    {
+        AdsSystem.Instance = null;
+        World.Dispose();
+    }
+}
