@@ -131,6 +131,19 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
         UpdateSystem.Instance.AddToList(this);
     }
 
+    /// <summary>A piece of the guided first steps: it flies in from the buy button (or is restored running) in a lesson state.</summary>
+    public void TutorialSetData(string id, bool isRun)
+    {
+        ID = id;
+        MergingIntoID = null;
+        RecordOwned(id);
+        Place!.SetAlpaca(this, true);
+        SetSprite(id);
+        TransformAlpacaAnimate!.position = BuyButtonPosition();
+        SetState(isRun ? eAlpacaState.TutorialRecoverRun : eAlpacaState.TutorialMoveToPlace);
+        UpdateSystem.Instance.AddToList(this);
+    }
+
     /// <summary>Where a bought piece starts its flight: the buy-lowest button, or the bottom of the screen without one.</summary>
     public static Func<Vector3> BuyButtonPosition { get; set; } = () =>
         new Vector3(PointerRouter.ScreenToWorld(new Vector2(Screen.width / 2f, Screen.height)), 0f);
@@ -211,7 +224,11 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
 
     public void UpdateDo() => AlpacaStateContext!.StateUpdate();
 
-    public void OnPointerDown(PointerEventData eventData) => AlpacaStateContext!.AlpacaState.OnPointerDown(eventData);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        AlpacaStateContext!.AlpacaState.OnPointerDown(eventData);
+        TutorialSystem.Instance.DisposeDragTip();
+    }
 
     public void OnBeginDrag(PointerEventData eventData) => AlpacaStateContext!.AlpacaState.OnBeginDrag(eventData);
 

@@ -1,6 +1,7 @@
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
 
@@ -40,7 +41,12 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
 
     private static int NowScene => SceneManager.GetActiveScene().buildIndex;
 
-    public void Init() => Load();
+    /// <summary>Loads the save and hands it to the tutorial, which is made anew from it.</summary>
+    public void Init()
+    {
+        Load();
+        StartTutorial();
+    }
 
     /// <summary>The player's choice after a <see cref="LoadProblem"/>: a new farm, written at once; the copies aside stay.</summary>
     public void StartNewFarm()
@@ -49,6 +55,13 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
         LoadProblem = null;
         playerData = new PlayerData();
         Save();
+        StartTutorial();
+    }
+
+    private void StartTutorial()
+    {
+        TutorialSystem.Instance = null;
+        TutorialSystem.Instance.Initialize(PlayerData);
     }
 
     public void Save()

@@ -47,10 +47,13 @@ public sealed class BoardWorld : IDisposable
 
     public Place this[int index] => Board.Places[index];
 
-    /// <summary>A saved farm to start from: level, kinds owned, and what each place holds.</summary>
+    /// <summary>Every tip of the guided first steps: a farm past them plays by the normal rules.</summary>
+    public static readonly eFeatureTip GuidedTipsDone = TutorialSystem.Sequence.Aggregate(eFeatureTip.None, (all, tip) => all | tip);
+
+    /// <summary>A saved farm past the guided first steps to start from: level, kinds owned, and what each place holds.</summary>
     public static PlayerData Farm(int level = 1, string maxAlpaca = "Alpaca1_3", params (int Place, PlaceSaveState State)[] places)
     {
-        var data = new PlayerData();
+        var data = new PlayerData { FeatureTip = GuidedTipsDone };
         SceneData scene = data.SceneDatas[GameEntry.GameSceneIndex] = new SceneData { Level = level, MaxAlpaca = maxAlpaca };
         scene.AlpacaHave.AddRange(["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"]);
         foreach ((int place, PlaceSaveState state) in places)
