@@ -68,7 +68,7 @@ public sealed class BoardWorld : IDisposable
     public static PlaceSaveState BoxOf(eBoxType type, string id) => new() { AlpacaID = id, BoxType = type };
 
     /// <summary>Starts the game on <paramref name="farm"/> (a new farm when null) and runs it until the scene is up.</summary>
-    public BoardWorld Start(PlayerData? farm = null, bool stopSpawner = true)
+    public BoardWorld Start(PlayerData? farm = null, bool stopSpawner = true, bool waitForLoadingScreen = true)
     {
         if (farm is not null)
         {
@@ -77,7 +77,10 @@ public sealed class BoardWorld : IDisposable
         flow.Boot();
         flow.RunUntilReady();
         Cloner.IsStopRunTime = stopSpawner;
-        Assert.True(flow.RunUntil(() => flow.SceneLoader is not { gameObject.activeSelf: true }, 120), "the loading screen stayed up");
+        if (waitForLoadingScreen)
+        {
+            Assert.True(flow.RunUntil(() => flow.SceneLoader is not { gameObject.activeSelf: true }, 120), "the loading screen stayed up");
+        }
         Saves = 0;
         return this;
     }
