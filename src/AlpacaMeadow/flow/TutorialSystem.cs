@@ -35,6 +35,10 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
 
     public const string FingerTemplate = "FingerClick";
     public const string FingerDragState = "Drag";
+    public const string FingerPointState = "Click";
+
+    /// <summary>The child of the finger at its fingertip: where the finger points.</summary>
+    public const string FingerTipChild = "Tip";
 
     /// <summary>Where the finger waits before it is first shown: far out of view.</summary>
     public static readonly Vector3 FingerAway = new(100000f, 0f, 0f);
@@ -63,6 +67,9 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     private IDisposable? countDown;
     private float cdIng = IDLE_CD;
     private Vector2 dragStartPos;
+    private eFeatureTip fingerTip;
+    private Vector2 gestureFrom;
+    private Vector2? gestureTo;
     private Alpaca? alpacaToBeSlaughtered;
     private IDisposable? dragToSale;
     private bool changingAllStates;
@@ -104,6 +111,27 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
 
     /// <summary>The finger, once it was made.</summary>
     public GameObject? Finger => finger ? finger : null;
+
+    /// <summary>The finger is on the screen.</summary>
+    public bool IsFingerShown => finger && finger!.activeSelf;
+
+    /// <summary>The tip the finger shows now.</summary>
+    public eFeatureTip FingerTip => fingerTip;
+
+    /// <summary>Where the shown finger asks for the move: the spot to tap, or where its drag begins (world, at the fingertip).</summary>
+    public Vector2 FingerPointAt => gestureFrom + TipOffset;
+
+    /// <summary>Where the shown finger's drag ends (world, at the fingertip); null when it only points.</summary>
+    public Vector2? FingerDragTo => gestureTo + TipOffset;
+
+    private Vector2 TipOffset
+    {
+        get
+        {
+            Vector3 tip = Finger?.transform.Find(FingerTipChild)?.localPosition ?? Vector3.Zero;
+            return new Vector2(tip.X, tip.Y);
+        }
+    }
 
     /// <summary>Called by the player-data owner right after the save is loaded.</summary>
     public void Initialize(PlayerData playerData)
@@ -192,6 +220,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             return;
         }
+        fingerTip = tip;
         SetFinger(true, pos);
         if (action is not null)
         {
@@ -220,6 +249,8 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             f.SetActive(true);
             f.transform.position = new Vector3(at.X, at.Y, 0f);
+            f.GetComponent<Animator>()?.Play(FingerPointState);
+            (gestureFrom, gestureTo) = (at, null);
         }));
     }
 
@@ -349,8 +380,14 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
                 ActiveTipTask();
                 break;
             case eFeatureTip.DragToMerge1:
-            case eFeatureTip.DragToTrack1:
             case eFeatureTip.DragToMerge2:
+                // The next lesson would wait for the new-kind popup to close or for a lap; a merge
+                // that took the only runner off the track, with no popup to close, would leave the
+                // finger away for good. So it is shown now (a popup closing shows it again).
+                SetFinger(false);
+                ActiveTipTask();
+                break;
+            case eFeatureTip.DragToTrack1:
             case eFeatureTip.OpenShop:
                 SetFinger(false);
                 break;
@@ -501,6 +538,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             f.SetActive(true);
             f.GetComponent<Animator>()?.Play(FingerDragState);
+            (fingerTip, gestureFrom, gestureTo) = (tip, start, end);
         });
         while (true)
         {
@@ -566,11 +604,28 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         }
     }
 
-    private static async Task<GameObject> LoadFinger()
+    private async Task<GameObject> LoadFinger()
     {
         GameObject made = await ResourceStation.LoadInstance(eBundle.Tutorial, FingerTemplate);
         made.transform.position = FingerAway;
+        StateProbe.AddField("finger", made, () => IsFingerShown, WriteProbe);
         return made;
+    }
+
+    /// <summary>The probe's view of the finger: the tip it teaches, where it points or its drag begins, and where the drag ends.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        var json = writer.Json;
+        json.WriteStartObject();
+        json.WriteString("tip", fingerTip.ToString());
+        json.WritePropertyName("at");
+        writer.WorldPoint(new Vector3(FingerPointAt, 0f));
+        if (FingerDragTo is { } to)
+        {
+            json.WritePropertyName("to");
+            writer.WorldPoint(new Vector3(to, 0f));
+        }
+        json.WriteEndObject();
     }
 
     private static void AddAction(List<KeyValuePair<eFeatureTip, Action?>> tips, eFeatureTip tip, Action action)

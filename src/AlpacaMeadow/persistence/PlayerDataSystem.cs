@@ -58,8 +58,13 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
         StartTutorial();
     }
 
+    /// <summary>The game's own save owner hands the tree to the tutorial; a second reader of the save (a check, a test) does not.</summary>
     private void StartTutorial()
     {
+        if (this != Instance)
+        {
+            return;
+        }
         TutorialSystem.Instance = null;
         TutorialSystem.Instance.Initialize(PlayerData);
     }
