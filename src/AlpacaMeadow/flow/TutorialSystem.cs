@@ -66,7 +66,6 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     private IDisposable? drag2Wheel;
     private IDisposable? countDown;
     private float cdIng = IDLE_CD;
-    private Vector2 dragStartPos;
     private eFeatureTip fingerTip;
     private Vector2 gestureFrom;
     private Vector2? gestureTo;
@@ -465,17 +464,16 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             return;
         }
         alpacaToBeSlaughtered = lowest.Alpaca;
-        Vector3 at = lowest.Finger_Position;
-        dragStartPos = new Vector2(at.X, at.Y);
         dragToSale.Dispose();
         dragToSale = StartSaleDrag(lowest);
     }
 
+    /// <summary>The sale drag begins on the piece, as every drag from a place does (the place's finger spot lies below the piece).</summary>
     private ScheduleHandle StartSaleDrag(Place place)
     {
         Vector3 from = place.Finger_Position;
         Vector3 to = GameSystem.Instance.SellGroup?.SellPos ?? Vector3.Zero;
-        return StartDrag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), eFeatureTip.Sale, SPEED_SALE);
+        return StartDrag(new Vector2(from.X + 0.5f, from.Y + 1f), new Vector2(to.X, to.Y), eFeatureTip.Sale, SPEED_SALE);
     }
 
     /// <summary>The heads-up buttons follow the tips; once the sell area is open it wakes and the sale lesson is looked at.</summary>
@@ -531,7 +529,6 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// <summary>The finger drags from <paramref name="start"/> to <paramref name="end"/> over and over until the tip is done.</summary>
     private IEnumerator FingerMoving(Vector2 start, Vector2 end, eFeatureTip tip, float speed)
     {
-        dragStartPos = start;
         UseFinger(f => f.transform.position = new Vector3(start.X, start.Y, 0f));
         yield return new WaitForSecondsRealtime(DELAY_SHOW);
         UseFinger(f =>
@@ -550,7 +547,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             if (finger && Vector2.DistanceSquared(Planar(finger!.transform.position), end) < 1e-10f)
             {
                 yield return new WaitForSecondsRealtime(DELAY_SHOW);
-                finger.transform.position = new Vector3(dragStartPos.X, dragStartPos.Y, 0f);
+                finger.transform.position = new Vector3(start.X, start.Y, 0f);
                 yield return new WaitForSecondsRealtime(0.1f);
             }
             else
@@ -607,6 +604,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     private async Task<GameObject> LoadFinger()
     {
         GameObject made = await ResourceStation.LoadInstance(eBundle.Tutorial, FingerTemplate);
+        made.SetActive(false);
         made.transform.position = FingerAway;
         StateProbe.AddField("finger", made, () => IsFingerShown, WriteProbe);
         return made;
