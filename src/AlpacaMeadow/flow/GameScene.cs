@@ -50,6 +50,7 @@ public static class GameScene
         game.PlaceGroup = placeGroup;
         game.AlpacaCloner = cloner;
         game.SellGroup = sellGroup;
+        game.CanvasMain = hud;
         controller.SetActive(true);
         game.BackAction = UIStation.Create().Back;
 
