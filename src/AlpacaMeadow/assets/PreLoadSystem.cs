@@ -21,16 +21,18 @@ public class PreLoadSystem : MonoBehaviour
     public static readonly IReadOnlyList<string> RequiredFonts =
         [FontMap.Latin, FontMap.TraditionalChinese, FontMap.SimplifiedChinese, FontMap.Japanese];
 
-    private static bool preloaded;
+    private static readonly WorldLocal<PreloadState> state = new(static () => new PreloadState());
+
+    private static ref bool preloaded => ref state.Value.Preloaded;
 
     /// <summary>True once every group is in the caches; it never goes down again.</summary>
     public static bool Preloaded => preloaded;
 
     /// <summary>Why the game cannot start, naming the files, or null while nothing is wrong.</summary>
-    public static string? FatalError { get; private set; }
+    public static string? FatalError { get => state.Value.FatalError; private set => state.Value.FatalError = value; }
 
     /// <summary>The addresses of the required files that are missing or unreadable, with <see cref="FatalError"/>.</summary>
-    public static IReadOnlyList<string> FatalFiles { get; private set; } = [];
+    public static IReadOnlyList<string> FatalFiles { get => state.Value.FatalFiles; private set => state.Value.FatalFiles = value; }
 
     /// <summary>Starts the whole preload and returns at once.</summary>
     public void Preload() => _ = Run();
@@ -125,5 +127,13 @@ public class PreLoadSystem : MonoBehaviour
     {
         FatalError = message;
         Log.Error(message);
+    }
+
+    /// <summary>How far the start files came, once per game.</summary>
+    private sealed class PreloadState
+    {
+        internal bool Preloaded;
+        internal string? FatalError;
+        internal IReadOnlyList<string> FatalFiles = [];
     }
 }

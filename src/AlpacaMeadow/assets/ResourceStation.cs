@@ -69,7 +69,9 @@ public class ResourceStation : Singleton<ResourceStation>
     private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
 
     /// <summary>The loader behind the catalogue: the engine's asset store unless a test puts in its own.</summary>
-    public static IAssetLoader Loader { get; set; } = new AssetStoreLoader();
+    public static IAssetLoader Loader { get => loader.Value; set => loader.Value = value; }
+
+    private static readonly WorldLocal<IAssetLoader> loader = new(static () => new AssetStoreLoader());
 
     /// <summary>
     /// The files a group preload could not load, by address, with the reason; read by the start-up to

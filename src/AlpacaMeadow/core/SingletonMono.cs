@@ -9,7 +9,14 @@ namespace AlpacaMeadow.Core;
 /// </summary>
 public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour
 {
-    private static T? instance;
+    private static readonly WorldLocal<T?> slot = new(static () => null);
+
+    /// <summary>The instance cached in the world entered on this thread (each game has its own).</summary>
+    private static T? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     /// <summary>
     /// The cached instance while its object lives; otherwise the first live T in the loaded scenes

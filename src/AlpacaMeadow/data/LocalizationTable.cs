@@ -14,7 +14,13 @@ public sealed class LocalizationTable : TableBase<LocalizationData>
     public const string NowLanguageKey = "NowLanguage";
 
     /// <summary>The language of every lookup; read from the preferences when the table is built.</summary>
-    public static eLanguage language = eLanguage.EN;
+    public static eLanguage language
+    {
+        get => languageSlot.Value;
+        set => languageSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<eLanguage> languageSlot = new(static () => eLanguage.EN);
 
     public LocalizationTable()
     {

@@ -2,8 +2,8 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
-using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Flow;
 
@@ -20,7 +20,6 @@ public static class GameEntry
     public static void Boot()
     {
         RegisterTemplates();
-        UIStation.RegisterTemplates();
         SceneManager.RegisterScene(LoaderSceneIndex, LoaderScene.Name, LoaderScene.Build);
         SceneManager.RegisterScene(GameSceneIndex, GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(LoaderSceneIndex);
@@ -34,6 +33,8 @@ public static class GameEntry
         Register(eBundle.Game, Alpaca.TemplateName, Alpaca.BuildTemplate);
         Register(eBundle.Game, Box.TemplateName, Box.BuildTemplate);
         TrackTemplates.Register();
+        Register(eBundle.Element, ElementShop.TemplateName, ElementShop.BuildTemplate);
+        UIStation.RegisterTemplates();
     }
 
     private static void Register(eBundle bundle, string name, Func<GameObject> build) =>

@@ -45,12 +45,12 @@ public static class GameScene
         controller.SetActive(false);
         GameSystem game = controller.AddComponent<GameSystem>();
         game.CameraMain = camera;
+        game.CanvasMain = hud;
         game.AlpacaRunGroup = runGroup;
         game.Background = scenery;
         game.PlaceGroup = placeGroup;
         game.AlpacaCloner = cloner;
         game.SellGroup = sellGroup;
-        game.CanvasMain = hud;
         controller.SetActive(true);
         game.BackAction = UIStation.Create().Back;
 

@@ -29,17 +29,18 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
 
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
+    private readonly OfflineSystem offlineSystem = new();
     private readonly List<IInitialObserver> iniObservers = [];
     private UpdateSystem? dispatcher;
+
+    /// <summary>The heads-up display; set by the scene.</summary>
+    public CanvasMain? CanvasMain;
 
     /// <summary>The runners on the track; set by the scene.</summary>
     public AlpacaRunGroup? AlpacaRunGroup;
 
     /// <summary>The scenery and decorations around the track; set by the scene.</summary>
     public BackgroundSystem? Background;
-
-    /// <summary>The heads-up display; set by the scene.</summary>
-    public CanvasMain? CanvasMain;
 
     /// <summary>The scene's orthographic camera; set by the scene.</summary>
     public Camera? CameraMain;
@@ -68,6 +69,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public static SpeedUpSystem SpeedUpSystem => Instance.speedUpSystem;
 
     public static Profit5XSystem Profit5XSystem => Instance.profit5XSystem;
+
+    public static OfflineSystem OfflineSystem => Instance.offlineSystem;
 
     /// <summary>True once the start routine has finished and the loading screen was told.</summary>
     public bool IsInitialised { get; private set; }
@@ -118,6 +121,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         TutorialSystem.Instance.ActiveTipTask();
         TutorialSystem.Instance.ActivePollingTask();
         yield return null;
+        offlineSystem.Init();
         IsInitialised = true;
         Log.Info(ReadyLine);
         NotifyEnd();
@@ -126,6 +130,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>Brings up the scene's systems from the save, in their order.</summary>
     public void Init()
     {
+        offlineSystem.TakeLeaveRate();
         ValueSystem.Instance.Init();
         AlpacaCloner?.Init();
         _ = Background?.Init();
@@ -219,6 +224,10 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             SaveData();
             return;
+        }
+        if (IsInitialised)
+        {
+            offlineSystem.MathOffline();
         }
         speedUpSystem.UpdateCD();
         profit5XSystem.UpdateCD();

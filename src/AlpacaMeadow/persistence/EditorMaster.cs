@@ -18,7 +18,9 @@ public sealed class EditorMaster : SLMaster
     public static string UsePathBackup => PreferenceSystem.IsLoadBackupData ? PathFile1 : PathFile2;
 
     /// <summary>Called after each write of a save's sequence with the written file or flag; tests stop a save here.</summary>
-    internal static Action<string>? AfterWrite { get; set; }
+    internal static Action<string>? AfterWrite { get => afterWrite.Value; set => afterWrite.Value = value; }
+
+    private static readonly WorldLocal<Action<string>?> afterWrite = new(static () => null);
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 

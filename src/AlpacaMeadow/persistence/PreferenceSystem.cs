@@ -17,10 +17,13 @@ public static class PreferenceSystem
     private const eLanguage DefaultLanguage = eLanguage.ZH_TW;
 
     /// <summary>Set when the game scene starts loading.</summary>
-    public static bool IsLoading { get; set; }
+    public static bool IsLoading { get => isLoading.Value; set => isLoading.Value = value; }
 
     /// <summary>Set by every delete; while it is set the save is not written, so a deleted save stays deleted.</summary>
-    public static bool IsDelete { get; set; }
+    public static bool IsDelete { get => isDelete.Value; set => isDelete.Value = value; }
+
+    private static readonly WorldLocal<bool> isLoading = new(static () => false);
+    private static readonly WorldLocal<bool> isDelete = new(static () => false);
 
     public static bool IsMuteBGM
     {

@@ -14,9 +14,12 @@ namespace AlpacaMeadow.Persistence;
 public abstract class SLMaster
 {
     /// <summary>Development switch of the desktop host: keep the save in two files instead of the preference store.</summary>
-    public static bool UseFileStore { get; set; }
+    public static bool UseFileStore { get => useFileStore.Value; set => useFileStore.Value = value; }
 
-    private static string? dataFolder;
+    private static readonly WorldLocal<bool> useFileStore = new(static () => false);
+    private static readonly WorldLocal<string?> dataFolderSlot = new(static () => null);
+
+    private static ref string? dataFolder => ref dataFolderSlot.Ref;
 
     /// <summary>
     /// Where the file store keeps its saves and where copies of unreadable saves go: the application's

@@ -3,7 +3,11 @@ namespace AlpacaMeadow.Platform;
 /// <summary>The game's one source of random numbers; tests seed it.</summary>
 public static class GameRandom
 {
-    private static Random random = new();
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static ref Random random => ref S.Random;
 
     public static void Seed(int seed) => random = new Random(seed);
 
@@ -21,4 +25,10 @@ public static class GameRandom
 
     /// <summary>A uniform integer in the half-open range [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal Random Random = new();
+    }
 }

@@ -3,14 +3,22 @@ namespace AlpacaMeadow.Platform;
 /// <summary>Plain diagnostic lines at three levels, to the console and, once a host opens it, a log file.</summary>
 public static class Log
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     private static readonly object FileLock = new();
-    private static StreamWriter? file;
+    private static ref StreamWriter? file => ref S.File;
 
     /// <summary>Raised for every line; tests listen here instead of reading the console.</summary>
-    public static event Action<LogLevel, string>? Written;
+    public static event Action<LogLevel, string>? Written
+    {
+        add => S.Written += value;
+        remove => S.Written -= value;
+    }
 
     /// <summary>When false nothing goes to the console (the headless host in tests).</summary>
-    public static bool ToConsole { get; set; } = true;
+    public static bool ToConsole { get => S.ToConsole; set => S.ToConsole = value; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -49,6 +57,14 @@ public static class Log
         {
             file?.WriteLine(line);
         }
-        Written?.Invoke(level, message);
+        S.Written?.Invoke(level, message);
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal StreamWriter? File;
+        internal Action<LogLevel, string>? Written;
+        internal bool ToConsole = true;
     }
 }

@@ -7,7 +7,9 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class PlayerPrefs
 {
-    public static PreferenceStore Store { get; set; } = PreferenceStore.InMemory();
+    private static readonly WorldLocal<PreferenceStore> store = new(PreferenceStore.InMemory);
+
+    public static PreferenceStore Store { get => store.Value; set => store.Value = value; }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

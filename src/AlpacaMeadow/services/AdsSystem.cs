@@ -16,8 +16,14 @@ public sealed class AdsSystem : Singleton<AdsSystem>
     public readonly AdUnitIDs Android = new("alpaca-meadow", "reward-break", "", "");
     public readonly AdUnitIDs iOS = new("alpaca-meadow", "reward-break", "", "");
 
+    private static readonly WorldLocal<bool> haveNoInterstitialChance = new(() => false);
+
     /// <summary>Set by the reward handlers: the next interstitial chance is skipped.</summary>
-    public static bool HaveNoInterstitialChance;
+    public static bool HaveNoInterstitialChance
+    {
+        get => haveNoInterstitialChance.Value;
+        set => haveNoInterstitialChance.Value = value;
+    }
 
     /// <summary>The provider behind the client; the game's own reward break unless a test puts in another.</summary>
     public IAdsProvider Provider { get; set; } = new RewardBreakProvider();

@@ -15,6 +15,7 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
     public CanvasTop? CanvasTop;
     public CanvasTopRight? CanvasTopRight;
     public CanvasBottomLeft? CanvasBottomLeft;
+    public CanvasBottom? CanvasBottom;
     private CanvasScaler? canvasScaler;
 
     /// <summary>The HUD on its own canvas below the popups.</summary>
@@ -44,6 +45,7 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTop = Area<CanvasTop>();
         CanvasTopRight = Area<CanvasTopRight>();
         CanvasBottomLeft = Area<CanvasBottomLeft>();
+        CanvasBottom = Area<CanvasBottom>();
         ActiveButtons();
     }
 
@@ -68,6 +70,7 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
             return;
         }
         CanvasTopRight!.ButtonOption!.gameObject.SetActive(HadTip(eFeatureTip.DragToMerge2));
+        CanvasBottom!.ActiveButtons();
         CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(HadTip(eFeatureTip.AlpacaLv4));
     }
 

@@ -12,7 +12,7 @@ public sealed class DpiSystem : Singleton<DpiSystem>, IDpiSubject
 {
     private static readonly string Rule = new('=', 44);
 
-    private static eDPI nowDPI = eDPI.DPI_16_9;
+    private static readonly WorldLocal<eDPI> nowDPISlot = new(static () => eDPI.DPI_16_9);
 
     public static readonly IReadOnlyDictionary<eDPI, DpiValue> DpiValues = new Dictionary<eDPI, DpiValue>
     {
@@ -27,6 +27,8 @@ public sealed class DpiSystem : Singleton<DpiSystem>, IDpiSubject
     private readonly List<IDpiObserver> DpiObservers = [];
 
     public static eDPI NowDPI => nowDPI;
+
+    private static ref eDPI nowDPI => ref nowDPISlot.Ref;
 
     /// <summary>Computes the aspect class from the screen's size; run once before anything is laid out.</summary>
     public static void SetDPI()

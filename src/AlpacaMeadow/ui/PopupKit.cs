@@ -89,12 +89,16 @@ public static class PopupKit
     }
 
     /// <summary>A skinned button with a caption; <paramref name="sprite"/> names one of the atlas's button pictures.</summary>
-    public static Button Button(RectTransform parent, string name, Vector2 position, Vector2 size, string sprite, Color flat, string caption, Action onClick)
+    public static Button Button(RectTransform parent, string name, Vector2 position, Vector2 size, string sprite, Color flat, string caption, Action onClick) =>
+        Button<Button>(parent, name, position, size, sprite, flat, caption, onClick);
+
+    public static T Button<T>(RectTransform parent, string name, Vector2 position, Vector2 size, string sprite, Color flat, string caption, Action onClick)
+        where T : Button, new()
     {
         RectTransform rect = UiFactory.Rect(parent.transform, name, UiFactory.Centre, UiFactory.Centre, position, size);
-        Button button = Skin.Sprite(sprite) is { } s
-            ? UiFactory.CreateSlicedButton(rect, Skin.Font, caption, s, sprite == "Button_Grey" ? Ink : Color.white, onClick)
-            : UiFactory.CreateButton(rect, Skin.Font, caption, flat, onClick);
+        T button = Skin.Sprite(sprite) is { } s
+            ? UiFactory.CreateSlicedButton<T>(rect, Skin.Font, caption, s, sprite == "Button_Grey" ? Ink : Color.white, onClick)
+            : UiFactory.CreateButton<T>(rect, Skin.Font, caption, flat, onClick);
         foreach (Text label in rect.GetComponentsInChildren<Text>())
         {
             label.enableWordWrapping = false;

@@ -136,11 +136,14 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         return popup;
     }
 
-    public static async void Show<T>() where T : GUIBase
+    public static void Show<T>() where T : GUIBase => Show<T>(popup => popup.Show());
+
+    /// <summary>Gets the popup and shows it with <paramref name="show"/>; a popup that cannot be made is logged.</summary>
+    public static async void Show<T>(Action<T> show) where T : GUIBase
     {
         try
         {
-            (await Canvas<T>()).Show();
+            show(await Canvas<T>());
         }
         catch (Exception e)
         {

@@ -73,11 +73,14 @@ public static class UiFactory
     }
 
     /// <summary>A coloured button with a centred caption that runs <paramref name="onClick"/>.</summary>
-    public static Button CreateButton(RectTransform rect, Font? font, string caption, Color color, Action onClick)
+    public static Button CreateButton(RectTransform rect, Font? font, string caption, Color color, Action onClick) =>
+        CreateButton<Button>(rect, font, caption, color, onClick);
+
+    public static T CreateButton<T>(RectTransform rect, Font? font, string caption, Color color, Action onClick) where T : Button, new()
     {
         Image background = rect.gameObject.AddComponent<Image>();
         background.color = color;
-        Button button = rect.gameObject.AddComponent<Button>();
+        T button = rect.gameObject.AddComponent<T>();
         button.targetGraphic = background;
         button.onClick.AddListener(onClick);
         CreateLabel(Stretch(rect.transform, "Caption"), font, caption, 44f, Color.white, TextAnchor.MiddleCenter);
@@ -85,9 +88,12 @@ public static class UiFactory
     }
 
     /// <summary>A button drawn with a nine-sliced picture of the atlas, with a centred white caption.</summary>
-    public static Button CreateSlicedButton(RectTransform rect, Font? font, string caption, Sprite sprite, Color captionColor, Action onClick)
+    public static Button CreateSlicedButton(RectTransform rect, Font? font, string caption, Sprite sprite, Color captionColor, Action onClick) =>
+        CreateSlicedButton<Button>(rect, font, caption, sprite, captionColor, onClick);
+
+    public static T CreateSlicedButton<T>(RectTransform rect, Font? font, string caption, Sprite sprite, Color captionColor, Action onClick) where T : Button, new()
     {
-        Button button = CreateButton(rect, font, caption, Color.white, onClick);
+        T button = CreateButton<T>(rect, font, caption, Color.white, onClick);
         Image background = rect.GetComponent<Image>()!;
         background.sprite = sprite;
         background.type = ImageType.Sliced;

@@ -1,10 +1,12 @@
+using AlpacaMeadow.Economy;
+
 namespace AlpacaMeadow.UI;
 
 /// <summary>The popups of the game. The declared order is the queue's priority; each member names its class and template.</summary>
 public enum eUI
 {
     None,
-    [aUIAttribute(null, "PopupShop")]
+    [aUIAttribute(typeof(PopupShop), nameof(PopupShop))]
     Shop,
     [aUIAttribute(null, "PopupAlbum")]
     Album,
@@ -18,9 +20,9 @@ public enum eUI
     Option,
     [aUIAttribute(typeof(PopupRate), nameof(PopupRate))]
     Rate,
-    [aUIAttribute(null, "PopupOffline")]
+    [aUIAttribute(typeof(PopupOffline), nameof(PopupOffline))]
     Offline,
-    [aUIAttribute(null, "PopupAdsUpgrade")]
+    [aUIAttribute(typeof(PopupAdsUpgrade), nameof(PopupAdsUpgrade))]
     AdsUpgrade,
     [aUIAttribute(typeof(PopupNoSpace), nameof(PopupNoSpace))]
     NoSpace,

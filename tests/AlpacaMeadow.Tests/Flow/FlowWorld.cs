@@ -18,18 +18,17 @@ public sealed class FlowCollection
 /// <summary>
 /// A fresh game process for the flow, money and boost tests: an in-memory preference store, a
 /// stopped clock, new singletons, the headless engine with the game scene active and the save
-/// loaded. Dispose puts the process-wide settings back.
+/// loaded, all in a world of its own. Dispose ends that world.
 /// </summary>
 public sealed class FlowWorld : IDisposable
 {
     public static readonly DateTime Start = new(2026, 5, 2, 14, 0, 0, DateTimeKind.Local);
 
-    private readonly PreferenceStore oldStore = PlayerPrefs.Store;
-    private readonly IClockSource oldClock = Clock.Source;
-    private readonly string oldFolder = SLMaster.DataFolder;
-
     public FlowWorld(int width = 540, int height = 960)
     {
+        // Each game begins in a world of its own, which its host then takes: nothing is left from
+        // another test, and several games can run at once.
+        new World().Enter();
         Folder = Path.Combine(Path.GetTempPath(), "am-flow-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         PlayerPrefs.Store = PreferenceStore.InMemory();
@@ -65,6 +64,13 @@ public sealed class FlowWorld : IDisposable
     public HeadlessHost Host { get; }
 
     public List<string> Logged { get; } = [];
+
+    /// <summary>Makes this game the one the static facades and the next steps act on.</summary>
+    public FlowWorld Enter()
+    {
+        Host.Enter();
+        return this;
+    }
 
     /// <summary>Makes the game scene (an empty one) active and loads the save, as the loader does before the game scene.</summary>
     public FlowWorld InGameScene()
@@ -123,19 +129,9 @@ public sealed class FlowWorld : IDisposable
 
     public void Dispose()
     {
+        Host.Enter();
         Log.Written -= Record;
         Host.Dispose();
-        Engine.Reset();
-        PlayerPrefs.Store = oldStore;
-        Clock.Source = oldClock;
-        SLMaster.DataFolder = oldFolder;
-        PreferenceSystem.IsDelete = false;
-        PreferenceSystem.IsLoading = false;
-        PlayerDataSystem.Instance = new PlayerDataSystem();
-        ValueSystem.Instance = null;
-        DpiSystem.Instance = null;
-        ResourceStation.Instance = new ResourceStation();
-        PreLoadSystem.Reset();
         Directory.Delete(Folder, recursive: true);
     }
 

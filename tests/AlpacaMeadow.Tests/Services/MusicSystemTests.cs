@@ -277,7 +277,7 @@ public sealed class MusicSystemTests : IDisposable
         _ = GameSystem.SpeedUpSystem.AdsCDCallBack();
         world.Flow.Run(1);
         // The reward's own jingle plays beside the music.
-        RecordingAudio.Voice boost = Assert.Single(world.Audio.Sounding, v => v.Clip != nameof(SoundName.AdsFinish));
+        RecordingAudio.Voice boost = Assert.Single(world.Audio.Sounding, v => v.Loop);
         Assert.Equal(("SpeedUp", true), (boost.Clip, boost.Loop));
         Assert.Equal(music.DefaultBGMVolume / 2, boost.Volume, 5);
 

@@ -1,4 +1,5 @@
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Tests.Flow;
 using AlpacaMeadow.UI;

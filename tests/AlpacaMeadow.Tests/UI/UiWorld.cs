@@ -27,6 +27,8 @@ public sealed class UiWorld : IDisposable
         }
         Assert.True(World.RunUntil(() => Hud.IsBuilt), "the HUD was not built");
         Hud.ActiveButtons();
+        Assert.True(World.RunUntil(() => World.SceneLoader is not { gameObject.activeInHierarchy: true }), "the loading screen stayed");
+        World.Run(1);
     }
 
     public FlowWorld World { get; }

@@ -6,12 +6,16 @@ namespace AlpacaMeadow.Platform;
 /// <summary>Facts about the running game and the device, and the way out.</summary>
 public static class Application
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const string DataFolderName = "alpaca-meadow";
     public const string DeviceIdFileName = "device-id";
 
     private static readonly string[] LocaleVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
-    private static string? dataPathOverride;
-    private static string? deviceId;
+    private static ref string? dataPathOverride => ref S.dataPathOverride;
+    private static ref string? deviceId => ref S.deviceId;
 
     public static string identifier => "com.alpacameadow.game";
 
@@ -43,12 +47,12 @@ public static class Application
     public static NetworkReachability internetReachability => NetworkReachability.NotReachable;
 
     /// <summary>The frame rate the game asks for; the desktop host paces its frames by it.</summary>
-    public static int targetFrameRate { get; set; } = DefaultFrameRate;
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
     public const int DefaultFrameRate = 60;
 
     /// <summary>The game's debug switch: set by the desktop program's --debug option, off by default.</summary>
-    public static bool isDebugBuild { get; set; }
+    public static bool isDebugBuild { get => S.isDebugBuild; set => S.isDebugBuild = value; }
 
     /// <summary>
     /// The folder for saves, preferences and logs: the host's choice, else $ALPACA_MEADOW_DATA, else
@@ -169,5 +173,14 @@ public static class Application
             Log.Warning($"The device id cannot be kept in {path} ({e.Message}); it lasts for this run only.");
             return Guid.NewGuid().ToString("N");
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal string? dataPathOverride;
+        internal string? deviceId;
+        internal int targetFrameRate = DefaultFrameRate;
+        internal bool isDebugBuild;
     }
 }

@@ -5,10 +5,14 @@ namespace AlpacaMeadow.Platform;
 /// <summary>The logical screen the game draws on, in pixels, as the host reports it.</summary>
 public static class Screen
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    private static RectF? safeAreaOverride;
+    private static ref RectF? safeAreaOverride => ref S.safeAreaOverride;
 
     public static (int Width, int Height) size => Engine.Host?.ScreenSize ?? (DefaultWidth, DefaultHeight);
 
@@ -23,4 +27,10 @@ public static class Screen
     public static void SetSafeArea(RectF? area) => safeAreaOverride = area;
 
     internal static void Reset() => safeAreaOverride = null;
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal RectF? safeAreaOverride;
+    }
 }

@@ -3,7 +3,11 @@ namespace AlpacaMeadow.Platform;
 /// <summary>Screenshots: the next frame the host presents is written to a PNG file.</summary>
 public static class ScreenCapture
 {
-    private static string? requested;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static ref string? requested => ref S.Requested;
 
     public static void CaptureScreenshot(string path) => requested = Path.GetFullPath(path);
 
@@ -16,4 +20,10 @@ public static class ScreenCapture
     }
 
     internal static void Reset() => requested = null;
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal string? Requested;
+    }
 }

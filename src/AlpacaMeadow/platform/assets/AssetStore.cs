@@ -12,29 +12,31 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class AssetStore
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const string EnvironmentVariable = "ALPACA_MEADOW_ASSETS";
     public const string FolderName = "assets";
 
-    private static readonly Dictionary<string, Func<string, Type, object>> readers = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, Func<GameObject>> codeTemplates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Task<object>> loading = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private static string? root;
+    private static ref Dictionary<string, Func<string, Type, object>> readers => ref S.Readers;
+    private static Dictionary<string, Func<GameObject>> codeTemplates => S.CodeTemplates;
+    private static Dictionary<string, object> loaded => S.Loaded;
+    private static Dictionary<string, Task<object>> loading => S.Loading;
+    private static HashSet<string> reported => S.Reported;
+    private static ref string? root => ref S.Root;
 
-    static AssetStore() => RegisterBuiltInReaders();
-
-    private static void RegisterBuiltInReaders()
+    private static Dictionary<string, Func<string, Type, object>> BuiltInReaders() => new(StringComparer.OrdinalIgnoreCase)
     {
-        RegisterReader(".json", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
-        RegisterReader(".txt", (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
-        RegisterReader(".asset", (path, _) => new DataAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
-        RegisterReader(".tpl", (path, _) => TemplateReader.Read(path));
-        RegisterReader(".atlas", (path, _) => SpriteAtlas.Load(path, Graphics()));
-        RegisterReader(".wav", (path, _) => AudioClip.Load(path));
-        RegisterReader(".mp3", (path, _) => AudioClip.Load(path));
-        RegisterReader(".ttf", (path, _) => new Font(path, Graphics()));
-    }
+        [".json"] = (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)),
+        [".txt"] = (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)),
+        [".asset"] = (path, _) => new DataAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)),
+        [".tpl"] = (path, _) => TemplateReader.Read(path),
+        [".atlas"] = (path, _) => SpriteAtlas.Load(path, Graphics()),
+        [".wav"] = (path, _) => AudioClip.Load(path),
+        [".mp3"] = (path, _) => AudioClip.Load(path),
+        [".ttf"] = (path, _) => new Font(path, Graphics()),
+    };
 
     /// <summary>
     /// The asset root: set by the host or a test, else $ALPACA_MEADOW_ASSETS, else the "assets"
@@ -119,8 +121,7 @@ public static class AssetStore
     {
         ClearCache();
         codeTemplates.Clear();
-        readers.Clear();
-        RegisterBuiltInReaders();
+        readers = BuiltInReaders();
     }
 
     /// <summary>Forgets every loaded asset (a new root).</summary>
@@ -261,5 +262,16 @@ public static class AssetStore
         string fallback = Path.Combine(AppContext.BaseDirectory, FolderName);
         Log.Warning($"No \"{FolderName}\" folder above {AppContext.BaseDirectory}; set {EnvironmentVariable} to the asset root. Only code templates can be loaded.");
         return fallback;
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal Dictionary<string, Func<string, Type, object>> Readers = BuiltInReaders();
+        internal readonly Dictionary<string, Func<GameObject>> CodeTemplates = new(StringComparer.Ordinal);
+        internal readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+        internal readonly Dictionary<string, Task<object>> Loading = new(StringComparer.Ordinal);
+        internal readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+        internal string? Root;
     }
 }

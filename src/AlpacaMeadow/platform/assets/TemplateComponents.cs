@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 
@@ -10,7 +11,8 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 internal static class TemplateComponents
 {
-    private static readonly Dictionary<string, Action<GameObject, JsonElement>> builders = new(StringComparer.Ordinal);
+    // Shared by every world: the same builders whichever world registers them.
+    private static readonly ConcurrentDictionary<string, Action<GameObject, JsonElement>> builders = new(StringComparer.Ordinal);
 
     static TemplateComponents()
     {

@@ -11,9 +11,7 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static Camera? cached;
-    private static int cachedFrame = -1;
-    private static IHost? cachedHost;
+    private static readonly WorldLocal<MainCache> mainCache = new(static () => new MainCache());
 
     public float orthographicSize { get; set; } = 9.6f;
 
@@ -24,14 +22,15 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            if (cachedFrame == Time.frameCount && ReferenceEquals(cachedHost, Engine.Host) && cached is not null && cached.isActiveAndEnabled)
+            MainCache c = mainCache.Value;
+            if (c.frame == Time.frameCount && ReferenceEquals(c.host, Engine.Host) && c.camera is not null && c.camera.isActiveAndEnabled)
             {
-                return cached;
+                return c.camera;
             }
-            cached = SceneWalk.FindFirst<Camera>();
-            cachedFrame = Time.frameCount;
-            cachedHost = Engine.Host;
-            return cached;
+            c.camera = SceneWalk.FindFirst<Camera>();
+            c.frame = Time.frameCount;
+            c.host = Engine.Host;
+            return c.camera;
         }
     }
 
@@ -62,6 +61,14 @@ public sealed class Camera : Behaviour
 
     private protected override void OnRunningChanged(bool nowRunning)
     {
-        cachedFrame = -1;
+        mainCache.Value.frame = -1;
+    }
+
+    /// <summary>The camera <see cref="main"/> found, for the rest of its frame.</summary>
+    private sealed class MainCache
+    {
+        internal Camera? camera;
+        internal int frame = -1;
+        internal IHost? host;
     }
 }

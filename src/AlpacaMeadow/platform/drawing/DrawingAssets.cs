@@ -6,8 +6,12 @@ namespace AlpacaMeadow.Platform;
 /// <summary>The drawing side's link to the asset root: atlases by name for templates, and its template builders.</summary>
 public static class DrawingAssets
 {
-    private static readonly Dictionary<string, SpriteAtlas?> Atlases = new(StringComparer.Ordinal);
-    private static IHost? atlasHost;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static Dictionary<string, SpriteAtlas?> Atlases => S.Atlases;
+    private static ref IHost? atlasHost => ref S.AtlasHost;
 
     /// <summary>Registers the drawing components of templates as soon as the game library loads.</summary>
     // The game library is the application here: nothing else loads it, and templates must know these
@@ -54,4 +58,11 @@ public static class DrawingAssets
 
     /// <summary>Forgets the atlases read so far (a new asset root or a new host).</summary>
     public static void ForgetAtlases() => Atlases.Clear();
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly Dictionary<string, SpriteAtlas?> Atlases = new(StringComparer.Ordinal);
+        internal IHost? AtlasHost;
+    }
 }

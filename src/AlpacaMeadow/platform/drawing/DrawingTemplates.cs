@@ -10,10 +10,14 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 internal static class DrawingTemplates
 {
-    private static bool registered;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static ref bool registered => ref S.Registered;
 
     /// <summary>Finds an atlas by name (the asset store's atlases by default); null when there is none.</summary>
-    public static Func<string, SpriteAtlas?> AtlasLookup { get; set; } = DrawingAssets.FindAtlas;
+    public static Func<string, SpriteAtlas?> AtlasLookup { get => S.AtlasLookup; set => S.AtlasLookup = value; }
 
     /// <summary>Registers the builders with <see cref="TemplateComponents"/> (once; later calls do nothing).</summary>
     public static void Register()
@@ -127,4 +131,11 @@ internal static class DrawingTemplates
 
     private static string? String(JsonElement json, string name) =>
         json.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal bool Registered;
+        internal Func<string, SpriteAtlas?> AtlasLookup = DrawingAssets.FindAtlas;
+    }
 }

@@ -12,13 +12,17 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class SceneRenderer
 {
-    private static readonly List<SortItem> Items = new();
-    private static readonly List<List<int>> Groups = new();
-    private static readonly List<Canvas> Canvases = new();
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static List<SortItem> Items => S.Items;
+    private static List<List<int>> Groups => S.Groups;
+    private static List<Canvas> Canvases => S.Canvases;
     private static readonly Comparison<int> ByLayerOrderAndHierarchy = Compare;
-    private static int groupsUsed;
-    private static int sequence;
-    private static RenderContext? context;
+    private static ref int groupsUsed => ref S.GroupsUsed;
+    private static ref int sequence => ref S.Sequence;
+    private static ref RenderContext? context => ref S.Context;
 
     /// <summary>Makes the engine draw through this renderer (call after <see cref="Engine.Start"/>).</summary>
     public static void Install() => Engine.Renderer = Render;
@@ -200,5 +204,16 @@ public static class SceneRenderer
             return a.Order.CompareTo(b.Order);
         }
         return a.Sequence.CompareTo(b.Sequence);
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly List<SortItem> Items = new();
+        internal readonly List<List<int>> Groups = new();
+        internal readonly List<Canvas> Canvases = new();
+        internal int GroupsUsed;
+        internal int Sequence;
+        internal RenderContext? Context;
     }
 }

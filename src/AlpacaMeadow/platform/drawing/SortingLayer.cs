@@ -6,12 +6,16 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class SortingLayer
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const string DefaultName = "Default";
 
     private static readonly string[] Standard =
         { DefaultName, "Background", "Track", "Place", "Runner", "Alpaca", "Effect", "DragAlpaca", "Popup" };
 
-    private static string[] names = Standard;
+    private static ref string[] names => ref S.names;
 
     public static IReadOnlyList<string> layers => names;
 
@@ -49,5 +53,11 @@ public static class SortingLayer
     {
         int index = Array.IndexOf(names, DefaultName);
         return index < 0 ? 0 : index;
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal string[] names = Standard;
     }
 }

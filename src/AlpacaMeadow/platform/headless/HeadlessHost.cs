@@ -8,6 +8,9 @@ namespace AlpacaMeadow.Platform.Hosting;
 /// input of one later frame, in order, so a press and a release given before one step are two frames.
 /// Exceptions thrown by game callbacks during a step are collected and rethrown after the step
 /// (set <see cref="RethrowErrors"/> to false to only collect them).
+/// Each host owns a <see cref="Hosting.World"/>: the one entered on the thread when no other host has
+/// it (so what a test set up before making the host is kept), else a new one. Several hosts can run
+/// side by side; <see cref="Enter"/> picks the one the static facades and the next step act on.
 /// </summary>
 public sealed class HeadlessHost : IHost, IDisposable
 {
@@ -19,8 +22,12 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public HeadlessHost(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
+        World = World.ForNewHost(this);
         ScreenSize = (width, height);
     }
+
+    /// <summary>This game's engine and game state.</summary>
+    public World World { get; }
 
     public HeadlessGraphics Graphics { get; } = new();
 
@@ -55,6 +62,7 @@ public sealed class HeadlessHost : IHost, IDisposable
     /// <summary>Starts (or restarts) the engine on this host.</summary>
     public void Start(Action? boot = null)
     {
+        Enter();
         Log.ToConsole = false;
         Engine.ErrorRaised -= OnError;
         Engine.ErrorRaised += OnError;
@@ -76,8 +84,16 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
+    /// <summary>Makes this host's world the one of the calling thread, for its steps and for the game code called between them.</summary>
+    public void Enter() => World.Enter();
+
+    /// <exception cref="InvalidOperationException">This host's world is not the one entered on this thread.</exception>
     public void Step(float dt = DefaultFrameTime)
     {
+        if (!World.IsEntered)
+        {
+            throw new InvalidOperationException("This headless game is not the one entered on this thread (another host was made or entered since): call Enter() before stepping it.");
+        }
         Engine.Frame(dt);
         Engine.Present();
         ThrowCollected();
@@ -141,12 +157,26 @@ public sealed class HeadlessHost : IHost, IDisposable
         queued.Enqueue(last with { Wheel = wheel, BackPressed = false });
     }
 
+    /// <summary>Ends this game: its world is reset and left; a world another host entered stays entered.</summary>
     public void Dispose()
     {
-        Engine.ErrorRaised -= OnError;
-        if (ReferenceEquals(Engine.Host, this))
+        World? before = World.Entered;
+        World.Enter();
+        try
         {
-            Engine.Reset();
+            Engine.ErrorRaised -= OnError;
+            if (ReferenceEquals(Engine.Host, this))
+            {
+                Engine.Reset();
+            }
+        }
+        finally
+        {
+            World.Leave();
+            if (before is not null && !ReferenceEquals(before, World))
+            {
+                before.Enter();
+            }
         }
     }
 

@@ -6,10 +6,14 @@ namespace AlpacaMeadow.Platform.Hosting;
 /// </summary>
 public static class AudioOutput
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const string SilentMessage = "No audio device: the game runs silently.";
 
-    private static IAudioDevice? device;
-    private static bool reported;
+    private static ref IAudioDevice? device => ref S.Device;
+    private static ref bool reported => ref S.Reported;
 
     public static IAudioDevice? Device
     {
@@ -39,5 +43,12 @@ public static class AudioOutput
             reported = true;
             Log.Info(SilentMessage);
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal IAudioDevice? Device;
+        internal bool Reported;
     }
 }

@@ -9,35 +9,43 @@ namespace AlpacaMeadow.Platform.Hosting;
 /// </summary>
 public static class Engine
 {
-    private static readonly List<IAnimated> animated = new();
-    private static IAnimated[] animatedSnapshot = new IAnimated[32];
-    private static float fixedAccumulator;
-    private static bool quitAsked;
-    private static bool paused;
-    private static bool focused = true;
-    private static SynchronizationContext? contextBefore;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static List<IAnimated> animated => S.Animated;
+    private static ref IAnimated[] animatedSnapshot => ref S.AnimatedSnapshot;
+    private static ref float fixedAccumulator => ref S.FixedAccumulator;
+    private static ref bool quitAsked => ref S.QuitAsked;
+    private static ref bool paused => ref S.Paused;
+    private static ref bool focused => ref S.Focused;
+    private static ref SynchronizationContext? contextBefore => ref S.ContextBefore;
 
     /// <summary>Fixed steps run in one frame at most; a longer hitch drops the rest.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    public static IHost? Host { get; private set; }
+    public static IHost? Host { get => S.Host; private set => S.Host = value; }
 
-    public static MainLoopSynchronizationContext? MainContext { get; private set; }
+    public static MainLoopSynchronizationContext? MainContext { get => S.MainContext; private set => S.MainContext = value; }
 
     /// <summary>Fills the frame's draw list: the scene renderer after every reset; null leaves the list empty.</summary>
-    public static Action<DrawList>? Renderer { get; set; }
+    public static Action<DrawList>? Renderer { get => S.Renderer; set => S.Renderer = value; }
 
     /// <summary>The list the last frame built.</summary>
-    public static DrawList DrawList { get; } = new();
+    public static DrawList DrawList => S.DrawList;
 
     /// <summary>The quit notices have run: the host leaves its loop now.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested { get => S.QuitRequested; private set => S.QuitRequested = value; }
 
     /// <summary>True while <see cref="Frame"/> runs.</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame { get => S.InFrame; private set => S.InFrame = value; }
 
     /// <summary>Raised for every exception a game callback threw; the frame goes on after logging it.</summary>
-    public static event Action<Exception, string>? ErrorRaised;
+    public static event Action<Exception, string>? ErrorRaised
+    {
+        add => S.ErrorRaised += value;
+        remove => S.ErrorRaised -= value;
+    }
 
     /// <summary>
     /// Resets the engine, installs the host and the main-loop context on this thread (until the next
@@ -46,7 +54,8 @@ public static class Engine
     public static void Start(IHost host, Action? boot = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Reset();
+        World.Current.Claim(host);
+        ResetState();
         Host = host;
         contextBefore = SynchronizationContext.Current;
         MainContext = new MainLoopSynchronizationContext();
@@ -186,11 +195,17 @@ public static class Engine
     public static void ReportError(Exception e, string where)
     {
         Log.Error($"Exception in {where}: {e}");
-        ErrorRaised?.Invoke(e, where);
+        S.ErrorRaised?.Invoke(e, where);
     }
 
     /// <summary>Destroys every scene object and forgets every routine, tween, setting and asset registration; the next <see cref="Start"/> begins afresh.</summary>
     public static void Reset()
+    {
+        ResetState();
+        World.Current.Release();
+    }
+
+    private static void ResetState()
     {
         SceneManager.Reset();
         Lifecycle.Reset();
@@ -306,5 +321,24 @@ public static class Engine
         {
             ReportError(e, "building the draw list");
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly List<IAnimated> Animated = new();
+        internal IAnimated[] AnimatedSnapshot = new IAnimated[32];
+        internal float FixedAccumulator;
+        internal bool QuitAsked;
+        internal bool Paused;
+        internal bool Focused = true;
+        internal SynchronizationContext? ContextBefore;
+        internal IHost? Host;
+        internal MainLoopSynchronizationContext? MainContext;
+        internal Action<DrawList>? Renderer;
+        internal readonly DrawList DrawList = new();
+        internal bool QuitRequested;
+        internal bool InFrame;
+        internal Action<Exception, string>? ErrorRaised;
     }
 }

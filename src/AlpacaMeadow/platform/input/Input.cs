@@ -9,8 +9,12 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Input
 {
-    private static InputSnapshot current;
-    private static InputSnapshot previous;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static ref InputSnapshot current => ref S.current;
+    private static ref InputSnapshot previous => ref S.previous;
 
     public static Vector3 mousePosition => new(current.PointerPosition, 0f);
 
@@ -36,5 +40,12 @@ public static class Input
     {
         current = default;
         previous = default;
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal InputSnapshot current;
+        internal InputSnapshot previous;
     }
 }

@@ -10,27 +10,35 @@ namespace AlpacaMeadow.Platform;
 /// parent with a running handler. Once the pointer has moved more than <see cref="DragThreshold"/>
 /// pixels from the press, the press is a drag (begin drag, then drag on every move, sent to the
 /// pressed drag handler). The release sends up, then end drag when dragging, or else a click when it
-/// happens over the same click handler as the press.
+/// happens over the same click handler as the press. As on a touch screen, a press enters the
+/// object it lands on (its enter and exit handlers), and leaving or coming back over that object
+/// while held sends exit and enter; the release exits it.
 /// </summary>
 public static class PointerRouter
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const float DragThreshold = 10f;
 
     /// <summary>Half the view's height in world units when the scene has no camera.</summary>
     public const float DefaultHalfHeight = 9.6f;
 
-    private static bool wasDown;
-    private static bool heldAfterCancel;
-    private static Vector2 lastPosition;
-    private static PointerEventData? press;
-    private static GameObject? downTarget;
-    private static GameObject? clickTarget;
-    private static GameObject? dragTarget;
+    private static ref bool wasDown => ref S.WasDown;
+    private static ref bool heldAfterCancel => ref S.HeldAfterCancel;
+    private static ref Vector2 lastPosition => ref S.LastPosition;
+    private static ref PointerEventData? press => ref S.Press;
+    private static ref GameObject? downTarget => ref S.DownTarget;
+    private static ref GameObject? clickTarget => ref S.ClickTarget;
+    private static ref GameObject? dragTarget => ref S.DragTarget;
+    private static ref GameObject? hoverTarget => ref S.HoverTarget;
+    private static ref bool hoverInside => ref S.HoverInside;
 
     // Reused by every press and event so that routing allocates nothing; emptied after each use so
     // that no destroyed object is kept alive here.
-    private static readonly List<IRaycaster> raycasters = new();
-    private static readonly List<Component> receivers = new();
+    private static List<IRaycaster> raycasters => S.Raycasters;
+    private static List<Component> receivers => S.Receivers;
 
     /// <summary>The data of the press in progress, or null.</summary>
     public static PointerEventData? Current => press;
@@ -41,7 +49,8 @@ public static class PointerRouter
         heldAfterCancel = false;
         lastPosition = default;
         press = null;
-        downTarget = clickTarget = dragTarget = null;
+        downTarget = clickTarget = dragTarget = hoverTarget = null;
+        hoverInside = false;
     }
 
     internal static void Route(InputSnapshot input)
@@ -119,6 +128,8 @@ public static class PointerRouter
         dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit) ?? FindHandler<IEndDragHandler>(hit);
         press.pointerPress = downTarget ?? clickTarget ?? hit;
         press.pointerDrag = dragTarget;
+        hoverTarget = FindHandler<IPointerEnterHandler>(hit) ?? FindHandler<IPointerExitHandler>(hit);
+        SetHover(hoverTarget is not null);
         Send<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e));
     }
 
@@ -139,6 +150,31 @@ public static class PointerRouter
         if (press.dragging)
         {
             Send<IDragHandler>(dragTarget, static (h, e) => h.OnDrag(e));
+        }
+        if (hoverTarget is not null)
+        {
+            SetHover(IsOver(Raycast(position), hoverTarget));
+        }
+    }
+
+    private static bool IsOver(GameObject? hit, GameObject target) =>
+        hit is not null && (ReferenceEquals(hit, target) || hit.transform.IsChildOf(target.transform));
+
+    /// <summary>Sends enter or exit to the pressed object when the pointer comes over it or leaves it.</summary>
+    private static void SetHover(bool inside)
+    {
+        if (hoverTarget is null || inside == hoverInside)
+        {
+            return;
+        }
+        hoverInside = inside;
+        if (inside)
+        {
+            Send<IPointerEnterHandler>(hoverTarget, static (h, e) => h.OnPointerEnter(e));
+        }
+        else
+        {
+            Send<IPointerExitHandler>(hoverTarget, static (h, e) => h.OnPointerExit(e));
         }
     }
 
@@ -161,8 +197,9 @@ public static class PointerRouter
         {
             Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
         }
+        SetHover(false);
         press = null;
-        downTarget = clickTarget = dragTarget = null;
+        downTarget = clickTarget = dragTarget = hoverTarget = null;
     }
 
     private static GameObject? RaycastUI(Vector2 screenPosition)
@@ -296,5 +333,21 @@ public static class PointerRouter
         {
             receivers.Clear();
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal bool WasDown;
+        internal bool HeldAfterCancel;
+        internal Vector2 LastPosition;
+        internal PointerEventData? Press;
+        internal GameObject? DownTarget;
+        internal GameObject? ClickTarget;
+        internal GameObject? DragTarget;
+        internal GameObject? HoverTarget;
+        internal bool HoverInside;
+        internal readonly List<IRaycaster> Raycasters = new();
+        internal readonly List<Component> Receivers = new();
     }
 }

@@ -9,10 +9,14 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Physics2D
 {
-    private static readonly List<Collider2D> colliders = new();
-    private static HashSet<long> touching = new();
-    private static HashSet<long> touchingBefore = new();
-    private static Collider2D[] snapshot = new Collider2D[64];
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    private static List<Collider2D> colliders => S.colliders;
+    private static ref HashSet<long> touching => ref S.touching;
+    private static ref HashSet<long> touchingBefore => ref S.touchingBefore;
+    private static ref Collider2D[] snapshot => ref S.snapshot;
 
     /// <summary>The colliders that currently take part, in the order they started running.</summary>
     internal static List<Collider2D> registered => colliders;
@@ -106,5 +110,14 @@ public static class Physics2D
                 }
             }
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly List<Collider2D> colliders = new();
+        internal HashSet<long> touching = new();
+        internal HashSet<long> touchingBefore = new();
+        internal Collider2D[] snapshot = new Collider2D[64];
     }
 }

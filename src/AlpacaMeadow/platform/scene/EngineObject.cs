@@ -7,14 +7,15 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int nextId = 1;
+    // Numbered per world, so a game's objects number the same whatever else runs in the process.
+    private static readonly WorldLocal<int> nextId = new(static () => 1);
 
     private protected EngineObject()
     {
-        instanceID = nextId++;
+        instanceID = nextId.Ref++;
     }
 
-    /// <summary>A number unique to this object in the process.</summary>
+    /// <summary>A number unique to this object in its world.</summary>
     public int instanceID { get; }
 
     public abstract string name { get; set; }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using AlpacaMeadow.Platform.Hosting;
 
@@ -6,12 +7,17 @@ namespace AlpacaMeadow.Platform;
 /// <summary>The engine's bookkeeping of behaviours to start, update and destroy.</summary>
 internal static class Lifecycle
 {
-    private static readonly Dictionary<Type, bool> HasUpdate = new();
-    private static List<MonoBehaviour> startQueue = new();
-    private static List<MonoBehaviour> startSpare = new();
-    private static readonly List<MonoBehaviour> updaters = new();
-    private static readonly List<EngineObject> destroyQueue = new();
-    private static bool updatersDirty;
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
+    // Shared by every world: what a type declares does not change.
+    private static readonly ConcurrentDictionary<Type, bool> HasUpdate = new();
+    private static ref List<MonoBehaviour> startQueue => ref S.startQueue;
+    private static ref List<MonoBehaviour> startSpare => ref S.startSpare;
+    private static List<MonoBehaviour> updaters => S.updaters;
+    private static List<EngineObject> destroyQueue => S.destroyQueue;
+    private static ref bool updatersDirty => ref S.updatersDirty;
 
     public static void Reset()
     {
@@ -164,5 +170,15 @@ internal static class Lifecycle
         go.destroyed = true;
         updatersDirty = true;
         go.RefreshActiveAfterDestroy();
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal List<MonoBehaviour> startQueue = new();
+        internal List<MonoBehaviour> startSpare = new();
+        internal readonly List<MonoBehaviour> updaters = new();
+        internal readonly List<EngineObject> destroyQueue = new();
+        internal bool updatersDirty;
     }
 }

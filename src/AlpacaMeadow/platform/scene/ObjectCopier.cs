@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace AlpacaMeadow.Platform;
@@ -12,7 +13,8 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    // Shared by every world: what a type declares does not change.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static T Copy<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {

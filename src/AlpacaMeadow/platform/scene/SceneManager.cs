@@ -11,24 +11,40 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class SceneManager
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
-    private static readonly Dictionary<int, (string Name, Action Build)> builders = new();
-    private static Scene active = new(-1, "Untitled");
-    private static Scene persistent = new(-1, PersistentSceneName);
-    private static Scene[] loaded = [active, persistent];
-    private static int templateDepth;
-    private static int? pendingLoad;
-    private static bool building;
+    private static Dictionary<int, (string Name, Action Build)> builders => S.builders;
+    private static ref Scene active => ref S.active;
+    private static ref Scene persistent => ref S.persistent;
+    private static ref Scene[] loaded => ref S.loaded;
+    private static ref int templateDepth => ref S.templateDepth;
+    private static ref int? pendingLoad => ref S.pendingLoad;
+    private static ref bool building => ref S.building;
 
     /// <summary>Raised after a scene has been built.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     /// <summary>Raised after the objects of the scene a load replaces have been destroyed.</summary>
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => S.sceneUnloaded += value;
+        remove => S.sceneUnloaded -= value;
+    }
 
     /// <summary>Raised when a load makes a new scene the active one (old, new), before the new one is built.</summary>
-    public static event Action<Scene, Scene>? activeSceneChanged;
+    public static event Action<Scene, Scene>? activeSceneChanged
+    {
+        add => S.activeSceneChanged += value;
+        remove => S.activeSceneChanged -= value;
+    }
 
     public static int sceneCountInBuildSettings => builders.Count;
 
@@ -111,9 +127,9 @@ public static class SceneManager
         templateDepth = 0;
         pendingLoad = null;
         building = false;
-        sceneLoaded = null;
-        sceneUnloaded = null;
-        activeSceneChanged = null;
+        S.sceneLoaded = null;
+        S.sceneUnloaded = null;
+        S.activeSceneChanged = null;
     }
 
     private static void LoadNow(int buildIndex)
@@ -125,10 +141,10 @@ public static class SceneManager
             Lifecycle.DestroyNow(root);
         }
         old.isLoaded = false;
-        sceneUnloaded?.Invoke(old);
+        S.sceneUnloaded?.Invoke(old);
         active = new Scene(buildIndex, name);
         loaded = [active, persistent];
-        activeSceneChanged?.Invoke(old, active);
+        S.activeSceneChanged?.Invoke(old, active);
         building = true;
         try
         {
@@ -142,11 +158,28 @@ public static class SceneManager
         {
             building = false;
         }
-        sceneLoaded?.Invoke(active);
+        S.sceneLoaded?.Invoke(active);
     }
 
     internal readonly struct TemplateScope : IDisposable
     {
         public void Dispose() => templateDepth--;
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly Dictionary<int, (string Name, Action Build)> builders = new();
+        internal Scene active = new(-1, "Untitled");
+        internal Scene persistent = new(-1, PersistentSceneName);
+        internal Scene[] loaded;
+        internal int templateDepth;
+        internal int? pendingLoad;
+        internal bool building;
+        internal Action<Scene>? sceneLoaded;
+        internal Action<Scene>? sceneUnloaded;
+        internal Action<Scene, Scene>? activeSceneChanged;
+
+        public State() => loaded = [active, persistent];
     }
 }

@@ -10,13 +10,17 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class Scheduler
 {
+    private static readonly WorldLocal<State> state = new(static () => new State());
+
+    private static State S => state.Value;
+
     /// <summary>Waits end when less than this is left, so sums of float frame times land on the frame they should.</summary>
     internal const float TimeEpsilon = 1e-4f;
 
-    private static readonly List<ScheduleHandle> frameEntries = new();
-    private static readonly List<ScheduleHandle> timerEntries = new();
-    private static readonly List<ScheduleHandle> fixedEntries = new();
-    private static readonly List<ScheduleHandle> endOfFrameEntries = new();
+    private static List<ScheduleHandle> frameEntries => S.FrameEntries;
+    private static List<ScheduleHandle> timerEntries => S.TimerEntries;
+    private static List<ScheduleHandle> fixedEntries => S.FixedEntries;
+    private static List<ScheduleHandle> endOfFrameEntries => S.EndOfFrameEntries;
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time (real time when <paramref name="realtime"/>).</summary>
     public static ScheduleHandle Delay(float seconds, Action action, bool realtime = false, EngineObject? owner = null)
@@ -151,5 +155,14 @@ public static class Scheduler
         {
             list.RemoveAll(static e => !e.isActive);
         }
+    }
+
+    /// <summary>What this facade keeps, once per world.</summary>
+    private sealed class State
+    {
+        internal readonly List<ScheduleHandle> FrameEntries = new();
+        internal readonly List<ScheduleHandle> TimerEntries = new();
+        internal readonly List<ScheduleHandle> FixedEntries = new();
+        internal readonly List<ScheduleHandle> EndOfFrameEntries = new();
     }
 }

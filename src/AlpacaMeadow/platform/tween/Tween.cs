@@ -11,7 +11,7 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public sealed class Tween
 {
-    private static readonly List<Tween> running = new();
+    private static readonly WorldLocal<List<Tween>> runningTweens = new(static () => new List<Tween>());
 
     private readonly Func<Action<float>> begin;
     private readonly EngineObject? target;
@@ -33,7 +33,7 @@ public sealed class Tween
         hasTarget = target is not null;
         this.begin = begin;
         createdFrame = Time.frameCount;
-        running.Add(this);
+        runningTweens.Value.Add(this);
     }
 
     public float duration { get; }
@@ -166,6 +166,7 @@ public sealed class Tween
 
     internal static void RunAll()
     {
+        List<Tween> running = runningTweens.Value;
         int count = running.Count;
         bool finished = false;
         for (int i = 0; i < count; i++)
@@ -191,7 +192,7 @@ public sealed class Tween
         }
     }
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset() => runningTweens.Value.Clear();
 
     private static Tween MoveAxis(Transform transform, int axis, float to, float duration, bool local) =>
         To(() => Axis(local ? transform.localPosition : transform.position, axis),

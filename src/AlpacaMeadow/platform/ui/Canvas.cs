@@ -69,10 +69,11 @@ public sealed class Canvas : Behaviour, IRaycaster
         {
             return false;
         }
-        SceneWalk.CollectRootCanvases(RankScratch);
-        SceneWalk.SortCanvases(RankScratch);
-        int rank = RankScratch.IndexOf(this);
-        RankScratch.Clear();
+        List<Canvas> scratch = rankScratch.Value;
+        SceneWalk.CollectRootCanvases(scratch);
+        SceneWalk.SortCanvases(scratch);
+        int rank = scratch.IndexOf(this);
+        scratch.Clear();
         (int width, int height) = SceneWalk.ScreenSize;
         Prepare(new Vector2(width, height));
         int index = 0;
@@ -89,7 +90,7 @@ public sealed class Canvas : Behaviour, IRaycaster
 
     private const int ElementsPerCanvas = 1 << 20;
 
-    private static readonly List<Canvas> RankScratch = new();
+    private static readonly WorldLocal<List<Canvas>> rankScratch = new(static () => new List<Canvas>());
 
     private static void RaycastWalk(Transform t, Vector2 point, float height, RectF clip, ref int index, ref GameObject? hit, ref int hitIndex)
     {

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using AlpacaMeadow.Core;
-using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.UI;
 
-namespace AlpacaMeadow.UI;
+namespace AlpacaMeadow.Economy;
 
 /// <summary>
 /// Tells the player of a level-up and its reward, which is already paid. After a short opening the

@@ -1,0 +1,169 @@
+using System.Numerics;
+using AlpacaMeadow.Board;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
+
+namespace AlpacaMeadow.UI;
+
+/// <summary>
+/// The bottom bar: the buy button buys the cheapest useful kind at once, the shop button opens the
+/// shop. The price is taken at the tap, and the money leaves before the alpaca comes, so a double
+/// click never spends more than the money there is.
+/// </summary>
+public sealed class CanvasBottom : HudArea, IMoneyObserver
+{
+    /// <summary>How far below its aspect class's value the bar sits: the track's lower bend takes that room.</summary>
+    public const float BelowTrack = 335f;
+
+    public Button? ButtonBuyLvMin;
+    public Transform? TransformButtonBuyLvMin;
+    public RichText? TextLvMinCost;
+    public BigFloat MinLvCost = BigFloat.Zero;
+    public Button? ButtonShop;
+    public GameObject? ShopTip;
+    public CanvasBottomState? CanvasBottomState;
+    private RectTransform? buyRect;
+    private RectTransform? shopRect;
+
+    protected override void Build(RectTransform self)
+    {
+        UiSkin skin = PopupKit.Skin;
+        ButtonBuyLvMin = PopupKit.Button(self, "ButtonBuyLvMin", Vector2.Zero, new Vector2(400f, 130f), "Button_Green", PopupKit.Green, "", TapBuy);
+        buyRect = ButtonBuyLvMin.GetComponent<RectTransform>()!;
+        buyRect.anchorMin = buyRect.anchorMax = BottomCentre;
+        buyRect.anchoredPosition = new Vector2(-40f, 70f);
+        TransformButtonBuyLvMin = buyRect.transform;
+        RectTransform icon = UiFactory.Rect(buyRect.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 8f), new Vector2(120f, 120f));
+        Image alpaca = UiFactory.CreateImage(icon, Color.white, skin.AlpacaSprite("Alpaca1_1"));
+        alpaca.preserveAspect = true;
+        TextLvMinCost = PopupKit.CoinLabel(UiFactory.Rect(buyRect.transform, "TextLvMinCost", UiFactory.Centre, UiFactory.Centre, new Vector2(50f, 4f), new Vector2(260f, 90f)), 54f, Color.white);
+        ButtonShop = PopupKit.IconButton(self, "ButtonShop", BottomCentre, new Vector2(250f, 70f), new Vector2(140f, 140f), "Icon_Shop", TapShop);
+        shopRect = ButtonShop.GetComponent<RectTransform>()!;
+        RectTransform tip = UiFactory.Rect(shopRect.transform, "Tip", TopRight, TopRight, new Vector2(-14f, -14f), new Vector2(50f, 50f));
+        PopupKit.Picture(tip, "TipMark", PopupKit.Orange);
+        ShopTip = tip.gameObject;
+        ShopTip.SetActive(false);
+        CanvasBottomState = new MainBtmNormalState(this);
+        ValueSystem.Instance.RegisterMoney(this);
+        Alpaca.BuyButtonPosition = BuyButtonWorldPosition;
+        CommonMerging.NewAlpacaFound += OnNewAlpaca;
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        ValueSystem.Instance.UnRegisterMoney(this);
+        CommonMerging.NewAlpacaFound -= OnNewAlpaca;
+        base.OnDestroy();
+    }
+
+    private void OnNewAlpaca(string id) => RefreshMinLvCost();
+
+    /// <summary>Where a bought alpaca starts its flight: the buy button, in the world.</summary>
+    private Vector3 BuyButtonWorldPosition()
+    {
+        RectF r = buyRect!.ScreenRect(Screen.height);
+        return new Vector3(PointerRouter.ScreenToWorld(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f)), 0f);
+    }
+
+    public void Init()
+    {
+        RefreshMinLvCost();
+        CanvasBottomState!.RefreshCanBuy();
+    }
+
+    /// <summary>The price of the default kind, without discount.</summary>
+    public void RefreshMinLvCost()
+    {
+        string id = Place.LvMinAlpacaID();
+        if (id.Length == 0)
+        {
+            return;
+        }
+        MinLvCost = ShopPrices.Cost(id, withDiscount: false);
+        TextLvMinCost!.text = "<sprite=0>" + Common.BigNumberString(MinLvCost);
+        if (ButtonBuyLvMin!.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon)
+        {
+            icon.sprite = PopupKit.Skin.AlpacaSprite(Board.BoardAssets.AlpacaTable.Asset(id)) ?? icon.sprite;
+        }
+    }
+
+    public void RefreshCanBuy() => ButtonBuyLvMin!.interactable = ValueSystem.Instance.Money >= MinLvCost;
+
+    public void OnMoneyChange(BigFloat money)
+    {
+        RefreshMinLvCost();
+        CanvasBottomState?.RefreshCanBuy();
+    }
+
+    private void TapBuy()
+    {
+        if (IsDragging)
+        {
+            return;
+        }
+        if (GameSystem.Instance.PlaceGroup?.IsFull() != false)
+        {
+            UIStation.AddToLine(eUI.NoSpace, PopupNoSpace.PopShow);
+            return;
+        }
+        CanvasBottomState!.Buying();
+    }
+
+    /// <summary>
+    /// Buys the default kind: the price is taken now, the money is spent first, then the alpaca is
+    /// placed and the purchase counted, so the save never holds an alpaca that was not paid for.
+    /// </summary>
+    public void BuyLvMin()
+    {
+        string id = Place.LvMinAlpacaID();
+        if (id.Length == 0 || GameSystem.Instance.AlpacaCloner is not { } cloner)
+        {
+            return;
+        }
+        BigFloat cost = ShopPrices.Cost(id, withDiscount: false);
+        if (ValueSystem.Instance.Money < cost || AlpacaCloner.RandomEmptyPlace() is null)
+        {
+            return;
+        }
+        UiSound.Play(SoundName.ShopMoneyBuy);
+        ValueSystem.Instance.MinusMoney(cost);
+        cloner.BuyLvMinAlpaca();
+        PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(id);
+        RefreshMinLvCost();
+        CanvasBottomState!.RefreshCanBuy();
+    }
+
+    private void TapShop()
+    {
+        if (IsDragging)
+        {
+            return;
+        }
+        UiSound.Yes();
+        ShowTip(false);
+        UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+    }
+
+    public void ShowTip(bool show) => ShopTip!.SetActive(show);
+
+    /// <summary>The shop button once its tip is done; the normal buying once the track's second lesson is.</summary>
+    public void ActiveButtons()
+    {
+        ButtonShop!.gameObject.SetActive(CanvasMain.HadTip(eFeatureTip.AlpacaLv6));
+        if (CanvasMain.HadTip(eFeatureTip.DragToTrack2) && CanvasBottomState is not MainBtmNormalState)
+        {
+            CanvasBottomState = new MainBtmNormalState(this);
+        }
+    }
+
+    public override void UpdateDPI(DpiValue dpiValue)
+    {
+        SetY(buyRect, dpiValue.BottomButtonY - BelowTrack);
+        SetY(shopRect, dpiValue.BottomButtonY - BelowTrack);
+    }
+}
