@@ -234,7 +234,7 @@
       "active": true,
       "position": [
         -1,
-        0.3,
+        0.5,
         0
       ],
       "euler": [

@@ -38,15 +38,18 @@ public sealed class AlpacaCloner : MonoBehaviour
     /// <summary>A box on a free place, saved; null when the board is full.</summary>
     public Box? CloneBox(eBoxType boxType, string id) => RandomEmptyPlace()?.CloneBox(boxType, id, true);
 
-    /// <summary>The tutorial's purchase: on place 2 when it holds no alpaca, else on place 1, else nowhere (null).</summary>
-    public Alpaca? TutorialCloneAlpaca(string id)
+    /// <summary>The tutorial's purchase: on place 2 when it is free, else on place 1, else nowhere (null).</summary>
+    public Alpaca? TutorialCloneAlpaca(string id) => TutorialEmptyPlace()?.TutorialCloneAlpaca(id, false, true);
+
+    /// <summary>Where the tutorial's purchase goes: place 2 when it is free, else place 1, else none.</summary>
+    public Place? TutorialEmptyPlace()
     {
         List<Place> places = GameSystem.Instance.PlaceGroup!.Places;
         foreach (int index in new[] { TutorialSystem.PLACE_1st_IDX, TutorialSystem.PLACE_2nd_IDX })
         {
             if (index < places.Count && places[index].IsEmpty())
             {
-                return places[index].TutorialCloneAlpaca(id, false, true);
+                return places[index];
             }
         }
         return null;

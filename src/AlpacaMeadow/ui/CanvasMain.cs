@@ -1,6 +1,7 @@
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Flow;
 
 namespace AlpacaMeadow.UI;
 
@@ -69,12 +70,10 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         {
             return;
         }
-        CanvasTopRight!.ButtonOption!.gameObject.SetActive(HadTip(eFeatureTip.DragToMerge2));
+        CanvasTopRight!.ButtonOption!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.OptionButton));
         CanvasBottom!.ActiveButtons();
-        CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(HadTip(eFeatureTip.AlpacaLv4));
+        CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpeedUpButton));
     }
-
-    public static bool HadTip(eFeatureTip tip) => Common.IsFlagTrue((int)PlayerDataSystem.Instance.FeatureTip, (int)tip);
 
     public void UpdateDPI(DpiValue dpiValue)
     {

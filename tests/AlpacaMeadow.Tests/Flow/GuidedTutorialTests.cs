@@ -8,20 +8,24 @@ namespace AlpacaMeadow.Tests.Flow;
 [Collection(FlowCollection.Name)]
 public sealed class GuidedTutorialTests : IDisposable
 {
-    private static readonly eFeatureTip[] AfterPurchases =
-        [eFeatureTip.DragToMerge1, eFeatureTip.DragToTrack1, eFeatureTip.OpenBox, eFeatureTip.DragToMerge2, eFeatureTip.DragToTrack2];
+    /// <summary>The tips the finger shows in turn (the box lesson's box comes by itself, so the finger never shows that tip).</summary>
+    private static readonly eFeatureTip[] Shown =
+    [
+        eFeatureTip.ClickBuy1st, eFeatureTip.ClickBuy2nd, eFeatureTip.DragToMerge1, eFeatureTip.DragToTrack1,
+        eFeatureTip.OpenBox, eFeatureTip.DragToMerge2, eFeatureTip.DragToTrack2,
+    ];
 
     private readonly TutorialWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void FollowingTheFingerFromTheTwoPurchasesEndsTheGuidedPartWithEveryPieceNormal()
+    public void FollowingTheFingerFromANewFarmEndsTheGuidedPartWithEveryPieceNormal()
     {
-        world.Start(TutorialWorld.FarmAt(eFeatureTip.DragToMerge1));
-        Assert.Equal(eAlpacaState.TutorialIdle, world.Board.StateOn(1));
+        world.Start();
+        Assert.All(world.Board.Board.Places, p => Assert.True(p.IsEmpty()));
 
-        foreach (eFeatureTip tip in AfterPurchases)
+        foreach (eFeatureTip tip in Shown)
         {
             world.WaitForFinger(tip);
             world.FollowFinger();
@@ -41,6 +45,7 @@ public sealed class GuidedTutorialTests : IDisposable
     public static TheoryData<eFeatureTip, eFeatureTip> Resumable => new()
     {
         // the tip current when the game starts again, the tip the finger then shows
+        { eFeatureTip.ClickBuy2nd, eFeatureTip.ClickBuy2nd },
         { eFeatureTip.DragToMerge1, eFeatureTip.DragToMerge1 },
         { eFeatureTip.DragToTrack1, eFeatureTip.DragToTrack1 },
         { eFeatureTip.NewBox, eFeatureTip.OpenBox },

@@ -110,10 +110,12 @@ public sealed class TutorialSequenceTests : IDisposable
     [Fact]
     public void AHideWithinHalfASecondOfAShowCancelsItSoTheFingerNeverFlashes()
     {
+        // A farm past the guided part, so no lesson moves the finger meanwhile.
+        PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = Board.BoardWorld.AllTipsDone & ~eFeatureTip.OpenShop }));
         world.Boot().RunUntilReady();
         TutorialSystem tutorial = TutorialSystem.Instance;
 
-        tutorial.ShowTip(eFeatureTip.ClickBuy1st, new Vector2(1f, 2f));
+        tutorial.ShowTip(eFeatureTip.OpenShop, new Vector2(1f, 2f));
         world.Run(20);
         tutorial.SetFinger(false);
         bool flashed = false;
@@ -124,16 +126,17 @@ public sealed class TutorialSequenceTests : IDisposable
         }
         Assert.False(flashed);
 
-        tutorial.ShowTip(eFeatureTip.ClickBuy1st, new Vector2(1f, 2f));
+        tutorial.ShowTip(eFeatureTip.OpenShop, new Vector2(1f, 2f));
         world.Run(40);
         Assert.True(tutorial.IsFingerShown);
         Assert.Equal(new Vector3(1f, 2f, 0f), tutorial.Finger!.transform.position);
-        Assert.Equal(new Vector2(1f, 2f) + new Vector2(-1f, 0.3f), tutorial.FingerPointAt);
+        Assert.Equal(new Vector2(1f, 2f) + new Vector2(-1f, 0.5f), tutorial.FingerPointAt);
         Assert.Null(tutorial.FingerDragTo);
 
-        tutorial.TouchTip(eFeatureTip.ClickBuy1st);
-        tutorial.ShowTip(eFeatureTip.ClickBuy1st, new Vector2(3f, 3f));
+        tutorial.TouchTip(eFeatureTip.OpenShop);
+        Assert.False(tutorial.IsFingerShown);
+        tutorial.ShowTip(eFeatureTip.OpenShop, new Vector2(3f, 3f));
         world.Run(40);
-        Assert.Equal(new Vector3(1f, 2f, 0f), tutorial.Finger!.transform.position);
+        Assert.False(tutorial.IsFingerShown);
     }
 }
