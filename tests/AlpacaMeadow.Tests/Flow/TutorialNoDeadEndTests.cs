@@ -2,8 +2,6 @@ using System.Numerics;
 using System.Text;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
-using AlpacaMeadow.Platform;
-using AlpacaMeadow.UI;
 using Xunit.Abstractions;
 
 namespace AlpacaMeadow.Tests.Flow;
@@ -153,13 +151,7 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
         switch (parts[0])
         {
             case Buy:
-                CanvasBottom bar = board.Game.CanvasMain!.CanvasBottom!;
-                RectF r = bar.ButtonBuyLvMin!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
-                var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-                board.Flow.Host.PointerDown(at);
-                board.Frames(1);
-                board.Flow.Host.PointerUp(at);
-                board.Frames(1);
+                world.PressBuy();
                 break;
             case Wait:
                 board.Run(15f);

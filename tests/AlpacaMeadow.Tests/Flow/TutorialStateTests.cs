@@ -84,6 +84,27 @@ public sealed class TutorialStateTests : IDisposable
     }
 
     [Fact]
+    public void ABuyPressWithoutTheMoneyBuysNothingAndLeavesItsTipWaiting()
+    {
+        var farm = new PlayerData();
+        farm.SceneDatas[GameEntry.GameSceneIndex] = new SceneData { Money = "100" };
+        world.Start(farm);
+
+        world.PressBuy();
+        Board.Run(1f);
+        Assert.All(Board.Board.Places, p => Assert.True(p.IsEmpty()));
+        Assert.False(world.Tutorial.HadTip(eFeatureTip.ClickBuy1st));
+        Assert.Equal("100", AlpacaMeadow.Economy.ValueSystem.Instance.Money.ToString());
+
+        AlpacaMeadow.Economy.ValueSystem.Instance.AddMoney(1900);
+        world.PressBuy();
+        Board.Run(1f);
+        Assert.Equal(TutorialWorld.First, Board.KindOn(TutorialSystem.PLACE_1st_IDX));
+        Assert.True(world.Tutorial.HadTip(eFeatureTip.ClickBuy1st));
+        Assert.Equal("1100", AlpacaMeadow.Economy.ValueSystem.Instance.Money.ToString());
+    }
+
+    [Fact]
     public void TheLessonStartRunStoresTheDropPointAndAReadyRunner()
     {
         world.Start(TutorialWorld.FarmAt(eFeatureTip.DragToTrack1));

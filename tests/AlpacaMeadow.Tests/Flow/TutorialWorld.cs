@@ -2,7 +2,9 @@ using System.Numerics;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Board;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
 
@@ -99,6 +101,18 @@ public sealed class TutorialWorld : IDisposable
     {
         bool shown = Board.Flow.RunUntil(() => Tutorial.IsFingerShown && Tutorial.FingerTip == tip, (int)(seconds * 60));
         Assert.True(shown, $"the finger did not show {tip}; it shows {(Tutorial.IsFingerShown ? Tutorial.FingerTip : "nothing")}, current tip {Tutorial.CurrentTip}");
+    }
+
+    /// <summary>Presses and releases the bottom bar's buy button.</summary>
+    public void PressBuy()
+    {
+        CanvasBottom bar = Board.Game.CanvasMain!.CanvasBottom!;
+        RectF r = bar.ButtonBuyLvMin!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Board.Flow.Host.PointerDown(at);
+        Board.Frames(1);
+        Board.Flow.Host.PointerUp(at);
+        Board.Frames(1);
     }
 
     /// <summary>Does what the finger shows, then lets the game settle.</summary>
