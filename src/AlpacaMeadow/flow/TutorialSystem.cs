@@ -40,6 +40,15 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// <summary>The child of the finger at its fingertip: where the finger points.</summary>
     public const string FingerTipChild = "Tip";
 
+    /// <summary>How far the hand reaches below its fingertip, in world units.</summary>
+    public const float HandLength = 1.5f;
+
+    /// <summary>Where the fingertip is on the finger: beside and above its position, the hand hanging below.</summary>
+    public static readonly Vector3 TipUpright = new(-1f, 0.5f, 0f);
+
+    /// <summary>Where the fingertip is when the finger is turned round to point down from above.</summary>
+    public static readonly Vector3 TipTurned = new(-1f, 1.5f, 0f);
+
     /// <summary>Where the finger waits before it is first shown: far out of view.</summary>
     public static readonly Vector3 FingerAway = new(100000f, 0f, 0f);
 
@@ -248,6 +257,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             f.SetActive(true);
             f.transform.position = new Vector3(at.X, at.Y, 0f);
+            FaceIntoView(f);
             f.GetComponent<Animator>()?.Play(FingerPointState);
             (gestureFrom, gestureTo) = (at, null);
         }));
@@ -534,6 +544,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         UseFinger(f =>
         {
             f.SetActive(true);
+            FaceIntoView(f);
             f.GetComponent<Animator>()?.Play(FingerDragState);
             (fingerTip, gestureFrom, gestureTo) = (tip, start, end);
         });
@@ -561,6 +572,23 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
                 finger.transform.position = new Vector3(next.X, next.Y, 0f);
             }
         }
+    }
+
+    /// <summary>
+    /// The hand hangs below its fingertip; near the bottom of the view (the buttons of the bottom
+    /// bar, which are drawn over the world) it would leave the screen or hide under the button, so
+    /// there it turns round and points down from above, its tip just inside the button's top.
+    /// </summary>
+    private static void FaceIntoView(GameObject f)
+    {
+        if (f.transform.Find(FingerTipChild) is not { } tip)
+        {
+            return;
+        }
+        float bottom = PointerRouter.ScreenToWorld(new Vector2(0f, Screen.height)).Y;
+        bool wouldLeave = f.transform.position.Y + TipUpright.Y - HandLength < bottom;
+        tip.localPosition = wouldLeave ? TipTurned : TipUpright;
+        tip.localEulerAngles = new Vector3(0f, 0f, wouldLeave ? 180f : 0f);
     }
 
     private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
