@@ -70,6 +70,8 @@ public static class FrameBenchmark
         Report("engine frame: update, build and draw", times[3], times[0]);
 
         Engine.Reset();
+        GameSceneBenchmark.Run(host, 0);
+        GameSceneBenchmark.Run(host, 10);
         host.Dispose();
         Console.WriteLine($"headless update, steady state: {HeadlessAllocations(texture):0.0} bytes allocated per frame");
         return 0;

@@ -32,6 +32,7 @@ public static class DesktopSession
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
         // Analytics stay on this computer, in the data folder.
         AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
+        Clipboard.SystemWriter = Raylib.SetClipboardText;
 
         // Caught from before the window shows, so that a stop request never kills the game unsaved.
         using var signals = new QuitSignals();

@@ -55,7 +55,7 @@ public sealed class RaylibHost : IHost, IDisposable
         RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        OpenWindowWithoutRaylibCaptures(width, height);
         if (!Raylib.IsWindowReady())
         {
             return null;
@@ -76,6 +76,30 @@ public sealed class RaylibHost : IHost, IDisposable
         }
         var graphics = new RaylibGraphics(width, height);
         return new RaylibHost(width, height, graphics, new RaylibAudio());
+    }
+
+    /// <summary>
+    /// Raylib answers F12 on its own with a screenshot (and Ctrl+F12 with a GIF recording) written
+    /// into the folder that was current when the window opened, which is often the player's home.
+    /// The game's own F12 saves into the pictures folder, so the window opens in an empty folder of
+    /// its own that is gone at once: Raylib's captures find nowhere to go and nothing is left behind.
+    /// </summary>
+    public const string NoCaptureFolderPrefix = "alpaca-meadow-window-";
+
+    private static void OpenWindowWithoutRaylibCaptures(int width, int height)
+    {
+        string current = Environment.CurrentDirectory;
+        string nowhere = Directory.CreateTempSubdirectory(NoCaptureFolderPrefix).FullName;
+        try
+        {
+            Environment.CurrentDirectory = nowhere;
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = current;
+            Directory.Delete(nowhere);
+        }
     }
 
     /// <summary>
@@ -110,11 +134,13 @@ public sealed class RaylibHost : IHost, IDisposable
         // A tap shorter than a frame is down and up again before the frame looks at the key's state;
         // the queue of pressed keys still holds it.
         bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             back |= key == (int)KeyboardKey.Escape;
+            screenshot |= key == (int)KeyboardKey.F12;
         }
-        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), back);
+        return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), back, screenshot);
     }
 
     /// <summary>Looks at the window once per frame and raises the events for what changed.</summary>

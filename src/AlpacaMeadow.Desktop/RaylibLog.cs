@@ -41,6 +41,12 @@ public static class RaylibLog
         {
             PackingFailed = true;
         }
+        if (message.Contains(RaylibHost.NoCaptureFolderPrefix, StringComparison.Ordinal))
+        {
+            // Raylib's own F12 capture finding no folder, as intended: no problem to report.
+            Log.Info("raylib: " + message);
+            return;
+        }
         switch ((TraceLogLevel)level)
         {
             case TraceLogLevel.Error:

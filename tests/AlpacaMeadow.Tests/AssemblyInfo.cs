@@ -1,3 +1,4 @@
-// The engine keeps process-wide state (the clock, the preference store, the log, the scenes), so the
-// suite runs one test at a time: every test sees only the state it set up.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game runs in a world of its own (see docs/architecture.md), so test collections run
+// side by side; the tests of one collection run one at a time. Tests that change what the whole
+// process shares (its environment) are in collections that run alone.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

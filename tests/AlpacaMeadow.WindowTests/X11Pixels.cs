@@ -44,6 +44,52 @@ internal static partial class X11Pixels
         }
     }
 
+    /// <summary>The whole window as a PNG file: what a player sees at this moment.</summary>
+    public static void Capture(ulong window, int width, int height, string path)
+    {
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("cannot open the X display");
+        }
+        try
+        {
+            IntPtr image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+            if (image == IntPtr.Zero)
+            {
+                throw new InvalidOperationException("XGetImage failed for the whole window");
+            }
+            try
+            {
+                IntPtr data = Marshal.ReadIntPtr(image, 16);
+                int bytesPerLine = Marshal.ReadInt32(image, 44);
+                var rgb = new byte[width * height * 3];
+                var row = new byte[bytesPerLine];
+                for (int y = 0; y < height; y++)
+                {
+                    Marshal.Copy(data + y * bytesPerLine, row, 0, bytesPerLine);
+                    for (int x = 0; x < width; x++)
+                    {
+                        int o = (y * width + x) * 3;
+                        rgb[o] = row[x * 4 + 2];
+                        rgb[o + 1] = row[x * 4 + 1];
+                        rgb[o + 2] = row[x * 4];
+                    }
+                }
+                PngImage.WriteRgb(path, width, height, rgb);
+            }
+            finally
+            {
+                XFree(Marshal.ReadIntPtr(image, 16));
+                XFree(image);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 

@@ -7,7 +7,9 @@ namespace AlpacaMeadow.Assets;
 /// <summary>
 /// Keeps instances that are made and discarded often (alpacas, boxes, runners, money labels, effects,
 /// animated bodies) for reuse. A pool is named by the template's file name; idle instances wait under
-/// the pool's own transform and are handed out first in, first out.
+/// the pool's own transform and are handed out first in, first out. Taking an instance back ends the
+/// tweens and routines of it and of everything below it, so nothing started for its last use moves
+/// it once it is handed out again.
 /// </summary>
 public class PoolSystem : SingletonMono<PoolSystem>
 {
@@ -51,6 +53,8 @@ public class PoolSystem : SingletonMono<PoolSystem>
             Log.Error("revover is not exist!!!");
             return;
         }
+        Tween.Kill(revover, complete: false, includeChildren: true);
+        Scheduler.Cancel(revover, includeChildren: true);
         if (outer.Remove(revover.instanceID, out string? poolName))
         {
             revover.transform.SetParent(transform, true);

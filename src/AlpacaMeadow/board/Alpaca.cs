@@ -52,15 +52,19 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
     /// <summary>Not the highest kind owned: only such a piece may be sold and shows the sell area.</summary>
     public bool IsNotTopKind => ID != PlayerDataSystem.Instance.GetMaxAlpaca();
 
+    private SpeedUpSystem? speedUp;
+
     protected override void Awake()
     {
         AlpacaStateContext = new AlpacaStateContext(this);
-        GameSystem.SpeedUpSystem.RegisterCD(this);
+        speedUp = GameSystem.SpeedUpSystem;
+        speedUp.RegisterCD(this);
     }
 
+    // The boost it registered with, kept: at the end of the game the controller may be gone first.
     protected override void OnDestroy()
     {
-        GameSystem.SpeedUpSystem.UnRegisterCD(this);
+        speedUp?.UnRegisterCD(this);
         base.OnDestroy();
     }
 
@@ -145,8 +149,14 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
     }
 
     /// <summary>Where a bought piece starts its flight: the buy-lowest button, or the bottom of the screen without one.</summary>
-    public static Func<Vector3> BuyButtonPosition { get; set; } = () =>
-        new Vector3(PointerRouter.ScreenToWorld(new Vector2(Screen.width / 2f, Screen.height)), 0f);
+    public static Func<Vector3> BuyButtonPosition
+    {
+        get => buyButtonPosition.Value;
+        set => buyButtonPosition.Value = value;
+    }
+
+    private static readonly WorldLocal<Func<Vector3>> buyButtonPosition = new(static () => static () =>
+        new Vector3(PointerRouter.ScreenToWorld(new Vector2(Screen.width / 2f, Screen.height)), 0f));
 
     public void SetSprite(string id)
     {

@@ -12,5 +12,5 @@ public sealed class AlpacaStateStartRun : CommonStartRun
     public override eAlpacaState State => eAlpacaState.StartRun;
 
     public override Task<AlpacaRun> SetAlpacaRun() =>
-        Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, Alpaca.TransformAlpacaAnimate!.position);
+        Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition);
 }

@@ -41,7 +41,7 @@ public static class BoardAssets
     {
         if (!load.IsCompleted)
         {
-            throw new InvalidOperationException($"The board asked for {what} before the preload had it.");
+            throw new InvalidOperationException($"The board asked for {what}, which is not among the preloaded assets.");
         }
         return load.GetAwaiter().GetResult();
     }

@@ -44,15 +44,19 @@ public sealed class Box : MonoBehaviour, ICoolDownObserver, IPointerDownHandler
         return root;
     }
 
+    private SpeedUpSystem? speedUp;
+
     protected override void Awake()
     {
         BoxStateContext = new BoxStateContext(this);
-        GameSystem.SpeedUpSystem.RegisterCD(this);
+        speedUp = GameSystem.SpeedUpSystem;
+        speedUp.RegisterCD(this);
     }
 
+    // The boost it registered with, kept: at the end of the game the controller may be gone first.
     protected override void OnDestroy()
     {
-        GameSystem.SpeedUpSystem.UnRegisterCD(this);
+        speedUp?.UnRegisterCD(this);
         base.OnDestroy();
     }
 

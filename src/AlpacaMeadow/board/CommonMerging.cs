@@ -18,6 +18,8 @@ public abstract class CommonMerging : AAlpacaState
 {
     public const float FuseTweenTime = 0.15f;
 
+    private static readonly WorldLocal<Action<string>?> newAlpacaFound = new(static () => null);
+
     private ScheduleHandle? fusion;
 
     protected CommonMerging(Alpaca alpaca, Place place) : base(alpaca)
@@ -29,7 +31,11 @@ public abstract class CommonMerging : AAlpacaState
     /// Raised with the kind when a merge makes a kind the player never owned, once it is recorded as
     /// the best kind owned: the moment to announce it and to price the buy-lowest button anew.
     /// </summary>
-    public static event Action<string>? NewAlpacaFound;
+    public static event Action<string> NewAlpacaFound
+    {
+        add => newAlpacaFound.Value += value;
+        remove => newAlpacaFound.Value -= value;
+    }
 
     /// <summary>The target place.</summary>
     public Place Place { get; }
@@ -75,7 +81,7 @@ public abstract class CommonMerging : AAlpacaState
         data.AddAlpacaHave(nextID);
         data.SetMaxAlpaca(nextID);
         AnalyticsSystem.NewAlpaca(BoardAssets.AlpacaTable.Level(nextID));
-        NewAlpacaFound?.Invoke(nextID);
+        newAlpacaFound.Value?.Invoke(nextID);
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public abstract class CommonRunning : AAlpacaState
     {
     }
 
+    /// <summary>A press keeps where on the shadow it was, so a drag that follows does not jump.</summary>
+    public override void OnPointerDown(PointerEventData eventData) => Alpaca.MathMouseSpacing(eventData);
+
     public override void OnBeginDrag(PointerEventData eventData) => Alpaca.SetState(DragState);
 
     public override void OnPointerUp(PointerEventData eventData)

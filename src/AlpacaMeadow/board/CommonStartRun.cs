@@ -1,3 +1,4 @@
+using System.Numerics;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Track;
 
@@ -13,11 +14,20 @@ public abstract class CommonStartRun : AAlpacaState
     /// <summary>The state once the runner is on the track.</summary>
     public virtual eAlpacaState NextState => eAlpacaState.Running;
 
+    /// <summary>Where the visible part was when the state began: where a dropped piece was let go.</summary>
+    protected Vector3 DropPosition { get; private set; }
+
+    /// <summary>
+    /// The runner starts where the piece was let go, and the shadow sits on its place, where the
+    /// player looks for it and where it is tapped.
+    /// </summary>
     public override void StateStart()
     {
         Alpaca.RecoverAnimate();
         Alpaca.ShowAnimate(false);
         Alpaca.ChangeSpriteAlpha(0.5f);
+        DropPosition = Alpaca.TransformAlpacaAnimate!.position;
+        Alpaca.TransformAlpacaAnimate.localPosition = Vector3.Zero;
         _ = Run();
     }
 

@@ -19,6 +19,10 @@ public sealed class Place : MonoBehaviour
     /// <summary>The drop rectangle of a place at scale 1, in world units: the ground's size.</summary>
     public static readonly Vector2 CheckRangeSize = new(2.4f, 1.6f);
 
+    /// <summary>The badge's number; two digits are set smaller to stay inside the badge.</summary>
+    public const float BadgeFontSize = 3.6f;
+    public const float BadgeFontSizeTwoDigits = 2.7f;
+
     public SpriteRenderer? SpriteRendererPlace;
 
     /// <summary>[0] plain ground, [1] a piece of this kind is dragged, [2] dropping here merges.</summary>
@@ -63,7 +67,7 @@ public sealed class Place : MonoBehaviour
         var number = new GameObject("Number");
         number.transform.SetParent(badge.transform, false);
         place.TMPNumber = number.AddComponent<WorldText>();
-        place.TMPNumber.fontSize = 3.6f;
+        place.TMPNumber.fontSize = BadgeFontSize;
         place.TMPNumber.sortingLayerName = "Effect";
         place.TMPNumber.sortingOrder = 1;
         return root;
@@ -134,6 +138,7 @@ public sealed class Place : MonoBehaviour
         int level = BoardAssets.AlpacaTable.Level(Alpaca.ID);
         string text = level.ToString(CultureInfo.InvariantCulture);
         TMPNumber!.text = text;
+        TMPNumber.fontSize = text.Length > 1 ? BadgeFontSizeTwoDigits : BadgeFontSize;
         SpriteRendererNumberPlace!.color = BoardAssets.LevelColorTable.PlaceColor(text);
     }
 

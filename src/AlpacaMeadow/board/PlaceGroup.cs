@@ -27,6 +27,10 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
 
     public AlpacaTable? AlpacaTable;
 
+    // Places whose saved content names a kind the tables do not have: shown empty, and their saved
+    // record is kept as it is until something is put there.
+    private readonly HashSet<int> unreadable = [];
+
     /// <summary>The number of places of a board at <paramref name="level"/>.</summary>
     public static int PlaceCount(int level) => level <= 1 ? PlaceCloneLv1.Count : Math.Min(level + 3, MaxPlaceCount);
 
@@ -224,6 +228,10 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
         PlayerDataSystem data = PlayerDataSystem.Instance;
         foreach (Place place in Places)
         {
+            if (place.IsEmpty() && unreadable.Contains(place.PlaceID))
+            {
+                continue;
+            }
             if (place.Box is { } box)
             {
                 data.SetPlaceStateForBox(place.PlaceID, box.BoxType, box.AlpacaID, false);
@@ -308,19 +316,25 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
             Place place = Places[i];
             place.gameObject.name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             PlaceSaveState state = data.GetPlaceState(i);
-            if (state.BoxType != eBoxType.None)
+            bool hasKind = !string.IsNullOrEmpty(state.AlpacaID);
+            if ((hasKind || state.BoxType != eBoxType.None) && BoardAssets.AlpacaTable.Asset(state.AlpacaID) == "")
+            {
+                Log.Warning($"Place {i} holds \"{state.AlpacaID}\", which is no alpaca kind of the game; it stays empty and its saved record is kept.");
+                unreadable.Add(i);
+            }
+            else if (state.BoxType != eBoxType.None)
             {
                 place.CloneBox(state.BoxType, state.AlpacaID ?? "", false);
             }
-            else if (!string.IsNullOrEmpty(state.AlpacaID))
+            else if (hasKind)
             {
                 if (TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.NormalRestore))
                 {
-                    place.CloneAlpaca(state.AlpacaID, state.IsRun, false);
+                    place.CloneAlpaca(state.AlpacaID!, state.IsRun, false);
                 }
                 else
                 {
-                    place.TutorialCloneAlpaca(state.AlpacaID, state.IsRun, false);
+                    place.TutorialCloneAlpaca(state.AlpacaID!, state.IsRun, false);
                 }
             }
         }

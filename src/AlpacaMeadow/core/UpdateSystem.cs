@@ -4,7 +4,9 @@ namespace AlpacaMeadow.Core;
 
 /// <summary>
 /// The per-frame dispatcher: calls every registered <see cref="iUpdate"/> once per frame, the last
-/// registered first. One dispatcher serves every scene.
+/// registered first, at the dispatcher's fixed place in the frame (after every behaviour's Update,
+/// before the per-frame routines and coroutines). One dispatcher serves every scene. Game objects
+/// that work every frame register here; timed sequences use the scheduler.
 /// </summary>
 public sealed class UpdateSystem : SingletonMono<UpdateSystem>
 {
@@ -43,7 +45,7 @@ public sealed class UpdateSystem : SingletonMono<UpdateSystem>
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
-    protected override void Start() => tick = Scheduler.EveryFrame(UpdateDo, this);
+    protected override void Start() => tick = Scheduler.SetDispatcher(UpdateDo, this);
 
     protected override void OnDestroy()
     {

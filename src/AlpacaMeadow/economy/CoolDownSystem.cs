@@ -13,45 +13,21 @@ public abstract class CoolDownSystem : ICoolDownSubject, ICoolDownTimeSubject
 
     public readonly CDStateContext CDStateContext = new();
 
-    protected readonly List<ICoolDownObserver> CoolDownObservers = [];
+    protected readonly ObserverList<ICoolDownObserver> CoolDownObservers = new();
 
-    protected readonly List<ICoolDownTimeObserver> CoolDownTimeObservers = [];
+    protected readonly ObserverList<ICoolDownTimeObserver> CoolDownTimeObservers = new();
 
-    public virtual void RegisterCD(ICoolDownObserver observer)
-    {
-        if (!CoolDownObservers.Contains(observer))
-        {
-            CoolDownObservers.Add(observer);
-        }
-    }
+    public virtual void RegisterCD(ICoolDownObserver observer) => CoolDownObservers.Add(observer);
 
     public virtual void UnRegisterCD(ICoolDownObserver observer) => CoolDownObservers.Remove(observer);
 
-    public virtual void NotifyCDChange(bool isCD)
-    {
-        for (int i = 0; i < CoolDownObservers.Count; i++)
-        {
-            CoolDownObservers[i].OnCD(isCD, GetType());
-        }
-    }
+    public virtual void NotifyCDChange(bool isCD) => CoolDownObservers.Notify((isCD, GetType()), static (o, v) => o.OnCD(v.Item1, v.Item2));
 
-    public virtual void RegisterCDTime(ICoolDownTimeObserver observer)
-    {
-        if (!CoolDownTimeObservers.Contains(observer))
-        {
-            CoolDownTimeObservers.Add(observer);
-        }
-    }
+    public virtual void RegisterCDTime(ICoolDownTimeObserver observer) => CoolDownTimeObservers.Add(observer);
 
     public virtual void UnRegisterCDTime(ICoolDownTimeObserver observer) => CoolDownTimeObservers.Remove(observer);
 
-    public virtual void NotifyCDTimeChange(double second)
-    {
-        for (int i = 0; i < CoolDownTimeObservers.Count; i++)
-        {
-            CoolDownTimeObservers[i].OnCDTime(second, GetType());
-        }
-    }
+    public virtual void NotifyCDTimeChange(double second) => CoolDownTimeObservers.Notify((second, GetType()), static (o, v) => o.OnCDTime(v.Item1, v.Item2));
 
     /// <summary>The stored end time of the boost.</summary>
     public abstract DateTime EndTime();

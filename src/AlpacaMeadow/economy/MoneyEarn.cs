@@ -33,7 +33,7 @@ public sealed class MoneyEarn : MonoBehaviour
         var label = new GameObject("TextMoney");
         label.transform.SetParent(root.transform, false);
         WorldText text = label.AddComponent<WorldText>();
-        text.fontSize = 0.6f;
+        text.fontSize = 6f;
         text.sortingLayerName = "Effect";
         MoneyEarn earn = root.AddComponent<MoneyEarn>();
         earn.TransformRoot = root.transform;

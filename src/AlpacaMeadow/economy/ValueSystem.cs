@@ -30,12 +30,12 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
 
     public BigFloat TweenMoneySpace;
 
-    private readonly List<IMoneyObserver> MoneyObservers = [];
-    private readonly List<IShowMoneyObserver> ShowMoneyObservers = [];
-    private readonly List<IMoneyPerObserver> MoneyPerObservers = [];
-    private readonly List<ILevelObserver> LevelObservers = [];
-    private readonly List<IExpObserver> ExpObservers = [];
-    private readonly List<IShowExpObserver> ShowExpObservers = [];
+    private readonly ObserverList<IMoneyObserver> MoneyObservers = new();
+    private readonly ObserverList<IShowMoneyObserver> ShowMoneyObservers = new();
+    private readonly ObserverList<IMoneyPerObserver> MoneyPerObservers = new();
+    private readonly ObserverList<ILevelObserver> LevelObservers = new();
+    private readonly ObserverList<IExpObserver> ExpObservers = new();
+    private readonly ObserverList<IShowExpObserver> ShowExpObservers = new();
 
     private readonly float waitseconds = TweenShowMoneyTime / SpaceCount;
 
@@ -205,85 +205,41 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
         return shopTable.Cost(target) + new BigFloat(newLevel * 100000L + 200000L);
     }
 
-    public void RegisterMoney(IMoneyObserver observer) => Add(MoneyObservers, observer);
+    public void RegisterMoney(IMoneyObserver observer) => MoneyObservers.Add(observer);
 
     public void UnRegisterMoney(IMoneyObserver observer) => MoneyObservers.Remove(observer);
 
-    public void NotifyMoney(BigFloat value)
-    {
-        for (int i = 0; i < MoneyObservers.Count; i++)
-        {
-            MoneyObservers[i].OnMoneyChange(value);
-        }
-    }
+    public void NotifyMoney(BigFloat value) => MoneyObservers.Notify(value, static (o, v) => o.OnMoneyChange(v));
 
-    public void RegisterShowMoney(IShowMoneyObserver observer) => Add(ShowMoneyObservers, observer);
+    public void RegisterShowMoney(IShowMoneyObserver observer) => ShowMoneyObservers.Add(observer);
 
     public void UnRegisterShowMoney(IShowMoneyObserver observer) => ShowMoneyObservers.Remove(observer);
 
-    public void NotifyShowMoney(BigFloat value)
-    {
-        for (int i = 0; i < ShowMoneyObservers.Count; i++)
-        {
-            ShowMoneyObservers[i].OnShowMoneyChange(value);
-        }
-    }
+    public void NotifyShowMoney(BigFloat value) => ShowMoneyObservers.Notify(value, static (o, v) => o.OnShowMoneyChange(v));
 
-    public void RegisterMoneyPer(IMoneyPerObserver observer) => Add(MoneyPerObservers, observer);
+    public void RegisterMoneyPer(IMoneyPerObserver observer) => MoneyPerObservers.Add(observer);
 
     public void UnRegisterMoneyPer(IMoneyPerObserver observer) => MoneyPerObservers.Remove(observer);
 
-    public void NotifyMoneyPer(BigFloat value)
-    {
-        for (int i = 0; i < MoneyPerObservers.Count; i++)
-        {
-            MoneyPerObservers[i].OnMoneyPerChange(value);
-        }
-    }
+    public void NotifyMoneyPer(BigFloat value) => MoneyPerObservers.Notify(value, static (o, v) => o.OnMoneyPerChange(v));
 
-    public void RegisterExp(IExpObserver observer) => Add(ExpObservers, observer);
+    public void RegisterExp(IExpObserver observer) => ExpObservers.Add(observer);
 
     public void UnRegisterExp(IExpObserver observer) => ExpObservers.Remove(observer);
 
-    public void NotifyExp(int value)
-    {
-        for (int i = 0; i < ExpObservers.Count; i++)
-        {
-            ExpObservers[i].OnExpChange(value);
-        }
-    }
+    public void NotifyExp(int value) => ExpObservers.Notify(value, static (o, v) => o.OnExpChange(v));
 
-    public void RegisterShowExp(IShowExpObserver observer) => Add(ShowExpObservers, observer);
+    public void RegisterShowExp(IShowExpObserver observer) => ShowExpObservers.Add(observer);
 
     public void UnRegisterShowExp(IShowExpObserver observer) => ShowExpObservers.Remove(observer);
 
-    public void NotifyShowExp(float value)
-    {
-        for (int i = 0; i < ShowExpObservers.Count; i++)
-        {
-            ShowExpObservers[i].OnShowExpChange(value);
-        }
-    }
+    public void NotifyShowExp(float value) => ShowExpObservers.Notify(value, static (o, v) => o.OnShowExpChange(v));
 
-    public void RegisterLevel(ILevelObserver observer) => Add(LevelObservers, observer);
+    public void RegisterLevel(ILevelObserver observer) => LevelObservers.Add(observer);
 
     public void UnRegisterLevel(ILevelObserver observer) => LevelObservers.Remove(observer);
 
-    public void NotifyLevel(int value)
-    {
-        for (int i = 0; i < LevelObservers.Count; i++)
-        {
-            LevelObservers[i].OnLevelChange(value);
-        }
-    }
-
-    private static void Add<T>(List<T> observers, T observer)
-    {
-        if (!observers.Contains(observer))
-        {
-            observers.Add(observer);
-        }
-    }
+    public void NotifyLevel(int value) => LevelObservers.Notify(value, static (o, v) => o.OnLevelChange(v));
 
     /// <summary>
     /// The count-up of the shown money: each step adds the step amount and waits, the first step at

@@ -30,7 +30,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     private readonly SpeedUpSystem speedUpSystem = new();
     private readonly Profit5XSystem profit5XSystem = new();
     private readonly OfflineSystem offlineSystem = new();
-    private readonly List<IInitialObserver> iniObservers = [];
+    private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
 
     /// <summary>The heads-up display; set by the scene.</summary>
@@ -142,21 +142,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         MusicSystem.Instance.SetBGMVolumeDown(true);
     }
 
-    public void Register(IInitialObserver observer)
-    {
-        if (!iniObservers.Contains(observer))
-        {
-            iniObservers.Add(observer);
-        }
-    }
+    public void Register(IInitialObserver observer) => iniObservers.Add(observer);
 
-    public void NotifyEnd()
-    {
-        for (int i = 0; i < iniObservers.Count; i++)
-        {
-            iniObservers[i].OnInitialEnd();
-        }
-    }
+    public void NotifyEnd() => iniObservers.Notify(0, static (o, _) => o.OnInitialEnd());
 
     public void UpdateDo()
     {

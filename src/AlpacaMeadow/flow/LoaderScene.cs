@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -52,6 +53,8 @@ public static class LoaderScene
         loader.ImagesAlpacaSteps = steps;
         loader.ProblemScreen = problemScreen;
         root.SetActive(true);
+        // F12 takes a picture from here on, in every scene.
+        new GameObject(nameof(ShareStation)).AddComponent<ShareStation>();
 
         _ = Dress(picture, logo, steps);
     }

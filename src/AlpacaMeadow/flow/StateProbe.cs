@@ -14,9 +14,13 @@ namespace AlpacaMeadow.Flow;
 /// </summary>
 public static class StateProbe
 {
-    private static readonly List<Entry> fields = [];
-    private static readonly List<Entry> buttons = [];
-    private static readonly List<Entry> areas = [];
+    private static readonly WorldLocal<Registry> registry = new(static () => new Registry());
+
+    private static List<Entry> fields => registry.Value.Fields;
+
+    private static List<Entry> buttons => registry.Value.Buttons;
+
+    private static List<Entry> areas => registry.Value.Areas;
 
     /// <summary>
     /// Adds a field of the object. While <paramref name="owner"/> lives and <paramref name="present"/>
@@ -124,6 +128,13 @@ public static class StateProbe
     }
 
     private static void Prune(List<Entry> entries) => entries.RemoveAll(e => !e.Owner);
+
+    private sealed class Registry
+    {
+        public readonly List<Entry> Fields = [];
+        public readonly List<Entry> Buttons = [];
+        public readonly List<Entry> Areas = [];
+    }
 
     private sealed record Entry(string Name, EngineObject Owner, Func<bool> Present, Action<ProbeWriter> Write);
 }

@@ -17,7 +17,14 @@ public static class AnalyticsSystem
     public const int Rate2Level = 9;
     public const int Rate3Level = 12;
 
-    private static IAnalyticsService? initialised;
+    // The service that has been given the user id, once per game.
+    private static readonly WorldLocal<IAnalyticsService?> initialisedService = new(static () => null);
+
+    private static IAnalyticsService? initialised
+    {
+        get => initialisedService.Value;
+        set => initialisedService.Value = value;
+    }
 
     /// <summary>The current service has been given the user id.</summary>
     public static bool IsInit => initialised is not null && initialised == AnalyticsOutput.Service;

@@ -6,6 +6,7 @@ using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Track;
 
@@ -29,7 +30,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     public const float ClickSpeedUpTime = 1f;
 
     private static readonly BigFloat FullTrackFactor = BigFloat.Parse("1.1");
-    private static readonly BigFloat DecorationStep = BigFloat.Parse("0.1");
+    private static readonly BigFloat DecorationStep = BigFloat.FromFloat(DECO_MAGNIFICATION);
 
     public Transform? TransformAnimateAlpacaRun;
     public Animator? AnimatorAlpacaRun;
@@ -130,18 +131,21 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     {
         if (runState == eAlpacaRunState.Ready)
         {
-            Root.position = trackPlanner.StraightUpEndPoint;
+            Root.SetPositionAndRotation(trackPlanner.StraightUpEndPoint, Quaternion.Identity);
             return;
         }
         SetRunEndPosition((eAnimalRunState)runState);
     }
 
-    /// <summary>The approach from the drop point straight to the top of the right straight, speeding up on the way.</summary>
+    /// <summary>
+    /// The approach from the drop point straight to the top of the right straight, speeding up on the
+    /// way and facing where it goes. It ends there, wherever the drop was: the drop area lies above
+    /// that point, so ending at the height of the point would make every runner jump to it.
+    /// </summary>
     public void RunToStart()
     {
         Transform root = Root;
-        Vector3 target = trackPlanner.StraightUpEndPoint;
-        Vector3 toTarget = target - root.position;
+        Vector3 toTarget = trackPlanner.StraightUpEndPoint - root.position;
         toTarget.Z = 0f;
         float distance = toTarget.Length();
         MoveStartSpeed = MathF.Min(MoveStartSpeed + RealSpeed * StepTime * 0.5f, StartLimitSpeed);
@@ -150,16 +154,15 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         if (ReachedEnd)
         {
             StepTime *= step > 0f ? 1f - distance / step : 0f;
-        }
-        else
-        {
-            root.position += toTarget * (step / distance);
-            StepTime = 0f;
-        }
-        if (ReachedEnd || ArrivalStraightUpEndPoint)
-        {
             SetState(eAlpacaRunState.UpperCircle);
+            return;
         }
+        if (step > 0f)
+        {
+            float heading = MathF.Atan2(-toTarget.X, toTarget.Y);
+            root.SetPositionAndRotation(root.position + toTarget * (step / distance), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, heading));
+        }
+        StepTime = 0f;
     }
 
     public override void RunStraightUp()
@@ -227,6 +230,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     /// <summary>A tap: double speed for a second, with the trail showing unless the speed boost shows it already.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
+        MusicSystem.Instance.PlayRandomSound(ID);
         ClickSpeedUpHandle?.Dispose();
         ClickSpeedUp = 2f;
         if (!GameSystem.SpeedUpSystem.IsCD() && TrailRendererSpeed is { enabled: false } trail)
@@ -318,6 +322,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     {
         try
         {
+            MusicSystem.Instance.PlaySound(SoundName.AddMoney);
             AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
             BackgroundSystem? background = group.Background;
             BigFloat profit = LapMoney(

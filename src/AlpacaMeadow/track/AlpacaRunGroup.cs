@@ -23,8 +23,11 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     public const float FullLabelFontSize = 4.5f;
     public const string FullLabel = "+10% <sprite=0>";
 
+    /// <summary>The distance between two place markers.</summary>
+    public const float MarkerStep = 0.48f;
+
     private static readonly BigFloat FullTrackFactor = BigFloat.Parse("1.1");
-    private static readonly BigFloat DecorationStep = BigFloat.Parse("0.1");
+    private static readonly BigFloat DecorationStep = BigFloat.FromFloat(DECO_MAGNIFICATION);
 
     /// <summary>The drop area of the track.</summary>
     public BoxCollider2D? BoxCollider2DCheckRange;
@@ -85,7 +88,14 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
 
     public bool HaveAnyAlpacaRun => nowRunPlaceCount > 0;
 
-    protected override void Awake() => ValueSystem.Instance.RegisterLevel(this);
+    protected override void Awake()
+    {
+        ValueSystem.Instance.RegisterLevel(this);
+        StateProbe.AddField("runners", this, () => true, w => w.Json.WriteNumberValue(nowRunPlaceCount));
+        StateProbe.AddField("capacity", this, () => true, w => w.Json.WriteNumberValue(canRunPlaceCount));
+        StateProbe.AddField("onTrack", this, () => AlpacaFlies.Count > 0, WriteProbe);
+        StateProbe.AddArea("track", this, () => BoxCollider2DCheckRange is not null && !IsFull, () => BoxCollider2DCheckRange!.bounds);
+    }
 
     // The boosts belong to the game controller, which the scene makes after the track.
     protected override void Start()
@@ -160,6 +170,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     public void OnLevelChange(int level)
     {
         CanRunPlaceCount = Math.Min(level, MaxRunPlaceLevel);
+        LayoutMarkers();
         _ = UpdateMoneyPer();
     }
 
@@ -238,10 +249,41 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         return runner;
     }
 
+    /// <summary>The runners for the probe: kind, where (window pixels), lap section and trail colour.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        var json = writer.Json;
+        json.WriteStartArray();
+        foreach (AlpacaRun runner in AlpacaFlies)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", runner.ID);
+            json.WritePropertyName("at");
+            writer.WorldPoint(runner.transform.position);
+            json.WriteString("section", runner.GetState().ToString());
+            json.WriteString("trail", runner.NowTrailColor);
+            json.WriteBoolean("trailShown", runner.TrailRendererSpeed is { enabled: true });
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
     private void Redraw()
     {
         ChangeSpritesState();
         ChangeStartState();
+    }
+
+    /// <summary>The markers of the capacity stand centred in their row.</summary>
+    private void LayoutMarkers()
+    {
+        float firstX = -MarkerStep * (Math.Max(canRunPlaceCount, 1) - 1) / 2f;
+        for (int i = 0; i < SpriteRenderersRunPlace.Length; i++)
+        {
+            Transform marker = SpriteRenderersRunPlace[i].transform;
+            Vector3 p = marker.localPosition;
+            marker.localPosition = new Vector3(firstX + MarkerStep * Math.Min(i, canRunPlaceCount), p.Y, p.Z);
+        }
     }
 
     private void ChangeSpritesState()

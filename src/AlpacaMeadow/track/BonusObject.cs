@@ -6,6 +6,7 @@ using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
 
 namespace AlpacaMeadow.Track;
 
@@ -62,6 +63,14 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         Root.position = FirstPosition;
         BonusObjectStateContext = new BonusObjectStateContext(this);
         _ = LoadSpeed();
+        StateProbe.AddField("bonus", this, () => isShown, w =>
+        {
+            w.Json.WriteStartObject();
+            w.Json.WritePropertyName("at");
+            w.WorldPoint(Root.position);
+            w.Json.WriteNumber("taps", TouchTimes);
+            w.Json.WriteEndObject();
+        });
     }
 
     protected override void OnDestroy()
@@ -78,6 +87,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
             return;
         }
         isShown = true;
+        MusicSystem.Instance.PlaySound(SoundName.BonusShow);
         _ = TrackEffect.Play(TrackEffect.Smoke, Root.position);
         IsRandom = false;
         TouchTimes = 0;
@@ -162,6 +172,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
             return;
         }
         Vector3 at = Root.position;
+        MusicSystem.Instance.PlaySound(SoundName.BonusCoins);
         _ = TrackEffect.Play(TrackEffect.Earn, at);
         TouchTimes++;
         if (TouchTimes >= MaxTouchTimes)

@@ -19,7 +19,6 @@ public static class TrackScene
     public static readonly Vector2 DropAreaSize = new(8.6f, 2.6f);
 
     public const float MarkerY = -5.85f;
-    public const float MarkerStep = 0.48f;
     public static readonly Vector3 LabelPosition = new(0f, -5.3f, 0f);
 
     /// <summary>Where on the upper half circle the goal line lies, in degrees from its start on the right.</summary>
@@ -85,15 +84,15 @@ public static class TrackScene
         range.transform.SetParent(root.transform, false);
         BoxCollider2D area = range.AddComponent<BoxCollider2D>();
         area.size = DropAreaSize;
-        area.isTrigger = true;
+        // Only its rectangle is used: switched off, it neither takes taps meant for the runners nor joins the trigger tests.
+        area.enabled = false;
 
         var markers = new GameObject("RunPlaces");
         markers.transform.SetParent(root.transform, false);
         var renderers = new SpriteRenderer[AlpacaRunGroup.MaxRunPlaceLevel];
-        float firstX = -MarkerStep * (renderers.Length - 1) / 2f;
         for (int i = 0; i < renderers.Length; i++)
         {
-            renderers[i] = Renderer(markers.transform, "RunPlace" + i, new Vector3(firstX + MarkerStep * i, MarkerY, 0f), "Place", 0);
+            renderers[i] = Renderer(markers.transform, "RunPlace" + i, new Vector3(AlpacaRunGroup.MarkerStep * i, MarkerY, 0f), "Place", 0);
         }
 
         var labelObject = new GameObject("LabelRunNow");
@@ -115,11 +114,11 @@ public static class TrackScene
             duration = 1f,
             loop = true,
             playOnAwake = false,
-            rate = 8f,
-            lifetime = new Vector2(0.5f, 0.9f),
-            speed = new Vector2(0.2f, 0.6f),
+            rate = 16f,
+            lifetime = new Vector2(0.6f, 1.1f),
+            speed = new Vector2(0.3f, 0.8f),
             angle = new Vector2(60f, 120f),
-            size = new Vector2(0.14f, 0.24f),
+            size = new Vector2(0.22f, 0.36f),
             sizeOverLife = new KeyCurve([(0f, 0.3f), (0.3f, 1f), (1f, 0f)]),
             colors = [Color.FromBytes(255, 226, 90), Color.white],
             shapeRadius = 2.4f,

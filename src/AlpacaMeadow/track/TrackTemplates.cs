@@ -35,7 +35,7 @@ public static class TrackTemplates
         trailObject.transform.SetParent(root.transform, false);
         trailObject.transform.localPosition = new Vector3(0f, -0.3f, 0f);
         TrailRenderer trail = trailObject.AddComponent<TrailRenderer>();
-        trail.time = 0.45f;
+        trail.time = 0.3f;
         trail.startWidth = 0.45f;
         trail.endWidth = 0.05f;
         trail.sortingLayerName = "Runner";

@@ -24,7 +24,7 @@ public sealed class DpiSystem : Singleton<DpiSystem>, IDpiSubject
         [eDPI.DPI_21_9] = new(13.43f, new Vector2(1150, 2686), 810, -220, -150, 200, 200, -150, -150, -145, -11.8f),
     };
 
-    private readonly List<IDpiObserver> DpiObservers = [];
+    private readonly ObserverList<IDpiObserver> DpiObservers = new();
 
     public static eDPI NowDPI => nowDPI;
 
@@ -68,22 +68,13 @@ public sealed class DpiSystem : Singleton<DpiSystem>, IDpiSubject
     /// <summary>Adds the observer once and gives it the current values at once.</summary>
     public void Register(IDpiObserver observer)
     {
-        if (!DpiObservers.Contains(observer))
-        {
-            DpiObservers.Add(observer);
-        }
+        DpiObservers.Add(observer);
         observer.UpdateDPI(GetDpiValue());
     }
 
     public void UnRegister(IDpiObserver observer) => DpiObservers.Remove(observer);
 
-    public void Notify(DpiValue dpiValue)
-    {
-        for (int i = 0; i < DpiObservers.Count; i++)
-        {
-            DpiObservers[i].UpdateDPI(dpiValue);
-        }
-    }
+    public void Notify(DpiValue dpiValue) => DpiObservers.Notify(dpiValue, static (o, v) => o.UpdateDPI(v));
 
     /// <summary>Sends the current values to every observer once more, after the preload.</summary>
     public void Init() => Notify(GetDpiValue());

@@ -3,7 +3,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.AssetCatalogue;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class CatalogueWorldCollection
 {
     public const string Name = "Catalogue world";
@@ -19,6 +19,7 @@ public sealed class CatalogueWorld : IDisposable
 
     public CatalogueWorld()
     {
+        new World().Enter();
         Host = HeadlessHost.Create();
         ResourceStation.Instance = new ResourceStation();
         ResourceStation.Loader = Loader;

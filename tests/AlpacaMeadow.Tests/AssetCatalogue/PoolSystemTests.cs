@@ -43,6 +43,43 @@ public sealed class PoolSystemTests : IDisposable
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecoveredInstanceMovesNoMoreUnderATweenOrRoutineStartedBeforeItCameBack(bool recoverActive)
+    {
+        GameObject piece = Take();
+        var shadow = new GameObject("Shadow");
+        shadow.transform.SetParent(piece.transform, false);
+        Tween.Move(piece.transform, new Vector3(10f, 0f, 0f), 1f);
+        Tween.MoveLocal(shadow.transform, new Vector3(0f, 5f, 0f), 1f);
+        piece.GetComponent<Marker>()!.StartCoroutine(Creep(piece.transform));
+        bool delayed = false;
+        Scheduler.Delay(0.5f, () => delayed = true, owner: shadow);
+        world.Host.Step(5);
+
+        Pool.Recover(piece, recoverActive);
+        GameObject again = Take();
+        Assert.Same(piece, again);
+        again.transform.position = Vector3.Zero;
+        again.transform.localScale = Vector3.One;
+        shadow.transform.localPosition = Vector3.Zero;
+        world.Host.Step(90);
+
+        Assert.Equal(Vector3.Zero, again.transform.position);
+        Assert.Equal(Vector3.Zero, shadow.transform.localPosition);
+        Assert.False(delayed);
+    }
+
+    private static System.Collections.IEnumerator Creep(Transform t)
+    {
+        while (true)
+        {
+            t.position += new Vector3(0f, 0.1f, 0f);
+            yield return null;
+        }
+    }
+
     [Fact]
     public void IdleInstancesAreHandedOutInTheOrderTheyCameBack()
     {

@@ -85,6 +85,7 @@ public sealed class AssetNameTests : IDisposable
     [Theory]
     [InlineData(eBundle.Tutorial, "FingerClick")]
     [InlineData(eBundle.BoxAnimate, "Box_blue", "Box_yellow")]
+    [InlineData(eBundle.Background, "TrackLand", "Home", "Forest", "Shed")]
     [InlineData(eBundle.Particle, "ParticleEarn", "ParticleSmoke", "ParticleRemove", "ParticleCloner", "ParticleBuyEffect", "ParticleStar", "ParticleADUPgrade", "ParticleSmokeNewAlpaca")]
     [InlineData(eBundle.Game, "Alpaca", "Box", "AlpacaRun", "BonusObject", "MoneyEarn", "Place", "SellSign")]
     [InlineData(eBundle.Element, "ElementShop", "ElementAlbum",

@@ -52,6 +52,20 @@ public sealed class BoardRestoreTests : IDisposable
             restarted.Saved().SceneDatas[1].PlaceState.OrderBy(p => p.Key).Select(p => (p.Key, p.Value.AlpacaID ?? "", p.Value.BoxType, p.Value.IsRun)));
     }
 
+    [Fact]
+    public void AKindTheTablesDoNotHaveLeavesItsPlaceEmptyAndItsSavedRecordUntouched()
+    {
+        world.Start(BoardWorld.Farm(1, places:
+            [(0, BoardWorld.Alpaca("Alpaca1_1")), (1, BoardWorld.Alpaca("Alpaca9_99")), (2, BoardWorld.BoxOf(eBoxType.Common, "Alpaca9_99"))]));
+
+        Assert.Equal("Alpaca1_1", world.KindOn(0));
+        Assert.True(world[1].IsEmpty() && world[2].IsEmpty());
+        Assert.Contains(world.Flow.Logged, line => line.Contains("Alpaca9_99"));
+        world.Game.SaveData();
+        Assert.Equal(("Alpaca9_99", eBoxType.None), (world.SavedPlace(1).AlpacaID, world.SavedPlace(1).BoxType));
+        Assert.Equal(("Alpaca9_99", eBoxType.Common), (world.SavedPlace(2).AlpacaID, world.SavedPlace(2).BoxType));
+    }
+
     private static List<string> Contents(BoardWorld world) => world.Board.Places.Select(p => p switch
     {
         { Box: { } box } => $"{p.PlaceID} box {box.BoxType} {box.AlpacaID}",

@@ -1,5 +1,7 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
+using AlpacaMeadow.Core;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
@@ -129,25 +131,37 @@ public sealed class BoxAndSpawnerTests : IDisposable
     [Fact]
     public void TheBuyLowestAlpacaIsOnItsPlaceAtItsSizeAndInTheSaveBeforeItFliesIn()
     {
-        world.Start(BoardWorld.Farm(2, maxAlpaca: "Alpaca1_12", places: [(0, BoardWorld.Alpaca("Alpaca1_2")), (1, BoardWorld.Alpaca("Alpaca1_2"))]));
-        // A merge returns a piece to the pool; the bought piece is that recycled one.
-        world.DragPiece(world.On(0), world.On(1));
-        world.Run(0.6f);
+        world.Start(BoardWorld.Farm(2, maxAlpaca: "Alpaca1_12"));
+        // A piece handed back to the pool left active comes out again at scale zero.
+        Alpaca spare = world.Cloner.BuyAlpaca("Alpaca1_1")!;
+        spare.Place!.SetAlpaca(null);
+        spare.Place = null;
+        UpdateSystem.Instance.RemoveFormList(spare);
+        PoolSystem.Instance.Recover(spare.gameObject, true);
         world.CountSavesFromHere();
 
         Alpaca bought = world.Cloner.BuyLvMinAlpaca()!;
 
         string kind = Place.LvMinAlpacaID();
+        Assert.Same(spare, bought);
         Assert.Equal("Alpaca1_4", kind);
         Assert.Equal((kind, eAlpacaState.MoveToPlace), (bought.ID, bought.GetNowState()));
         Assert.Equal(1, world.Saves);
         Assert.Equal(kind, world.SavedPlace(bought.Place!.PlaceID).AlpacaID);
-        Assert.NotEqual(Vector3.Zero, bought.TransformRoot!.localScale);
+        Assert.Equal(Vector3.One * 0.924f, bought.TransformRoot!.localScale, new Near());
         Assert.Same(bought.Place.transform, bought.TransformRoot.parent);
+        Assert.Equal(Alpaca.BuyButtonPosition(), bought.TransformAlpacaAnimate!.position, new Near());
         Assert.False(bought.Place.Badge!.activeSelf);
         world.Run(0.4f);
         Assert.Equal(eAlpacaState.Idle, bought.GetNowState());
         Assert.True(bought.Place.Badge.activeSelf);
-        Assert.Equal(Vector3.Zero, bought.TransformAlpacaAnimate!.localPosition);
+        Assert.Equal(Vector3.Zero, bought.TransformAlpacaAnimate.localPosition);
+    }
+
+    private sealed class Near : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector3 value) => 0;
     }
 }

@@ -47,6 +47,8 @@ public sealed class RunningShadowTests : IDisposable
         Assert.Equal(1, world.Game.AlpacaRunGroup!.NowRunPlaceCount);
         Assert.True(world.SavedPlace(0).IsRun);
         Assert.Equal(0.5f, piece.SpriteRendererAlpacaL!.color.a);
+        Assert.Equal(Vector3.Zero, piece.TransformAlpacaAnimate!.localPosition);
+        Assert.True(Vector2.Distance(Track, world.SavedPlace(0).AlpacaRunSaveState.Pos) < 0.5f);
 
         if (action == "tap")
         {

@@ -34,7 +34,9 @@ public sealed class UpdateSystemTests : EngineTest
 
     private Entry Make(string name) => new(name, calls);
 
-    private List<string> Updates() => calls.Where(c => !c.Contains('.')).ToList();
+    private List<string> Updates() => Updates(calls);
+
+    private static List<string> Updates(List<string> from) => from.Where(c => !c.Contains('.')).ToList();
 
     [Fact]
     public void LaterRegistrationsRunFirstAndDuplicatesRunOnce()
@@ -49,6 +51,29 @@ public sealed class UpdateSystemTests : EngineTest
         Host.Step();
 
         Assert.Equal(["C", "B", "A"], Updates());
+    }
+
+    private sealed class Updater : MonoBehaviour
+    {
+        public List<string>? Calls;
+
+        protected override void Update() => Calls?.Add("behaviour Update");
+    }
+
+    [Fact]
+    public void TheDispatcherRunsAfterTheBehavioursAndBeforeTheRoutinesWhateverWasMadeFirst()
+    {
+        Scheduler.EveryFrame(() => calls.Add("routine made first"));
+        UpdateSystem dispatcher = UpdateSystem.Instance;
+        dispatcher.AddToList(Make("Entry"));
+        Host.Step();
+        new GameObject("Late").AddComponent<Updater>().Calls = calls;
+        Scheduler.EveryFrame(() => calls.Add("routine made last"));
+        calls.Clear();
+
+        Host.Step();
+
+        Assert.Equal(["behaviour Update", "Entry", "routine made first", "routine made last"], Updates(calls));
     }
 
     [Fact]

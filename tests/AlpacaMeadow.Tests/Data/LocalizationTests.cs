@@ -3,8 +3,8 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Data;
 
-/// <summary>The preference store and the table's language are process-wide: these tests run alone.</summary>
-[CollectionDefinition(nameof(LocalizationTests), DisableParallelization = true)]
+/// <summary>These tests share one thread's world (its preference store and the table's language), so they run one at a time.</summary>
+[CollectionDefinition(nameof(LocalizationTests))]
 public class LocalizationTestsCollection;
 
 [Collection(nameof(LocalizationTests))]
@@ -20,7 +20,11 @@ public class LocalizationTests : IDisposable
     private readonly PreferenceStore previousStore = PlayerPrefs.Store;
     private readonly eLanguage previousLanguage = LocalizationTable.language;
 
-    public LocalizationTests() => PlayerPrefs.Store = PreferenceStore.InMemory();
+    public LocalizationTests()
+    {
+        new World().Enter();
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+    }
 
     public void Dispose()
     {

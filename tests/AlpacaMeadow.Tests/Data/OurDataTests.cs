@@ -37,6 +37,7 @@ public class OurDataTests
         "Loading", "Sell_Label", "Track_Full",
         "StartProblem_SaveTitle", "StartProblem_StartTitle", "StartProblem_NewFarm", "StartProblem_Quit",
         "StartProblem_SaveInfo", "StartProblem_SaveCopies", "StartProblem_SaveChoice", "StartProblem_MissingFile",
+        "Share_Saved", "Share_Failed",
     ];
 
     private static readonly eAlpacaSound[] Families =

@@ -9,7 +9,7 @@ using AlpacaMeadow.UI;
 namespace AlpacaMeadow.Tests.Flow;
 
 /// <summary>The game-flow tests drive the one engine, its singletons and the save store, so they run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class FlowCollection
 {
     public const string Name = "Game flow over the engine";

@@ -7,7 +7,11 @@ using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
 
-[Collection(FlowCollection.Name)]
+/// <summary>The device's language comes from the process environment, which every test shares: these run alone.</summary>
+[CollectionDefinition(nameof(StartProblemTests), DisableParallelization = true)]
+public sealed class StartProblemTestsCollection;
+
+[Collection(nameof(StartProblemTests))]
 public sealed class StartProblemTests : IDisposable
 {
     private const string Damaged = "{\"AppVersion\": \"1.0\", \"SceneDatas\": {\"1\": {\"Money\": ";

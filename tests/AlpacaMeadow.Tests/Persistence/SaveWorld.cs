@@ -18,6 +18,7 @@ public sealed class SaveWorld : IDisposable
 
     public SaveWorld()
     {
+        new World().Enter();
         // Saves flush every file to disk; a memory file system, where there is one, keeps thousands of them quick.
         string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         Folder = Path.Combine(root, "am-persistence-tests", Guid.NewGuid().ToString("N"));

@@ -4,7 +4,7 @@ namespace AlpacaMeadow.Tests.Platform;
 /// Tests that drive the engine share its static state (scene, time, scheduler), so they run one at a
 /// time in this collection.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class EngineCollection
 {
     public const string Name = "Engine";

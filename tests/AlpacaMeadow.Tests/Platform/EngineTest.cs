@@ -8,6 +8,7 @@ public abstract class EngineTest : IDisposable
 {
     protected EngineTest()
     {
+        new World().Enter();
         Host = HeadlessHost.Create();
     }
 

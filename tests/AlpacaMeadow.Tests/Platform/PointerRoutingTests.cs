@@ -122,6 +122,60 @@ public sealed class PointerRoutingTests : EngineTest
         Assert.Equal("Drawn.down", Events[0]);
     }
 
+    /// <summary>A piece as the board makes them: a hit area with a sorting group, its sprite on a child.</summary>
+    public sealed record Piece(string Name, string? GroupLayer, int GroupOrder, string SpriteLayer, int SpriteOrder, string? Parent = null);
+
+    public static TheoryData<string, Piece[], string> DrawnOnTop => new()
+    {
+        // The group's layer decides, whatever the sprites' own layers say.
+        { "dragged over resting", [new("Resting", "Alpaca", 0, "Effect", 5), new("Dragged", "DragAlpaca", 0, "Default", 0)], "Dragged" },
+        { "dragged made first", [new("Dragged", "DragAlpaca", 0, "Default", 0), new("Resting", "Alpaca", 0, "Effect", 5)], "Dragged" },
+        // Same layer: the group's order decides, not the sprite's.
+        { "group order", [new("Low", "Alpaca", 1, "Alpaca", 9), new("High", "Alpaca", 2, "Alpaca", 0)], "High" },
+        // A grouped piece against a lone sprite sorts by its group.
+        { "group over lone sprite", [new("Lone", null, 0, "Effect", 0), new("Grouped", "DragAlpaca", 0, "Default", 0)], "Grouped" },
+        { "lone sprite over group", [new("Lone", null, 0, "Effect", 0), new("Grouped", "Alpaca", 0, "Popup", 0)], "Lone" },
+        // Inside one group the members sort among themselves: order beats the tree.
+        { "inside one group", [new("Board", "Alpaca", 0, "Default", 0), new("Above", null, 0, "Default", 3, "Board"), new("Below", null, 0, "Default", 1, "Board")], "Above" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnOnTop))]
+    public void APressGoesToThePieceDrawnOnTopAcrossSortingGroups(string what, Piece[] pieces, string expected)
+    {
+        var made = new Dictionary<string, GameObject>();
+        int texture = 100;
+        foreach (Piece piece in pieces)
+        {
+            var go = new GameObject(piece.Name);
+            if (piece.Parent is { } parent)
+            {
+                go.transform.SetParent(made[parent].transform, false);
+            }
+            go.AddComponent<BoxCollider2D>().size = new Vector2(2f, 2f);
+            go.AddComponent<Target>();
+            if (piece.GroupLayer is { } groupLayer)
+            {
+                var group = go.AddComponent<SortingGroup>();
+                group.sortingLayerName = groupLayer;
+                group.sortingOrder = piece.GroupOrder;
+            }
+            var body = new GameObject(piece.Name + " body");
+            body.transform.SetParent(go.transform, false);
+            var sprite = body.AddComponent<SpriteRenderer>();
+            sprite.sprite = new Sprite(piece.Name, new TextureInfo(texture++, 64, 64), new RectF(0f, 0f, 64f, 64f), new Vector2(0.5f, 0.5f), 32f, Vector4.Zero);
+            sprite.sortingLayerName = piece.SpriteLayer;
+            sprite.sortingOrder = piece.SpriteOrder;
+            made[piece.Name] = go;
+        }
+        Host.Step();
+
+        int DrawnAt(string name) => Engine.DrawList.Commands.ToArray().ToList().FindIndex(c => c.Kind == DrawCommandKind.Sprite && c.TextureId == 100 + Array.FindIndex(pieces, p => p.Name == name));
+        Assert.All(pieces, p => Assert.True(p.Name == expected || DrawnAt(p.Name) < DrawnAt(expected), $"{what}: {expected} is drawn over {p.Name}"));
+        TapWorld(Vector2.Zero);
+        Assert.Equal($"{expected}.down", Events[0]);
+    }
+
     [Fact]
     public void UiHitsComeBeforeTheWorldAndTheHighestOrderWins()
     {

@@ -21,6 +21,32 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(expected, value, 3);
     }
 
+    [Theory]
+    [InlineData(false, 1.2f, 0)]
+    [InlineData(true, 4f, 1)]
+    public void KillingAnObjectsTweensEndsThoseOfItsComponentsAndChildrenOnly(bool complete, float endX, int completions)
+    {
+        var piece = new GameObject("Piece");
+        var shadow = new GameObject("Shadow");
+        shadow.transform.SetParent(piece.transform, false);
+        var other = new GameObject("Other");
+        int completed = 0;
+        Tween.MoveX(piece.transform, 4f, 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        Tween.MoveX(shadow.transform, 4f, 1f, local: true).SetEase(Ease.Linear).OnComplete(() => completed++);
+        Tween.MoveX(other.transform, 4f, 1f).SetEase(Ease.Linear);
+        Host.Step(3, Dt);
+
+        Assert.Equal(1, Tween.Kill(piece, complete));
+        Assert.Equal(1, Tween.Kill(piece, complete, includeChildren: true));
+        Assert.Equal(0, Tween.Kill(piece, complete, includeChildren: true));
+        Host.Step(3, Dt);
+
+        Assert.Equal(endX, piece.transform.position.X, 3);
+        Assert.Equal(endX, shadow.transform.localPosition.X, 3);
+        Assert.Equal(completions * 2, completed);
+        Assert.Equal(2.4f, other.transform.position.X, 3);
+    }
+
     [Fact]
     public void OutBackOvershootsBeforeSettling()
     {

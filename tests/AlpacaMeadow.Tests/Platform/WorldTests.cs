@@ -15,6 +15,7 @@ public sealed class WorldTests
 
         var refused = Assert.Throws<InvalidOperationException>(() => first.Step());
         Assert.Contains("Enter()", refused.Message);
+        Assert.Throws<InvalidOperationException>(() => first.PointerDownWorld(System.Numerics.Vector2.Zero));
         Assert.Null(EngineObject.FindObjectOfType<SpriteRenderer>());
         second.Step();
         Assert.Equal(1, Time.frameCount);

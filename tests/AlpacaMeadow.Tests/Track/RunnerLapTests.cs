@@ -68,6 +68,21 @@ public sealed class RunnerLapTests : IDisposable
         Assert.Equal(new BigFloat(400), track.Earned);
     }
 
+    [Fact]
+    public void AFrameOfAMinuteRunsAtMostFourLapsAndLeavesTheRunnerOnTheOval()
+    {
+        AlpacaRun runner = track.Restore(TrackWorld.Quick, TrackWorld.At(4.4f, -3f, eAlpacaRunState.StraightUp));
+        runner.SpeedUpPower = 2f;
+
+        track.World.Run(1, 60f);
+        track.World.Run(1, 0.2f);
+
+        // Sixteen segment ends are four laps from the foot of the right straight, and back there.
+        Assert.Equal(new BigFloat(4 * 40), track.Earned);
+        Assert.Equal(eAlpacaRunState.StraightUp, runner.GetState());
+        Assert.True(OffTheOval(runner.transform.position, runner.TrackPlanner.CenterPoint.X) < 0.01f);
+    }
+
     [Theory]
     [InlineData(eAlpacaRunState.StraightUp, 4.4f, -3f, 0f, 2f, eAlpacaRunState.UpperCircle, 4.4f, 3f, 0f)]
     [InlineData(eAlpacaRunState.UpperCircle, 4.4f, 3f, 0f, 4.5f, eAlpacaRunState.StraightDown, -4.4f, 3f, 180f)]
@@ -124,18 +139,28 @@ public sealed class RunnerLapTests : IDisposable
         Assert.Equal(eAlpacaRunState.StraightDown, runner.GetState());
     }
 
-    [Fact]
-    public void ADroppedRunnerHeadsForTheTopOfTheRightStraightAndJoinsTheUpperBend()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 6.3f)]
+    [InlineData(-3.5f, 6.8f)]
+    public void ADroppedRunnerWalksToTheTopOfTheRightStraightFacingItsWayAndJoinsTheUpperBend(float x, float y)
     {
-        AlpacaRun runner = track.Drop(TrackWorld.Slow, new Vector3(0f, 0f, 0f));
+        AlpacaRun runner = track.Drop(TrackWorld.Slow, new Vector3(x, y, 0f));
         Assert.Equal(eAlpacaRunState.Ready, runner.GetState());
+        Vector3 start = runner.TrackPlanner.StraightUpEndPoint;
+        float before = Vector3.Distance(new Vector3(x, y, 0f), start);
 
-        track.RunFor(1f, [1f / 60f]);
+        track.RunFor(0.5f, [1f / 60f]);
         Vector3 p = runner.transform.position;
-        Assert.True(p.X > 0.5f && p.Y > 0.2f, $"after 1 s the runner is at {p}");
+        Vector3 way = Vector3.Normalize(start - new Vector3(x, y, 0f));
+        Vector3 facing = Vector3.Transform(Vector3.UnitY, runner.transform.rotation);
+        Assert.InRange(before - Vector3.Distance(p, start), 1.3f, 1.8f);
+        Assert.True(Vector3.Dot(way, facing) > 0.999f, $"facing {facing}, going {way}");
 
         Assert.True(track.World.RunUntil(() => runner.GetState() != eAlpacaRunState.Ready, 600));
         Assert.Equal(eAlpacaRunState.UpperCircle, runner.GetState());
+        Assert.True(Vector3.Distance(runner.transform.position, start) < 0.1f);
+        Assert.True(MathF.Abs(runner.transform.eulerAngles.Z) < 3f || MathF.Abs(runner.transform.eulerAngles.Z - 360f) < 3f);
     }
 
     [Fact]
@@ -152,6 +177,35 @@ public sealed class RunnerLapTests : IDisposable
 
         Assert.Same(runner, reused);
         Assert.Equal(new BigFloat(40), track.Earned);
+    }
+
+    [Fact]
+    public void ATapDoublesTheSpeedForASecondAndShowsTheTrailUnlessTheSpeedBoostDoes()
+    {
+        AlpacaRun runner = track.Restore(TrackWorld.Slow, TrackWorld.At(4.4f, -3f, eAlpacaRunState.StraightUp));
+        TrailRenderer trail = runner.TrailRendererSpeed!;
+        Assert.False(trail.enabled);
+
+        Tap(runner);
+        Assert.Equal(2f, runner.ClickSpeedUp);
+        Assert.True(trail.enabled);
+        track.RunFor(0.6f, [1f / 60f]);
+        Tap(runner);
+        track.RunFor(0.8f, [1f / 60f]);
+        Assert.Equal(2f, runner.ClickSpeedUp);
+        track.RunFor(0.3f, [1f / 60f]);
+        Assert.Equal(1f, runner.ClickSpeedUp);
+        Assert.False(trail.enabled);
+
+        // During the speed boost a tap doubles again and leaves the boost's trail alone; the boost's end hides it.
+        runner.OnCD(true, typeof(AlpacaMeadow.Economy.SpeedUpSystem));
+        Tap(runner);
+        Assert.Equal(4f, runner.SpeedUpPower * runner.ClickSpeedUp);
+        runner.OnCD(false, typeof(AlpacaMeadow.Economy.SpeedUpSystem));
+        Assert.False(trail.enabled);
+        track.RunFor(1.1f, [1f / 60f]);
+        Assert.False(trail.enabled);
+        Assert.Equal(1f, runner.SpeedUpPower * runner.ClickSpeedUp);
     }
 
     [Fact]
@@ -172,6 +226,15 @@ public sealed class RunnerLapTests : IDisposable
             lanes.Add(lane);
         }
         Assert.Equal(31, lanes.Count);
+    }
+
+    private void Tap(AlpacaRun runner)
+    {
+        Vector3 at = runner.transform.position;
+        track.World.Host.PointerDownWorld(new Vector2(at.X, at.Y));
+        track.World.Run(1, 0f);
+        track.World.Host.PointerUpWorld(new Vector2(at.X, at.Y));
+        track.World.Run(1, 0f);
     }
 
     private float GoalLap(AlpacaRun runner)

@@ -32,6 +32,8 @@ public sealed class TrackWorld : IDisposable
     {
         World = new FlowWorld().UseTable<AlpacaMeadow.Data.AlpacaTable>(Table).Boot();
         Game = World.RunUntilReady();
+        // The loading screen covers the meadow, and takes the taps, until it has faded.
+        Assert.True(World.RunUntil(() => World.SceneLoader is not { gameObject.activeInHierarchy: true }), "the loading screen stays");
         startMoney = ValueSystem.Instance.Money;
     }
 

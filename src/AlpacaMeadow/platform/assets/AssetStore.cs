@@ -103,6 +103,36 @@ public static class AssetStore
         return pending.IsCompletedSuccessfully ? Completed<T>(key, pending.Result) : Typed<T>(key, pending);
     }
 
+    /// <summary>
+    /// Reads <paramref name="address"/> now, on the calling (main) thread, into the same cache as
+    /// <see cref="LoadAsync{T}"/>: both hand out the same asset object. Used where the engine itself
+    /// needs an asset at once (a template naming its atlas).
+    /// </summary>
+    /// <exception cref="AssetLoadException">The asset is missing, unreadable or of another type (logged once).</exception>
+    internal static T LoadNow<T>(string address) where T : class
+    {
+        string key = Normalize(address);
+        if (!loaded.TryGetValue(key, out object? asset))
+        {
+            Task<object> read = Read(key, typeof(T));
+            if (!read.IsCompletedSuccessfully)
+            {
+                throw read.Exception!.InnerException!;
+            }
+            asset = read.Result;
+        }
+        return Cast<T>(key, asset);
+    }
+
+    /// <summary>Forgets the loaded assets whose address starts with <paramref name="prefix"/>.</summary>
+    internal static void ReleaseUnder(string prefix)
+    {
+        foreach (string key in loaded.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList())
+        {
+            loaded.Remove(key);
+        }
+    }
+
     /// <summary>Loads several assets; the result holds them in the order given. One failure fails the batch.</summary>
     public static async Task<IList<object>> LoadBatchAsync(IEnumerable<string> addresses)
     {
@@ -144,7 +174,8 @@ public static class AssetStore
         context.Post(_ =>
         {
             loading.Remove(key);
-            Task<object> result = Read(key, requested);
+            // Read at once meanwhile (see LoadNow): hand out that same asset.
+            Task<object> result = loaded.TryGetValue(key, out object? already) ? Task.FromResult(already) : Read(key, requested);
             if (result.IsCompletedSuccessfully)
             {
                 completion.TrySetResult(result.Result);

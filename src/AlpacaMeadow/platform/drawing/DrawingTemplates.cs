@@ -14,7 +14,8 @@ internal static class DrawingTemplates
 
     private static State S => state.Value;
 
-    private static ref bool registered => ref S.Registered;
+    // The builders are shared by every world, so they are registered once per process.
+    private static int registered;
 
     /// <summary>Finds an atlas by name (the asset store's atlases by default); null when there is none.</summary>
     public static Func<string, SpriteAtlas?> AtlasLookup { get => S.AtlasLookup; set => S.AtlasLookup = value; }
@@ -22,11 +23,10 @@ internal static class DrawingTemplates
     /// <summary>Registers the builders with <see cref="TemplateComponents"/> (once; later calls do nothing).</summary>
     public static void Register()
     {
-        if (registered)
+        if (Interlocked.Exchange(ref registered, 1) == 1)
         {
             return;
         }
-        registered = true;
         TemplateComponents.Register("SpriteRenderer", BuildSpriteRenderer);
         TemplateComponents.Register("SortingGroup", BuildSortingGroup);
         TemplateComponents.Register("Animator", BuildAnimator);
@@ -135,7 +135,6 @@ internal static class DrawingTemplates
     /// <summary>What this facade keeps, once per world.</summary>
     private sealed class State
     {
-        internal bool Registered;
         internal Func<string, SpriteAtlas?> AtlasLookup = DrawingAssets.FindAtlas;
     }
 }

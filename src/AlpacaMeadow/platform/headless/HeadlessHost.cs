@@ -76,7 +76,7 @@ public sealed class HeadlessHost : IHost, IDisposable
     {
         if (queued.TryDequeue(out InputSnapshot next))
         {
-            held = next with { Wheel = 0f, BackPressed = false };
+            held = next with { Wheel = 0f, BackPressed = false, ScreenshotPressed = false };
             return next;
         }
         return held;
@@ -90,10 +90,7 @@ public sealed class HeadlessHost : IHost, IDisposable
     /// <exception cref="InvalidOperationException">This host's world is not the one entered on this thread.</exception>
     public void Step(float dt = DefaultFrameTime)
     {
-        if (!World.IsEntered)
-        {
-            throw new InvalidOperationException("This headless game is not the one entered on this thread (another host was made or entered since): call Enter() before stepping it.");
-        }
+        RequireEntered("stepping it");
         Engine.Frame(dt);
         Engine.Present();
         ThrowCollected();
@@ -120,11 +117,13 @@ public sealed class HeadlessHost : IHost, IDisposable
 
     public void PointerUp(Vector2 screen) => Queue(screen, false);
 
-    public void PointerDownWorld(Vector2 world) => PointerDown(PointerRouter.WorldToScreen(world));
+    /// <summary>A press at a world position, through this game's camera.</summary>
+    /// <exception cref="InvalidOperationException">This host's world is not the one entered on this thread.</exception>
+    public void PointerDownWorld(Vector2 world) => PointerDown(ToScreen(world));
 
-    public void PointerMoveWorld(Vector2 world) => PointerMove(PointerRouter.WorldToScreen(world));
+    public void PointerMoveWorld(Vector2 world) => PointerMove(ToScreen(world));
 
-    public void PointerUpWorld(Vector2 world) => PointerUp(PointerRouter.WorldToScreen(world));
+    public void PointerUpWorld(Vector2 world) => PointerUp(ToScreen(world));
 
     /// <summary>A press and a release at one place: two frames of input.</summary>
     public void Tap(Vector2 screen)
@@ -148,13 +147,20 @@ public sealed class HeadlessHost : IHost, IDisposable
     public void PressBack()
     {
         InputSnapshot last = LastQueued();
-        queued.Enqueue(last with { BackPressed = true, Wheel = 0f });
+        queued.Enqueue(last with { BackPressed = true, ScreenshotPressed = false, Wheel = 0f });
+    }
+
+    /// <summary>The screenshot key (F12), for one frame.</summary>
+    public void PressScreenshotKey()
+    {
+        InputSnapshot last = LastQueued();
+        queued.Enqueue(last with { ScreenshotPressed = true, BackPressed = false, Wheel = 0f });
     }
 
     public void Scroll(float wheel)
     {
         InputSnapshot last = LastQueued();
-        queued.Enqueue(last with { Wheel = wheel, BackPressed = false });
+        queued.Enqueue(last with { Wheel = wheel, BackPressed = false, ScreenshotPressed = false });
     }
 
     /// <summary>Ends this game: its world is reset and left; a world another host entered stays entered.</summary>
@@ -177,6 +183,20 @@ public sealed class HeadlessHost : IHost, IDisposable
             {
                 before.Enter();
             }
+        }
+    }
+
+    private Vector2 ToScreen(Vector2 world)
+    {
+        RequireEntered("placing input through its camera");
+        return PointerRouter.WorldToScreen(world);
+    }
+
+    private void RequireEntered(string what)
+    {
+        if (!World.IsEntered)
+        {
+            throw new InvalidOperationException($"This headless game is not the one entered on this thread (another host was made or entered since): call Enter() before {what}.");
         }
     }
 

@@ -3,7 +3,8 @@ namespace AlpacaMeadow.Platform.Hosting;
 /// <summary>
 /// The frame loop, shared by the desktop and headless hosts. <see cref="Start"/> resets the engine
 /// and runs the game's boot code; <see cref="Frame"/> runs one frame in this order: input, time,
-/// pointer events, starts, fixed steps, updates and per-frame routines, timers and tweens, awaited
+/// pointer events, starts, fixed steps, behaviours' updates, the game's dispatcher, per-frame routines
+/// and coroutines, timers and tweens, awaited
 /// continuations, animation, trigger entries, end-of-frame waits, destruction, a pending scene load,
 /// and last the draw list through <see cref="Renderer"/>.
 /// </summary>
@@ -96,6 +97,7 @@ public static class Engine
             Lifecycle.RunStarts();
             RunFixedSteps();
             Lifecycle.RunUpdates();
+            Scheduler.RunDispatcher();
             Scheduler.RunFrameRoutines();
             Scheduler.RunTimers();
             Tween.RunAll();
@@ -235,6 +237,7 @@ public static class Engine
         Application.Reset();
         AssetStore.Reset();
         ScreenCapture.Reset();
+        Clipboard.Reset();
     }
 
     private static void RunQuitNotices()

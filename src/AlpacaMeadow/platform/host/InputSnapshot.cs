@@ -7,4 +7,5 @@ namespace AlpacaMeadow.Platform.Hosting;
 /// <param name="PointerDown">Whether the primary button is held.</param>
 /// <param name="Wheel">Wheel movement this frame, positive away from the player.</param>
 /// <param name="BackPressed">The device's back key (Escape) went down this frame.</param>
-public readonly record struct InputSnapshot(Vector2 PointerPosition, bool PointerDown, float Wheel, bool BackPressed);
+/// <param name="ScreenshotPressed">The screenshot key (F12) went down this frame.</param>
+public readonly record struct InputSnapshot(Vector2 PointerPosition, bool PointerDown, float Wheel, bool BackPressed, bool ScreenshotPressed = false);

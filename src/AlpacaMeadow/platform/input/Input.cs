@@ -28,7 +28,12 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => button == 0 && !current.PointerDown && previous.PointerDown;
 
     /// <summary>Whether the key went down this frame.</summary>
-    public static bool GetKeyDown(KeyCode key) => key == KeyCode.Escape && current.BackPressed;
+    public static bool GetKeyDown(KeyCode key) => key switch
+    {
+        KeyCode.Escape => current.BackPressed,
+        KeyCode.F12 => current.ScreenshotPressed,
+        _ => false,
+    };
 
     internal static void BeginFrame(InputSnapshot snapshot)
     {

@@ -242,7 +242,7 @@ public static class PointerRouter
         return best?.gameObject;
     }
 
-    /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/>.</summary>
+    /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/>: by their sorting keys as the renderer orders them, sorting groups included.</summary>
     private static bool InFront(GameObject a, GameObject b)
     {
         ISortingKey? ka = a.GetComponent<ISortingKey>() ?? a.GetComponentInChildren<ISortingKey>();
@@ -251,16 +251,9 @@ public static class PointerRouter
         {
             return ka is not null;
         }
-        if (ka is not null && kb is not null)
+        if (ka is Component ca && kb is Component cb && DrawOrder.Compare(ca, cb) is int drawn and not 0)
         {
-            if (ka.sortingLayerValue != kb.sortingLayerValue)
-            {
-                return ka.sortingLayerValue > kb.sortingLayerValue;
-            }
-            if (ka.sortingOrder != kb.sortingOrder)
-            {
-                return ka.sortingOrder > kb.sortingOrder;
-            }
+            return drawn > 0;
         }
         return HierarchyOrder.Compare(a, b) > 0;
     }

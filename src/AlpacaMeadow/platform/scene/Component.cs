@@ -38,6 +38,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>The object this component is on, or null before it is attached.</summary>
+    internal GameObject? attachedTo => owner;
+
     /// <summary>The object went active in the hierarchy (or the component was added to an active one).</summary>
     internal virtual void EngineActivate()
     {

@@ -23,6 +23,29 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (at the end of the frame of its destroy call).</summary>
     public bool destroyed { get; internal set; }
 
+    /// <summary>
+    /// Whether this is <paramref name="target"/>, a component of the game object <paramref name="target"/>,
+    /// or (with <paramref name="below"/>) an object or component anywhere under it.
+    /// </summary>
+    internal bool BelongsTo(EngineObject target, bool below)
+    {
+        if (ReferenceEquals(this, target))
+        {
+            return true;
+        }
+        if (target is not GameObject root)
+        {
+            return false;
+        }
+        GameObject? of = this switch
+        {
+            GameObject go => go,
+            Component c => c.attachedTo,
+            _ => null,
+        };
+        return of is not null && (ReferenceEquals(of, root) || (below && of.transform.IsChildOf(root.transform)));
+    }
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.destroyed;

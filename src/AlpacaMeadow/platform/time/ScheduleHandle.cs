@@ -49,6 +49,9 @@ public abstract class ScheduleHandle : IDisposable
         _ => true,
     };
 
+    /// <summary>Whether this entry's owner is <paramref name="target"/> or part of it (see <see cref="EngineObject.BelongsTo"/>).</summary>
+    internal bool OwnedBy(EngineObject target, bool below) => hasOwner && owner!.BelongsTo(target, below);
+
     /// <summary>Does this entry's work for one pass; true when it is finished.</summary>
     internal abstract bool Tick();
 

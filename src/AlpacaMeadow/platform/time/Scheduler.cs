@@ -36,6 +36,20 @@ public static class Scheduler
         return Add(frameEntries, new RepeatEntry(action, owner));
     }
 
+    /// <summary>
+    /// Makes <paramref name="tick"/> the game's per-frame dispatcher: it runs every frame at one
+    /// place, after every behaviour's Update and before the per-frame routines and coroutines,
+    /// whenever it was set. There is one at a time: a new one replaces the old. Cancel the handle to remove it.
+    /// </summary>
+    public static ScheduleHandle SetDispatcher(Action tick, EngineObject? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(tick);
+        S.Dispatcher?.Cancel();
+        var entry = new RepeatEntry(tick, owner);
+        S.Dispatcher = entry;
+        return entry;
+    }
+
     /// <summary>Runs <paramref name="action"/> once per fixed step of <see cref="Time.fixedDeltaTime"/> game seconds.</summary>
     public static ScheduleHandle EveryFixedStep(Action action, EngineObject? owner = null)
     {
@@ -75,6 +89,32 @@ public static class Scheduler
         return Add(frameEntries, entry);
     }
 
+    /// <summary>
+    /// Cancels every timer, per-frame routine, end-of-frame wait and coroutine owned by
+    /// <paramref name="owner"/>: by it or, for a game object, by its components; with
+    /// <paramref name="includeChildren"/> also by everything below it. Returns how many were cancelled.
+    /// </summary>
+    public static int Cancel(EngineObject owner, bool includeChildren = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return CancelIn(frameEntries, owner, includeChildren) + CancelIn(timerEntries, owner, includeChildren)
+            + CancelIn(fixedEntries, owner, includeChildren) + CancelIn(endOfFrameEntries, owner, includeChildren);
+    }
+
+    private static int CancelIn(List<ScheduleHandle> entries, EngineObject owner, bool below)
+    {
+        int cancelled = 0;
+        foreach (ScheduleHandle entry in entries)
+        {
+            if (entry.isActive && entry.OwnedBy(owner, below))
+            {
+                entry.Cancel();
+                cancelled++;
+            }
+        }
+        return cancelled;
+    }
+
     /// <summary>Completes in the next frame.</summary>
     public static Task NextFrame(CancellationToken token = default) =>
         AddAwait(new AwaitEntry(0f, false, null, token), frameEntries);
@@ -94,6 +134,27 @@ public static class Scheduler
         return AddAwait(new AwaitEntry(0f, false, condition, token), frameEntries);
     }
 
+    internal static void RunDispatcher()
+    {
+        if (S.Dispatcher is not { } entry)
+        {
+            return;
+        }
+        if (!entry.alive)
+        {
+            S.Dispatcher = null;
+            return;
+        }
+        try
+        {
+            entry.Tick();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportError(e, "the per-frame dispatcher");
+        }
+    }
+
     internal static void RunFrameRoutines() => Pass(frameEntries);
 
     internal static void RunTimers() => Pass(timerEntries);
@@ -108,6 +169,7 @@ public static class Scheduler
         timerEntries.Clear();
         fixedEntries.Clear();
         endOfFrameEntries.Clear();
+        S.Dispatcher = null;
     }
 
     private static ScheduleHandle Add(List<ScheduleHandle> list, ScheduleHandle entry)
@@ -164,5 +226,6 @@ public static class Scheduler
         internal readonly List<ScheduleHandle> TimerEntries = new();
         internal readonly List<ScheduleHandle> FixedEntries = new();
         internal readonly List<ScheduleHandle> EndOfFrameEntries = new();
+        internal ScheduleHandle? Dispatcher;
     }
 }

@@ -7,7 +7,8 @@ namespace AlpacaMeadow.Platform;
 /// A value moved from where it is when the tween begins (after its delay) to an end value over a
 /// duration, eased, advanced by the frame loop in game time (or real time after
 /// <see cref="SetUpdate"/>). Time counts from the frame after the tween was made. A tween whose
-/// target object is destroyed stops silently, without its completion callback.
+/// target object is destroyed stops silently, without its completion callback; <see cref="Kill(EngineObject, bool, bool)"/>
+/// ends the tweens of an object at once (the pool does so when it takes an object back).
 /// </summary>
 public sealed class Tween
 {
@@ -162,6 +163,31 @@ public sealed class Tween
             apply(Eased(1f));
             Complete();
         }
+    }
+
+    /// <summary>
+    /// Ends every running tween of <paramref name="target"/>: tweens made for it and, for a game object,
+    /// for its components (its transform among them); with <paramref name="includeChildren"/> also those
+    /// of everything below it. With <paramref name="complete"/> each first jumps to its end value and
+    /// runs its completion callback. Returns how many were ended.
+    /// </summary>
+    public static int Kill(EngineObject target, bool complete = false, bool includeChildren = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        List<Tween> running = runningTweens.Value;
+        int killed = 0;
+        // A completion callback may start or kill tweens: walk the list as it stood.
+        int count = running.Count;
+        for (int i = 0; i < count && i < running.Count; i++)
+        {
+            Tween tween = running[i];
+            if (tween.isActive && tween.hasTarget && tween.target!.BelongsTo(target, includeChildren))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
     }
 
     internal static void RunAll()

@@ -6,10 +6,15 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// The text of a label and its laid-out form: parsed (rich or plain), wrapped and aligned inside a
 /// box, and drawn as text commands plus inline icons. It lays out again only when something that
-/// changes the layout changes, so a steady label costs no allocation.
+/// changes the layout changes, so a steady label costs no allocation. The label's colour is not
+/// part of the layout: text without a colour tag takes it when drawn, so a fade or a tint alone
+/// lays out nothing.
 /// </summary>
 internal sealed class TextBlock
 {
+    // Stands for "the label's colour" in the layout, filled in when drawn; no tag parses to it.
+    private static readonly Color LabelColor = new(float.NaN, float.NaN, float.NaN, float.NaN);
+
     private readonly List<TextRun> runs = new();
     private readonly TextLayout layout = new();
     private readonly Func<int, float> iconAspect;
@@ -40,7 +45,7 @@ internal sealed class TextBlock
 
     public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
 
-    public Color Color { get => color; set => Set(ref color, value); }
+    public Color Color { get => color; set => color = value; }
 
     public TextAnchor Alignment { get => alignment; set => Set(ref alignment, value); }
 
@@ -136,7 +141,8 @@ internal sealed class TextBlock
                     Color.white.WithAlpha(color.a * alpha));
                 continue;
             }
-            Color c = piece.Color with { a = piece.Color.a * alpha };
+            Color own = float.IsNaN(piece.Color.a) ? color : piece.Color;
+            Color c = own with { a = own.a * alpha };
             FontInfo info = font.GetFontInfo(size);
             DrawListWriter.Text(list, info, piece.Text, at, size, c);
             if (piece.Bold)
@@ -150,7 +156,7 @@ internal sealed class TextBlock
     {
         if (rich)
         {
-            RichTextParser.Parse(text, color, size, runs);
+            RichTextParser.Parse(text, LabelColor, size, runs);
             return;
         }
         runs.Clear();
@@ -161,7 +167,7 @@ internal sealed class TextBlock
             {
                 if (i > start)
                 {
-                    runs.Add(TextRun.Chars(text[start..i].Replace("\r", string.Empty), color, size, false));
+                    runs.Add(TextRun.Chars(text[start..i].Replace("\r", string.Empty), LabelColor, size, false));
                 }
                 if (i < text.Length)
                 {

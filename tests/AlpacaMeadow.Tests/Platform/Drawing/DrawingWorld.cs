@@ -3,7 +3,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Platform.Drawing;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class DrawingWorldCollection
 {
     public const string Name = "Drawing world";
@@ -18,6 +18,7 @@ public sealed class DrawingWorld : IDisposable
 {
     public DrawingWorld(int width = 540, int height = 960)
     {
+        new World().Enter();
         Host = new FakeHost(width, height);
         Log.ToConsole = false;
         GameRandom.Seed(11);

@@ -81,4 +81,64 @@ public sealed class SteadyFrameTests : IDisposable
 
         Assert.Equal(0L, allocated);
     }
+
+    /// <summary>The labels of the HUD and the floating money: a fade or a count every frame.</summary>
+    public static TheoryData<string> Labels => new() { "ui text", "ui rich text", "world text" };
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void AFadingLabelAndACountingLabelAllocateNothingPerSteadyFrame(string kind)
+    {
+        DrawingWorld.Add<Camera>("Camera");
+        Canvas canvas = DrawingWorld.Add<Canvas>("Hud");
+        canvas.gameObject.AddComponent<CanvasScaler>();
+        var font = new Font("Round.ttf", world.Host);
+        Action<string> setText;
+        Action<float> setAlpha;
+        var countdown = new AlpacaMeadow.Core.CountdownText();
+        switch (kind)
+        {
+            case "world text":
+                WorldText floating = DrawingWorld.Add<WorldText>("Earned");
+                floating.font = font;
+                floating.spriteAsset = new[] { DrawingWorld.MakeSprite("Coin", 8) };
+                floating.richText = true;
+                countdown = new AlpacaMeadow.Core.CountdownText(s => "<sprite=0>" + AlpacaMeadow.Core.Common.TimeString(s));
+                setText = t => floating.text = t;
+                setAlpha = a => floating.color = floating.color with { a = a };
+                break;
+            default:
+                Text label = kind == "ui text" ? DrawingWorld.Add<Text>("Timer", canvas.transform) : DrawingWorld.Add<RichText>("Timer", canvas.transform);
+                label.font = font;
+                label.rectTransform.sizeDelta = new Vector2(400f, 100f);
+                setText = t => label.text = t;
+                setAlpha = a => label.color = label.color with { a = a };
+                break;
+        }
+        double left = 100.9;
+        float fade = 1f;
+        void Frame()
+        {
+            left -= 1d / 60d;
+            fade = fade > 0.05f ? fade - 0.01f : 1f;
+            setText(countdown.For(left));
+            setAlpha(fade);
+            world.Step(1, 1f / 60f);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+        Assert.Contains(world.Commands(DrawCommandKind.Text), c => c.Text != null && c.Text.Contains("01:40", StringComparison.Ordinal));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Contains(world.Commands(DrawCommandKind.Text), c => Math.Abs(c.Color.a - fade) < 1e-4f);
+    }
 }

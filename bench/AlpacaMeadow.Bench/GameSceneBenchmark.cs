@@ -1,0 +1,125 @@
+using System.Numerics;
+using AlpacaMeadow.Desktop;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.Platform.Hosting;
+
+namespace AlpacaMeadow.Bench;
+
+/// <summary>
+/// The real game at level 12 in the hidden window: the full board of 15 places, each with an
+/// animated alpaca and its badge, ten of them out running on the track with their trails shown (the
+/// speed boost runs), and the meadow; timed against raw Raylib drawing as
+/// many sprites as the game's frame draws, and the bytes a steady frame allocates.
+/// </summary>
+public static class GameSceneBenchmark
+{
+    private const int Rounds = 9;
+    private const int FramesPerRound = 200;
+    /// <summary>Runs the scene with <paramref name="runners"/> of the fifteen alpacas out on the track.</summary>
+    public static void Run(RaylibHost host, int runners)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"am-bench-game-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners)));
+        SLMaster.DataFolder = folder;
+        SLMaster.UseFileStore = false;
+        Application.SetPersistentDataPath(folder);
+
+        const float step = 1f / 60f;
+        Engine.Start(host, () =>
+        {
+            SceneRenderer.Install();
+            GameEntry.Boot();
+        });
+        for (int i = 0; i < 900 && !IsUp(); i++)
+        {
+            Engine.Frame(step);
+        }
+        if (!IsUp())
+        {
+            Console.WriteLine("game scene at level 12: the scene did not come up");
+            return;
+        }
+        GameSystem game = EngineObject.FindObjectOfType<GameSystem>()!;
+        // The spawner would drop a box now and then; the measured frames stay alike without it.
+        game.AlpacaCloner!.IsStopRunTime = true;
+        for (int i = 0; i < 120; i++)
+        {
+            Engine.Frame(step);
+        }
+        int places = game.PlaceGroup!.Places.Count;
+        int alpacas = game.PlaceGroup.Places.Count(p => p.Alpaca?.AnimatorAlpaca is not null);
+        int badges = game.PlaceGroup.Places.Count(p => p.Badge!.activeSelf);
+        int running = game.AlpacaRunGroup!.AlpacaFlies.Count;
+        int trails = game.AlpacaRunGroup.AlpacaFlies.Count(r => r.TrailRendererSpeed is { enabled: true });
+        // The atlas pages the game loaded: asking the host again answers with the same texture ids.
+        var textureOf = new Dictionary<int, string>();
+        foreach (string page in Directory.EnumerateFiles(Path.Combine(AssetStore.Root, "atlases"), "*.png"))
+        {
+            textureOf[host.Graphics.LoadTexture(page).Id] = page;
+        }
+        var raw = new RawCommands(Engine.DrawList, textureOf, FrameBenchmark.Width, FrameBenchmark.Height);
+
+        double[] times = FrameTimer.Compare(Rounds, FramesPerRound,
+            raw.Frame,
+            () => Engine.Frame(step),
+            () =>
+            {
+                Engine.Frame(step);
+                Engine.Present();
+            });
+        int rawCount = raw.SpriteCount;
+        raw.Dispose();
+
+        const int frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Frame(step);
+            Engine.Present();
+        }
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails); {Engine.DrawList.Count} draw commands");
+        Report($"raw Raylib drawing the frame's {rawCount} sprites (baseline)", times[0], times[0]);
+        Report("game update and draw-list build (no drawing)", times[1], times[0]);
+        Report("game frame: update, build and draw", times[2], times[0]);
+        Console.WriteLine($"game frame, steady state: {allocated:0.0} bytes allocated per frame");
+        Engine.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static bool IsUp() =>
+        EngineObject.FindObjectOfType<GameSystem>() is { IsInitialised: true }
+        && EngineObject.FindObjectOfType<SceneLoaderAsync>(includeInactive: true) is not { gameObject.activeSelf: true };
+
+    /// <summary>
+    /// Level 12: fifteen places holding the kinds 1 to 15; the first <paramref name="runners"/> run,
+    /// spread over the two straights, with the speed boost on for an hour so that their trails show.
+    /// </summary>
+    private static PlayerData Farm(int runners)
+    {
+        var data = new PlayerData();
+        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = runners > 0 ? DateTime.Now.AddHours(1) : DateTime.Now };
+        for (int i = 0; i < 15; i++)
+        {
+            string kind = $"Alpaca1_{i + 1}";
+            scene.AlpacaHave.Add(kind);
+            scene.PlaceState[i] = i < runners
+                ? new PlaceSaveState { AlpacaID = kind, IsRun = true, AlpacaRunSaveState = RunnerAt(i) }
+                : new PlaceSaveState { AlpacaID = kind };
+        }
+        data.SceneDatas[GameEntry.GameSceneIndex] = scene;
+        return data;
+    }
+
+    private static AlpacaRunSaveState RunnerAt(int i) => i % 2 == 0
+        ? new AlpacaRunSaveState { Pos = new Vector2(4.4f, -3f + 1.2f * i / 2), State = eAlpacaRunState.StraightUp }
+        : new AlpacaRunSaveState { Pos = new Vector2(-4.4f, 3f - 1.2f * (i / 2)), Angle = new Vector3(0f, 0f, 180f), State = eAlpacaRunState.StraightDown };
+
+    private static void Report(string what, double micros, double baseline) =>
+        Console.WriteLine($"{what,-50} {micros,9:0.0} us per frame   ratio {micros / baseline,5:0.00}");
+}

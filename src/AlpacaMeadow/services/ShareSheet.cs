@@ -1,0 +1,108 @@
+using System.Globalization;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Services;
+
+/// <summary>
+/// Sharing on the desktop: the picture is copied into the player's pictures folder under
+/// "Alpaca Meadow" with a name of its own, the path goes on the clipboard, and a note says where it
+/// went, or that it could not be saved.
+/// </summary>
+public static class ShareSheet
+{
+    public const string FolderName = "Alpaca Meadow";
+    public const string SavedKey = "Share_Saved";
+    public const string FailedKey = "Share_Failed";
+    public const string SavedText = "Picture saved (path copied):[r]{0}";
+    public const string FailedText = "The picture could not be saved.";
+
+    /// <summary>Where the pictures go.</summary>
+    public static string Folder => Path.Combine(UserFolders.Pictures, FolderName);
+
+    /// <summary>Saves a copy of the picture; its path, or null when it could not be saved (the player is told).</summary>
+    public static string? Share(string picture)
+    {
+        try
+        {
+            string saved = SaveCopy(picture, Folder, Clock.Now);
+            Clipboard.SetText(saved);
+            Log.Info($"Picture saved: {saved}");
+            Tell(SavedKey, SavedText, saved);
+            return saved;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failed($"it could not be copied into {Folder}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Tells the player that the picture could not be saved, and the log why.</summary>
+    public static void Failed(string reason)
+    {
+        Log.Warning($"The picture was not saved: {reason}");
+        Tell(FailedKey, FailedText, "");
+    }
+
+    /// <summary>
+    /// Copies the picture into the folder as "Alpaca Meadow DATE TIME.png", or with " (2)", " (3)" … when
+    /// that name is taken: no file there is ever replaced, and a copy shows under its name only whole.
+    /// </summary>
+    public static string SaveCopy(string picture, string folder, DateTime at)
+    {
+        Directory.CreateDirectory(folder);
+        string stem = string.Format(CultureInfo.InvariantCulture, "{0} {1:yyyy-MM-dd HH.mm.ss}", FolderName, at);
+        string temp = Path.Combine(folder, $".{stem}.{Guid.NewGuid():N}.tmp");
+        File.Copy(picture, temp);
+        try
+        {
+            for (int n = 1; ; n++)
+            {
+                string target = Path.Combine(folder, n == 1 ? stem + ".png" : $"{stem} ({n}).png");
+                if (File.Exists(target))
+                {
+                    continue;
+                }
+                try
+                {
+                    File.Move(temp, target, overwrite: false);
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target))
+                {
+                    // Taken between the look and the move: try the next name.
+                }
+            }
+        }
+        finally
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+        }
+    }
+
+    private static void Tell(string key, string english, string path) => _ = TellAsync(key, english, path);
+
+    private static async Task TellAsync(string key, string english, string path)
+    {
+        string text = english;
+        try
+        {
+            string local = (await ResourceStation.LoadJson<LocalizationTable>()).LocalizationText(key);
+            if (local.Length > 0)
+            {
+                text = local;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The note's text did not load: {e.Message}");
+        }
+        text = text.Replace(LocalizationTable.RETURN, LocalizationTable.NEWLINE, StringComparison.Ordinal).Replace("{0}", path, StringComparison.Ordinal);
+        await ShareStation.Instance.Toast.Show(text);
+    }
+}

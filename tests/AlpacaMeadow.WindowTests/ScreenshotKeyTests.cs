@@ -1,0 +1,49 @@
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>F12 in the real window leaves a picture of the game in the player's pictures folder.</summary>
+public sealed class ScreenshotKeyTests
+{
+    [Fact]
+    public void F12SavesAPictureOfTheGameIntoThePicturesFolder()
+    {
+        string folder = Directory.CreateTempSubdirectory("am-f12-").FullName;
+        try
+        {
+            string config = Path.Combine(folder, "config");
+            string pictures = Path.Combine(folder, "My Pictures");
+            Directory.CreateDirectory(config);
+            File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"{pictures}\"\n");
+            var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config };
+            string[] strays = RaylibCaptures();
+            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"], environment);
+            string window = game.FindWindow();
+            game.WaitForLine(Flow.GameSystem.ReadyLine);
+
+            Xdo.Do("windowfocus", "--sync", window);
+            Xdo.Do("keydown", "F12");
+            Thread.Sleep(Xdo.StepMilliseconds);
+            Xdo.Do("keyup", "F12");
+            string line = game.WaitForLine("Picture saved: ");
+
+            string saved = line[(line.IndexOf("Picture saved: ", StringComparison.Ordinal) + "Picture saved: ".Length)..];
+            Assert.Equal(Path.Combine(pictures, "Alpaca Meadow"), Path.GetDirectoryName(saved));
+            Assert.Matches(@"^Alpaca Meadow \d{4}-\d\d-\d\d \d\d\.\d\d\.\d\d\.png$", Path.GetFileName(saved));
+            PngImage image = PngImage.Read(saved);
+            Assert.Equal((270, 480), (image.Width, image.Height));
+            // The meadow's green, as the game draws it.
+            var (r, g, b, _) = image.Pixel(10, 470);
+            Assert.True(g > r && g > b, $"the picture's corner is ({r}, {g}, {b}), not the meadow");
+            game.Signal(Posix.SIGTERM);
+            Assert.Equal(0, game.WaitForExit());
+            // Raylib's own answer to F12 left nothing in the folder the game was started from.
+            Assert.Equal(strays, RaylibCaptures());
+            Assert.DoesNotContain(File.ReadAllLines(game.LogFile), l => l.Contains("[Warning] raylib", StringComparison.Ordinal) && l.Contains("creenshot", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string[] RaylibCaptures() => Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Order().ToArray();
+}
