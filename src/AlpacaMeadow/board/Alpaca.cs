@@ -135,7 +135,10 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
         UpdateSystem.Instance.AddToList(this);
     }
 
-    /// <summary>A piece of the guided first steps: it flies in from the buy button (or is restored running) in a lesson state.</summary>
+    /// <summary>
+    /// A piece of the guided first steps: a resting one flies in from the buy button, a running one
+    /// stays on its place as the runner's shadow; both in a lesson state.
+    /// </summary>
     public void TutorialSetData(string id, bool isRun)
     {
         ID = id;
@@ -143,7 +146,10 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
         RecordOwned(id);
         Place!.SetAlpaca(this, true);
         SetSprite(id);
-        TransformAlpacaAnimate!.position = BuyButtonPosition();
+        if (!isRun)
+        {
+            TransformAlpacaAnimate!.position = BuyButtonPosition();
+        }
         SetState(isRun ? eAlpacaState.TutorialRecoverRun : eAlpacaState.TutorialMoveToPlace);
         UpdateSystem.Instance.AddToList(this);
     }

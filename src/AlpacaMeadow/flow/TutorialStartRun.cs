@@ -23,5 +23,5 @@ public sealed class TutorialStartRun : CommonStartRun
     }
 
     public override Task<AlpacaRun> SetAlpacaRun() =>
-        Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, Alpaca.TransformAlpacaAnimate!.position);
+        Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition);
 }

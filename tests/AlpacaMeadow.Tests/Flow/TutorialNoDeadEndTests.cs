@@ -13,7 +13,12 @@ namespace AlpacaMeadow.Tests.Flow;
 /// every state the moves lead to; the end of the guided part must stay reachable from each state.
 /// A state is what the player sees: the tips done and what each place holds.
 /// </summary>
-[Collection(FlowCollection.Name)]
+[CollectionDefinition(nameof(TutorialNoDeadEndTests))]
+public sealed class TutorialSearchCollection
+{
+}
+
+[Collection(nameof(TutorialNoDeadEndTests))]
 public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
 {
     private const string Buy = "buy";

@@ -133,5 +133,6 @@ public sealed class TutorialStateTests : IDisposable
         Board.Run(2f);
         Assert.NotEqual(eAlpacaRunState.None, runner.AlpacaRunStateContext.GetState());
         Assert.True(Vector3.Distance(before, runner.transform.position) > 0.5f, "the restored runner stands still");
+        Assert.Equal(Vector3.Zero, Board[1].Alpaca!.TransformAlpacaAnimate!.localPosition);
     }
 }
