@@ -144,8 +144,8 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// <summary>Called by the player-data owner right after the save is loaded.</summary>
     public void Initialize(PlayerData playerData)
     {
-        Log.Error($"TutorialStep = {playerData.TutorialStep}");
-        Log.Error($"FeatureTip = {playerData.FeatureTip}");
+        Log.Info($"TutorialStep = {playerData.TutorialStep}");
+        Log.Info($"FeatureTip = {playerData.FeatureTip}");
         tiroStep = playerData.TutorialStep;
         featureTip = playerData.FeatureTip;
         SetPolling(eFeatureTip.RunCountGE2, CheckCountDownIdleToTip);
@@ -167,7 +167,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             return;
         }
         eFeatureTip all = featureTip | tip;
-        Log.Error($"TouchTip({tip}) : {all}");
+        Log.Info($"TouchTip({tip}) : {all}");
         featureTip = all;
         PlayerDataSystem.Instance.SetTip(all);
         tipSequence.RemoveAll(e => e.Key == tip);
