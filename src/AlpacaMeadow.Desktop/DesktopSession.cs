@@ -16,33 +16,84 @@ public static class DesktopSession
 
     public static int Run(DesktopOptions options, IWindowContent content)
     {
+        // Caught from the very start, so that a stop request never kills the game unsaved.
+        QuitSignals signals = QuitSignals.Install();
+        DataFolderLock? folderLock;
+        string? holder;
         try
         {
             Directory.CreateDirectory(options.DataDir);
-            Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
+            folderLock = DataFolderLock.TryAcquire(options.DataDir, out holder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Alpaca Meadow cannot keep its saves in {options.DataDir}: {e.Message}");
-            return Program.ExitBadDataFolder;
+            return CannotKeepSaves(options.DataDir, e.Message);
         }
-        Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
-        Application.SetPersistentDataPath(options.DataDir);
-        Application.isDebugBuild = options.Debug;
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
-        // Analytics stay on this computer, in the data folder.
-        AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
-        Clipboard.SystemWriter = Raylib.SetClipboardText;
+        if (folderLock is null)
+        {
+            return RunFolderInUse(options, holder, signals);
+        }
+        using (folderLock)
+        {
+            try
+            {
+                CheckWritable(options.DataDir);
+                Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return CannotKeepSaves(options.DataDir, e.Message);
+            }
+            Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
+            Application.SetPersistentDataPath(options.DataDir);
+            Application.isDebugBuild = options.Debug;
+            PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
+            // Analytics stay on this computer, in the data folder.
+            AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
+            Clipboard.SystemWriter = Raylib.SetClipboardText;
+            int code = RunWindow(options, content, signals) ? 0 : Program.ExitNoDisplay;
+            Log.Info("Alpaca Meadow closed.");
+            Log.CloseFile();
+            return code;
+        }
+    }
 
-        // Caught from before the window shows, so that a stop request never kills the game unsaved.
-        using var signals = new QuitSignals();
+    /// <summary>
+    /// A second start on a folder in use: says so on the terminal and in a window of its own, and
+    /// ends with <see cref="Program.ExitFolderInUse"/>. It opens no file of the folder, not even the log.
+    /// </summary>
+    private static int RunFolderInUse(DesktopOptions options, string? holder, QuitSignals signals)
+    {
+        string message = FolderInUseScene.Message(options.DataDir, holder);
+        Console.Error.WriteLine(message);
+        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(message)), signals);
+        return Program.ExitFolderInUse;
+    }
+
+    private static int CannotKeepSaves(string folder, string reason)
+    {
+        Console.Error.WriteLine($"Alpaca Meadow cannot keep its saves in {folder}: {reason}");
+        return Program.ExitBadDataFolder;
+    }
+
+    /// <summary>Creates, flushes and removes a file in the folder, so a folder that takes no save is found before the game starts.</summary>
+    private static void CheckWritable(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        stream.WriteByte(0);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Runs frames of the content in a window until it has quit; false when no window could be opened.</summary>
+    private static bool RunWindow(DesktopOptions options, IWindowContent content, QuitSignals signals)
+    {
         using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, FindIcon());
         if (host is null)
         {
             Log.Error($"The window did not open: {RaylibLog.LastProblem ?? "no reason given"}");
             Console.Error.WriteLine(Program.NoDisplayMessage);
-            Log.CloseFile();
-            return Program.ExitNoDisplay;
+            return false;
         }
         bool quitAsked = false;
         void Quit()
@@ -87,9 +138,7 @@ public static class DesktopSession
                 Quit();
             }
         }
-        Log.Info("Alpaca Meadow closed.");
-        Log.CloseFile();
-        return 0;
+        return true;
     }
 
     /// <summary>Writes the probe beside its file and renames it over, so a reader never sees half of it.</summary>

@@ -8,6 +8,7 @@ public static class Program
     public const int ExitBadOptions = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitBadDataFolder = 3;
+    public const int ExitFolderInUse = 4;
 
     public static int Main(string[] args)
     {

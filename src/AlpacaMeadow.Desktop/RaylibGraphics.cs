@@ -44,6 +44,8 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     /// <summary>Where the game area sits in the window as it is now.</summary>
     public Letterbox CurrentLetterbox => Letterbox.Fit(width, height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>A missing file draws as the checker; a damaged one is refused, so its asset reports it.</summary>
+    /// <exception cref="InvalidDataException">The file is there but is not a whole PNG, or cannot be decoded.</exception>
     public TextureInfo LoadTexture(string path)
     {
         string key = Path.GetFullPath(path);
@@ -52,10 +54,19 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             return known;
         }
         TextureInfo info;
-        Texture2D texture = File.Exists(key) ? Raylib.LoadTexture(key) : default;
+        Texture2D texture = default;
+        if (File.Exists(key))
+        {
+            AssetFileCheck.Png(key);
+            texture = Raylib.LoadTexture(key);
+            if (texture.Id == 0)
+            {
+                throw new InvalidDataException($"{Path.GetFileName(key)} is damaged: it cannot be decoded");
+            }
+        }
         if (texture.Id == 0)
         {
-            Log.Warning($"Texture not found or unreadable: {path}");
+            Log.Warning($"Texture not found: {path}");
             info = new TextureInfo(0, textures[0].Width, textures[0].Height);
         }
         else
@@ -102,7 +113,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     }
 
     public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing) =>
-        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, spacing);
+        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, SpacingOf(font.Id, fontSize, spacing));
 
     public void Render(DrawList list)
     {
@@ -120,7 +131,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     if (!string.IsNullOrEmpty(command.Text))
                     {
                         Raylib.DrawTextEx(FontOf(command.FontId), command.Text, new Vector2(command.Dest.X, command.Dest.Y),
-                            command.FontSize, command.Spacing, ToRaylib(command.Color));
+                            command.FontSize, SpacingOf(command.FontId, command.FontSize, command.Spacing), ToRaylib(command.Color));
                     }
                     break;
                 case DrawCommandKind.Rect:
@@ -195,6 +206,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private static Rectangle ToRaylib(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private Raylib_cs.Font FontOf(int id) => id > 0 && id < fonts.Count ? fonts[id] : fonts[0];
+
+
+    /// <summary>The built-in pixel font's letters touch without the gap of a tenth of the size Raylib gives them.</summary>
+    private float SpacingOf(int id, float fontSize, float spacing) => id > 0 && id < fonts.Count ? spacing : spacing + fontSize / 10f;
 
     private void DrawSprite(in DrawCommand command)
     {

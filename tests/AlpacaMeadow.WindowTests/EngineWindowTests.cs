@@ -1,4 +1,4 @@
-using System.Text.Json;
+using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.WindowTests;
 
@@ -85,10 +85,8 @@ public class EngineWindowTests
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("quit Left", game.Output);
-        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDir, "preferences.json")));
-        JsonElement strings = saved.RootElement.GetProperty("strings");
-        Assert.Equal("saved", strings.GetProperty("WindowTestQuitLeft").GetString());
-        Assert.Equal("saved", strings.GetProperty("WindowTestQuitRight").GetString());
+        PreferenceStore saved = PreferenceStore.Open(Path.Combine(game.DataDir, "preferences.json"));
+        Assert.Equal(("saved", "saved"), (saved.GetString("WindowTestQuitLeft"), saved.GetString("WindowTestQuitRight")));
     }
 
     [Fact]

@@ -11,20 +11,37 @@ public sealed class FlowQuitSaveTests
     [Theory]
     [InlineData("close button")]
     [InlineData("SIGTERM")]
-    public void LeavingTheRunningGameSavesWithTheMomentOfClosing(string how)
+    [InlineData("SIGHUP")]
+    [InlineData("SIGQUIT")]
+    [InlineData("a burst of SIGTERMs")]
+    public void LeavingTheRunningGameSavesWithTheMomentOfClosing_AndExitsWithZero(string how)
     {
         using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
         string window = game.FindWindow();
         game.WaitForLine(GameSystem.ReadyLine);
 
         DateTimeOffset before = DateTimeOffset.Now;
-        if (how == "SIGTERM")
+        switch (how)
         {
-            game.Signal(Posix.SIGTERM);
-        }
-        else
-        {
-            X11Close.Send(ulong.Parse(window));
+            case "SIGTERM":
+                game.Signal(Posix.SIGTERM);
+                break;
+            case "SIGHUP":
+                game.Signal(Posix.SIGHUP);
+                break;
+            case "SIGQUIT":
+                game.Signal(Posix.SIGQUIT);
+                break;
+            case "a burst of SIGTERMs":
+                // The later ones land while the game saves and closes, or after: each is taken and ignored.
+                for (int i = 0; i < 200 && game.TrySignal(Posix.SIGTERM); i++)
+                {
+                    Thread.Sleep(1);
+                }
+                break;
+            default:
+                X11Close.Send(ulong.Parse(window));
+                break;
         }
         Assert.Equal(0, game.WaitForExit());
         DateTimeOffset after = DateTimeOffset.Now;

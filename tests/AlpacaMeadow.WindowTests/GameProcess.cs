@@ -145,6 +145,9 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Sends the signal while the process lives; false once it has gone.</summary>
+    public bool TrySignal(int signal) => !process.HasExited && Posix.Kill(Id, signal) == 0;
+
     public void Dispose()
     {
         if (!process.HasExited)

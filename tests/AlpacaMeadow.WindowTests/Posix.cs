@@ -4,7 +4,9 @@ namespace AlpacaMeadow.WindowTests;
 
 internal static partial class Posix
 {
+    public const int SIGHUP = 1;
     public const int SIGINT = 2;
+    public const int SIGQUIT = 3;
     public const int SIGTERM = 15;
 
     [LibraryImport("libc", EntryPoint = "kill")]

@@ -5,8 +5,8 @@ namespace AlpacaMeadow.Assets;
 
 /// <summary>
 /// Fills the catalogue's caches with every asset group at start-up and raises <see cref="Preloaded"/>
-/// when that is done. When a table or a font is missing the game cannot start: <see cref="FatalError"/>
-/// then says which file, and the flag stays down.
+/// when that is done. When a table, a font or an atlas is missing or damaged the game cannot start:
+/// <see cref="FatalError"/> then says which file, and the flag stays down.
 /// </summary>
 public class PreLoadSystem : MonoBehaviour
 {
@@ -20,6 +20,13 @@ public class PreLoadSystem : MonoBehaviour
     /// <summary>The plain font of every language; each must be in the font group.</summary>
     public static readonly IReadOnlyList<string> RequiredFonts =
         [FontMap.Latin, FontMap.TraditionalChinese, FontMap.SimplifiedChinese, FontMap.Japanese];
+
+    /// <summary>The atlases of the game's pictures; each must be in its group, whole.</summary>
+    public static readonly IReadOnlyList<(eBundle Bundle, string Name)> RequiredAtlases =
+    [
+        (eBundle.AlpacaSpriteAtlas, "AlpacaSpriteAtlas"), (eBundle.BackgroundIconAtlas, "BackgroundIconAtlas"),
+        (eBundle.PropsAtlas, "PropsAtlas"), (eBundle.PhotoAtlas, "PhotoAtlas"),
+    ];
 
     private static readonly WorldLocal<PreloadState> state = new(static () => new PreloadState());
 
@@ -74,7 +81,7 @@ public class PreLoadSystem : MonoBehaviour
             Stop($"The game cannot start: its assets cannot be listed or loaded ({e.Message}).");
             return;
         }
-        string? missing = MissingRequiredFiles();
+        string? missing = await MissingRequiredFiles();
         if (missing is not null)
         {
             Stop(missing);
@@ -94,33 +101,63 @@ public class PreLoadSystem : MonoBehaviour
         Scheduler.Delay(RetryDelay, Preload, true);
     }
 
-    private static string? MissingRequiredFiles()
+    private static async Task<string?> MissingRequiredFiles()
     {
         var problems = new List<string>();
         var files = new List<string>();
         foreach (string table in RequiredTables)
         {
-            AddProblem(problems, files, eBundle.Table, table, sFileExtension.Json);
+            if (AddProblem(problems, files, eBundle.Table, table, sFileExtension.Json))
+            {
+                await CheckTable(problems, files, table);
+            }
         }
         foreach (string font in RequiredFonts)
         {
             AddProblem(problems, files, eBundle.Font, font, sFileExtension.Font);
         }
+        foreach ((eBundle bundle, string atlas) in RequiredAtlases)
+        {
+            AddProblem(problems, files, bundle, atlas, sFileExtension.SrpiteAtlas);
+        }
         FatalFiles = files;
         return problems.Count == 0 ? null : "The game cannot start: " + string.Join("; ", problems) + ".";
     }
 
-    private static void AddProblem(List<string> problems, List<string> files, eBundle bundle, string fileName, string extension)
+    /// <summary>Adds the file when it is not in the cache; true when it is there.</summary>
+    private static bool AddProblem(List<string> problems, List<string> files, eBundle bundle, string fileName, string extension)
     {
         if (ResourceStation.IsCached(bundle, fileName))
         {
-            return;
+            return true;
         }
         string address = ResourceStation.Address(bundle, fileName, extension);
         files.Add(address);
         problems.Add(ResourceStation.LoadFailures.TryGetValue(address, out string? reason)
             ? $"{address} cannot be read ({reason})"
             : $"{address} is missing");
+        return false;
+    }
+
+    /// <summary>A table that loaded but whose text is not one JSON object is damaged, named like a missing one.</summary>
+    private static async Task CheckTable(List<string> problems, List<string> files, string table)
+    {
+        string address = ResourceStation.Address(eBundle.Table, table, sFileExtension.Json);
+        try
+        {
+            TextAsset text = await ResourceStation.LoadAsset<TextAsset>(eBundle.Table, table, sFileExtension.Json);
+            using var document = System.Text.Json.JsonDocument.Parse(text.text,
+                new System.Text.Json.JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+            {
+                throw new System.Text.Json.JsonException("it holds no JSON object");
+            }
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            files.Add(address);
+            problems.Add($"{address} cannot be read (it is damaged: {e.Message})");
+        }
     }
 
     private static void Stop(string message)

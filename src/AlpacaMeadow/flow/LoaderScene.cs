@@ -56,6 +56,9 @@ public static class LoaderScene
         // F12 takes a picture from here on, in every scene.
         new GameObject(nameof(ShareStation)).AddComponent<ShareStation>();
 
+        // Its own canvas above every screen, kept for the whole run.
+        UiFactory.CreateCanvas("SaveBanner", 1000).gameObject.AddComponent<SaveFailureBanner>();
+
         _ = Dress(picture, logo, steps);
     }
 

@@ -17,6 +17,11 @@ public sealed class EditorMaster : SLMaster
 
     public static string UsePathBackup => PreferenceSystem.IsLoadBackupData ? PathFile1 : PathFile2;
 
+    /// <summary>How the save files are written; tests reach its hooks through it.</summary>
+    internal static DurableFile Files { get => files.Value; set => files.Value = value; }
+
+    private static readonly WorldLocal<DurableFile> files = new(static () => new DurableFile());
+
     /// <summary>Called after each write of a save's sequence with the written file or flag; tests stop a save here.</summary>
     internal static Action<string>? AfterWrite { get => afterWrite.Value; set => afterWrite.Value = value; }
 
@@ -34,7 +39,20 @@ public sealed class EditorMaster : SLMaster
         {
             return NewData();
         }
-        return LoadSlots(primary, backup, path => File.Exists(path) ? File.ReadAllText(path, Utf8) : "", "Load File ", "Load File Backup ");
+        return LoadSlots(primary, backup, ReadSave, "Load File ", "Load File Backup ");
+    }
+
+    /// <summary>The file's text ("" when absent); a file far larger than any save is not read into memory.</summary>
+    private static string ReadSave(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        long length = new FileInfo(path).Length;
+        return length <= PreferenceStore.MaxFileBytes
+            ? File.ReadAllText(path, Utf8)
+            : throw new IOException($"{path} is {length} bytes long, far more than a save takes");
     }
 
     public override void Save(PlayerData playerData)
@@ -49,10 +67,12 @@ public sealed class EditorMaster : SLMaster
         }
         catch (Exception e) when (IsWriteFailure(e) || e is EncoderFallbackException)
         {
+            LastSaveError = e.Message;
             Log.Error($"Save File {primary} failed: {e.Message}");
             return;
         }
         AfterWrite?.Invoke(primary);
+        LastSaveError = null;
         if (bytes.Length == 0)
         {
             return;
@@ -62,10 +82,12 @@ public sealed class EditorMaster : SLMaster
             ReplaceFile(backup, bytes);
             AfterWrite?.Invoke(backup);
             PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
+            LastSaveError = PlayerPrefs.Store.LastWriteError;
             AfterWrite?.Invoke(PreferenceSystem.IsLoadBackupDataKey);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
+            LastSaveError = e.Message;
             Log.Error($"Save File Backup {backup} failed: {e.Message}");
         }
     }
@@ -82,16 +104,5 @@ public sealed class EditorMaster : SLMaster
         PreferenceSystem.IsDelete = true;
     }
 
-    /// <summary>Temporary file beside the target, flushed to disk, then renamed over it.</summary>
-    private static void ReplaceFile(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    private static void ReplaceFile(string path, byte[] bytes) => Files.Replace(path, bytes);
 }

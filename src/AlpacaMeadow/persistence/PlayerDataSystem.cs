@@ -31,6 +31,12 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// </summary>
     public LoadProblem? LoadProblem { get; private set; }
 
+    /// <summary>How many saves were tried; with <see cref="LastSaveError"/> it tells the window each save's outcome.</summary>
+    public int SaveAttempts { get; private set; }
+
+    /// <summary>Why the last save tried did not reach the disk, or null when it did.</summary>
+    public string? LastSaveError { get; private set; }
+
     public SceneData NowSceneData => SceneData(NowScene);
 
     public eFeatureTip FeatureTip => PlayerData.FeatureTip;
@@ -81,6 +87,8 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
             return;
         }
         SLMaster.Save(PlayerData);
+        SaveAttempts++;
+        LastSaveError = SLMaster.LastSaveError;
     }
 
     public void Delete()

@@ -31,7 +31,7 @@ public sealed class RootMaster : SLMaster
             Log.Error(Problem.Message);
             return NewData();
         }
-        return LoadSlots(useKey, useKeyBackup, key => PlayerPrefs.GetString(key, ""), "Load Root ", "Load Root Backup ");
+        return LoadSlots(useKey, useKeyBackup, key => PlayerPrefs.Store.ReadText(key), "Load Root ", "Load Root Backup ");
     }
 
     /// <summary>
@@ -47,12 +47,18 @@ public sealed class RootMaster : SLMaster
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
+            LastSaveError = e.Message;
             Log.Error($"Save Root {useKey} failed: {e.Message}");
             return;
         }
         PlayerPrefs.SetString(useKey, text);
-        if (!Stored(useKey) || text.Length == 0)
+        if (!Stored(useKey))
         {
+            return;
+        }
+        if (text.Length == 0)
+        {
+            LastSaveError = null;
             return;
         }
         PlayerPrefs.SetString(useKeyBackup, text);
@@ -61,16 +67,20 @@ public sealed class RootMaster : SLMaster
             return;
         }
         PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
-        Stored(PreferenceSystem.IsLoadBackupDataKey);
+        if (Stored(PreferenceSystem.IsLoadBackupDataKey))
+        {
+            LastSaveError = null;
+        }
     }
 
-    private static bool Stored(string key)
+    private bool Stored(string key)
     {
         string? error = PlayerPrefs.Store.LastWriteError;
         if (error is null)
         {
             return true;
         }
+        LastSaveError = error;
         Log.Error($"Save Root {key} failed: {error}");
         return false;
     }

@@ -35,6 +35,9 @@ public abstract class SLMaster
     /// <summary>Null when the last <see cref="Load"/> found a farm or a first start; otherwise what went wrong.</summary>
     public LoadProblem? Problem { get; protected set; }
 
+    /// <summary>Why the last <see cref="Save"/> did not reach the disk, or null when it did.</summary>
+    public string? LastSaveError { get; protected set; }
+
     public static SLMaster GetSLMaster() => UseFileStore ? new EditorMaster() : new RootMaster();
 
     /// <summary>The stored tree; a new one at first start, and also (with <see cref="Problem"/> set) when nothing could be read.</summary>
@@ -50,10 +53,10 @@ public abstract class SLMaster
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException;
 
     /// <summary>
-    /// Reads the primary slot, then the backup. A slot is good when its text holds a tree whose amounts
-    /// are numbers. When neither is good but one holds a tree, that tree is kept (an amount that is not a
-    /// number reads as 0 later) and the damaged texts are copied aside; when neither holds a tree,
-    /// <see cref="Problem"/> is set and a new tree returned that must not be saved over them.
+    /// Reads the primary slot, then the backup. A slot is good when its text is valid UTF-8 and holds a
+    /// tree whose amounts are numbers; anything else is a damaged slot, never read with a guess. When
+    /// neither is good the damaged texts are copied aside, <see cref="Problem"/> is set and a new tree
+    /// returned that must not be saved over them.
     /// </summary>
     protected PlayerData LoadSlots(string primaryName, string backupName, Func<string, string> read, string loadLog, string backupLog)
     {
@@ -72,12 +75,6 @@ public abstract class SLMaster
         }
         Log.Error($"{backupLog}{backupName} failed: {backup.Reason}");
         List<string> copies = CopyAside([primary, backup]);
-        PlayerData? usable = primary.Tree ?? backup.Tree;
-        if (usable is not null)
-        {
-            Log.Error("The farm was loaded although an amount in it is not a number; that amount reads as 0.");
-            return usable;
-        }
         Problem = new LoadProblem(ProblemMessage(copies), copies, [$"{primaryName}: {primary.Reason}", $"{backupName}: {backup.Reason}"]);
         Log.Error(Problem.Message);
         return NewData();
@@ -104,6 +101,10 @@ public abstract class SLMaster
         try
         {
             text = read(name);
+        }
+        catch (PreferenceReadException e)
+        {
+            return new SlotRead(name, "", null, e.Message, e.CopyPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -136,6 +137,12 @@ public abstract class SLMaster
         var copies = new List<string>();
         foreach (SlotRead slot in slots)
         {
+            if (slot.CopyPath is not null)
+            {
+                // The store already kept the damaged file's bytes as they were.
+                copies.Add(slot.CopyPath);
+                continue;
+            }
             if (slot.Text.Length == 0)
             {
                 continue;

@@ -1,17 +1,35 @@
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
-/// Integer and text values by key, kept in one JSON file. Every change rewrites the file
-/// atomically (temporary file, flush to disk, rename), so a crash leaves the old or the new file.
-/// A file that cannot be read is copied aside and reported, never silently replaced.
+/// Integer and text values by key. The integers live together in one small JSON file; every text
+/// lives in a file of its own beside it ("NAME.KEY.txt" for the file "NAME.json"), so that damage to
+/// one text or to the integers never takes another text with it, and a change rewrites only the file
+/// it touches. Every file is replaced atomically (<see cref="DurableFile"/>). A file that cannot be
+/// read is copied aside once and reported, never silently replaced or changed.
+/// A file of the older layout, which also held the texts, is taken apart at the first open; each text
+/// stays in it until its own file is safely on the disk.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>No preference file is ever this large; a larger one is damage and is not read into memory.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>The ending of the temporary files a write goes through; one left over by a crash is never read.</summary>
+    public const string TempSuffix = DurableFile.TempSuffix;
+
+    private const string TextExtension = ".txt";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceReadException> damagedTexts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> untouchable = new(StringComparer.Ordinal);
+    // Texts still held only by a file of the older layout: the integer file keeps them until their own file is written.
+    private readonly HashSet<string> inSettingsFile = new(StringComparer.Ordinal);
     private bool readOnlyAfterDamage;
 
     private PreferenceStore(string? path)
@@ -19,121 +37,137 @@ public sealed class PreferenceStore
         FilePath = path;
     }
 
-    /// <summary>The file behind the store, or null for a store in memory.</summary>
+    /// <summary>The file of the integers, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The temporary file a write goes through; one left over by a crash is never read.</summary>
-    public const string TempSuffix = ".tmp";
-
-    /// <summary>Where a damaged file was copied to when the store was opened, or null.</summary>
+    /// <summary>Where the damaged integer file was copied to when the store was opened, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
 
-    /// <summary>Why the last write failed, or null when it succeeded.</summary>
+    /// <summary>Why the last change could not be written, or null when it was.</summary>
     public string? LastWriteError { get; private set; }
 
     /// <summary>
-    /// True when the file could not be read when the store was opened: the store started empty. Its
-    /// copy is at <see cref="DamagedCopyPath"/>; when not even a copy could be made, the file itself is
-    /// kept as it was and every later write fails (<see cref="LastWriteError"/>).
+    /// True when the integer file could not be read whole when the store was opened: what could be
+    /// read was kept, and its copy is at <see cref="DamagedCopyPath"/>; when not even a copy could be
+    /// made, the file itself is kept as it was and every later write fails (<see cref="LastWriteError"/>).
     /// </summary>
     public bool IsDamaged => DamagedCopyPath is not null || readOnlyAfterDamage;
 
+    /// <summary>How the store's files are written; tests reach its hooks through it.</summary>
+    internal DurableFile Files { get; } = new();
+
     /// <summary>Called as a write passes each step; tests throw here to stop a write as a crash would.</summary>
-    internal Action<PreferenceWriteStep>? WriteStepHook { get; set; }
+    internal Action<PreferenceWriteStep>? WriteStepHook
+    {
+        get => Files.StepHook;
+        set => Files.StepHook = value;
+    }
 
     public static PreferenceStore InMemory() => new(null);
 
-    /// <summary>Opens the store kept in the given file, creating nothing until the first change.</summary>
+    /// <summary>Opens the store kept in the given file and the text files beside it, creating nothing until the first change.</summary>
     public static PreferenceStore Open(string path)
     {
         var store = new PreferenceStore(Path.GetFullPath(path));
-        store.ReadFile();
+        store.ClearLeftovers();
+        store.ReadSettingsFile();
+        store.ReadTextFiles();
+        store.MoveTextsOut();
         return store;
     }
 
-    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key) || damagedTexts.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int value) ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out string? value) ? value : defaultValue;
 
+    /// <summary>The stored text ("" when absent).</summary>
+    /// <exception cref="PreferenceReadException">The text's file was damaged when the store was opened.</exception>
+    public string ReadText(string key) =>
+        damagedTexts.TryGetValue(key, out PreferenceReadException? damage) ? throw damage : GetString(key);
+
+    /// <summary>The file a text key is kept in.</summary>
+    public string? TextPath(string key) => FilePath is null ? null : TextPathOf(FilePath, key);
+
     public void SetInt(string key, int value)
     {
-        strings.Remove(key);
+        bool wasText = strings.Remove(key) | damagedTexts.Remove(key);
+        inSettingsFile.Remove(key);
         ints[key] = value;
-        WriteFile();
+        Write(() =>
+        {
+            WriteSettings();
+            if (wasText)
+            {
+                RemoveTextFile(key);
+            }
+        });
     }
 
     public void SetString(string key, string value)
     {
-        ints.Remove(key);
+        bool wasInt = ints.Remove(key);
+        damagedTexts.Remove(key);
         strings[key] = value;
-        WriteFile();
+        Write(() =>
+        {
+            if (untouchable.Contains(key))
+            {
+                throw new IOException($"the damaged file {TextPath(key)} is kept as it was: nothing is written over it");
+            }
+            Files.Replace(TextPath(key)!, StrictUtf8.GetBytes(value));
+            if (inSettingsFile.Remove(key) | wasInt)
+            {
+                WriteSettings();
+            }
+        });
     }
 
     public void DeleteKey(string key)
     {
-        if (ints.Remove(key) | strings.Remove(key))
+        bool wasInt = ints.Remove(key);
+        bool wasText = strings.Remove(key) | damagedTexts.Remove(key);
+        if (!wasInt && !wasText)
         {
-            WriteFile();
+            return;
         }
+        Write(() =>
+        {
+            if (wasText)
+            {
+                RemoveTextFile(key);
+            }
+            if (wasInt || inSettingsFile.Remove(key))
+            {
+                WriteSettings();
+            }
+        });
     }
 
     public void DeleteAll()
     {
+        var texts = strings.Keys.Concat(damagedTexts.Keys).ToList();
         ints.Clear();
         strings.Clear();
-        WriteFile();
-    }
-
-    private void ReadFile()
-    {
-        // Something that is not a file where the store should be cannot be read either: that is damage,
-        // not a first start, or every save of the new farm would silently fail to reach the disk.
-        if (FilePath is null || !(File.Exists(FilePath) || Directory.Exists(FilePath)))
+        damagedTexts.Clear();
+        inSettingsFile.Clear();
+        Write(() =>
         {
-            return;
-        }
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath))?.AsObject()
-                ?? throw new JsonException("the file holds no object");
-            foreach (var (key, node) in root["ints"]?.AsObject() ?? [])
+            foreach (string key in texts)
             {
-                ints[key] = node!.GetValue<int>();
+                RemoveTextFile(key);
             }
-            foreach (var (key, node) in root["strings"]?.AsObject() ?? [])
-            {
-                strings[key] = node!.GetValue<string>();
-            }
-        }
-        // A key written twice (ArgumentException) is damage as well: this store never writes one.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException
-                                      or ArgumentException or IOException or UnauthorizedAccessException)
-        {
-            ints.Clear();
-            strings.Clear();
-            DamagedCopyPath = DamagedName(FilePath);
-            try
-            {
-                File.Copy(FilePath, DamagedCopyPath, overwrite: false);
-                Log.Error($"The preference file {FilePath} could not be read ({e.Message}); a copy was kept at {DamagedCopyPath}.");
-            }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                DamagedCopyPath = null;
-                readOnlyAfterDamage = true;
-                Log.Error($"The preference file {FilePath} could not be read ({e.Message}) nor copied aside ({copyError.Message}); it is left untouched and nothing is written over it.");
-            }
-        }
+            WriteSettings();
+        });
     }
 
     /// <summary>
-    /// Writes every value to a temporary file beside the store, flushes it to disk, then renames it
-    /// over the store. A failure of the disk is logged and kept in <see cref="LastWriteError"/>; the
-    /// values stay in memory and the next change writes them again.
+    /// Runs one change's writes. A failure of the disk is logged and kept in <see cref="LastWriteError"/>;
+    /// the values stay in memory, and the next change of the same file writes them again (every change
+    /// of an integer rewrites all of them).
     /// </summary>
-    private void WriteFile()
+    private void Write(Action write)
     {
         if (FilePath is null)
         {
@@ -142,50 +176,330 @@ public sealed class PreferenceStore
         if (readOnlyAfterDamage)
         {
             LastWriteError = $"the damaged preference file {FilePath} is kept as it was: nothing is written over it";
+            Log.Error($"A preference was not written: {LastWriteError}.");
             return;
         }
-        var root = new JsonObject
-        {
-            ["ints"] = new JsonObject(ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
-            ["strings"] = new JsonObject(strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
-        };
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-        string temp = FilePath + TempSuffix;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Step(PreferenceWriteStep.TempCreated);
-                int half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                stream.Flush();
-                Step(PreferenceWriteStep.HalfWritten);
-                stream.Write(bytes, half, bytes.Length - half);
-                stream.Flush(flushToDisk: true);
-                Step(PreferenceWriteStep.Flushed);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            Step(PreferenceWriteStep.Renamed);
+            write();
             LastWriteError = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
             LastWriteError = e.Message;
-            Log.Error($"The preference file {FilePath} could not be written ({e.Message}); the values are kept in memory.");
+            Log.Error($"The preferences in {Path.GetDirectoryName(FilePath)} could not be written ({e.Message}); the values are kept in memory.");
         }
     }
 
-    private void Step(PreferenceWriteStep step) => WriteStepHook?.Invoke(step);
-
-    private static string DamagedName(string path)
+    private void WriteSettings()
     {
-        string name = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        string candidate = name;
-        for (int i = 2; File.Exists(candidate); i++)
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            candidate = $"{name}-{i}";
+            json.WriteStartObject();
+            json.WriteStartObject("ints");
+            foreach (var (key, value) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                json.WriteNumber(key, value);
+            }
+            json.WriteEndObject();
+            if (inSettingsFile.Count > 0)
+            {
+                json.WriteStartObject("strings");
+                foreach (string key in inSettingsFile.Order(StringComparer.Ordinal))
+                {
+                    json.WriteString(key, strings[key]);
+                }
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
         }
-        return candidate;
+        Files.Replace(FilePath!, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    private void RemoveTextFile(string key)
+    {
+        if (untouchable.Remove(key))
+        {
+            // The damaged file that could not be copied stays; the key is simply no longer read from it.
+            return;
+        }
+        Files.Delete(TextPath(key)!);
+    }
+
+    private void ClearLeftovers()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        foreach (string temp in Directory.EnumerateFiles(folder, $".{Path.GetFileNameWithoutExtension(FilePath)}.*{TempSuffix}"))
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"A temporary file left by an earlier run could not be removed: {temp} ({e.Message})");
+            }
+        }
+    }
+
+    private void ReadSettingsFile()
+    {
+        string path = FilePath!;
+        // Something that is not a file where the store should be cannot be read either: that is damage,
+        // not a first start, or every save of the new farm would silently fail to reach the disk.
+        if (Directory.Exists(path))
+        {
+            readOnlyAfterDamage = true;
+            Log.Error($"The preference file {path} is a folder; it is left untouched and nothing is written over it.");
+            return;
+        }
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        var problems = new List<string>();
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                problems.Add($"it is {length} bytes long, far more than preferences take");
+            }
+            else
+            {
+                ReadSettings(File.ReadAllBytes(path), problems);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(e.Message);
+        }
+        if (problems.Count == 0)
+        {
+            return;
+        }
+        string reason = string.Join("; ", problems);
+        try
+        {
+            DamagedCopyPath = DurableFile.CopyAside(path, Clock.Now);
+            Log.Error($"The preference file {path} could not be read whole ({reason}); what could be read is used, and a copy was kept at {DamagedCopyPath}.");
+        }
+        catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+        {
+            readOnlyAfterDamage = true;
+            Log.Error($"The preference file {path} could not be read whole ({reason}) nor copied aside ({copyError.Message}); it is left untouched and nothing is written over it.");
+        }
+    }
+
+    /// <summary>
+    /// Reads every key it can: a key of the wrong kind or written twice is left out, and a file cut
+    /// off or broken somewhere keeps the keys before the break. Each thing left out is a problem.
+    /// </summary>
+    private void ReadSettings(byte[] bytes, List<string> problems)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problems.Add("the file holds no object");
+                return;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string section = reader.GetString()!;
+                reader.Read();
+                if (section is "ints" or "strings" && reader.TokenType == JsonTokenType.StartObject)
+                {
+                    ReadSection(ref reader, section == "ints", problems);
+                }
+                else
+                {
+                    problems.Add($"\"{section}\" is not a section of integers or texts");
+                    reader.Skip();
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            {
+                problems.Add("the file does not end where its object ends");
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            problems.Add($"the file breaks off or is broken ({e.Message})");
+        }
+    }
+
+    private void ReadSection(ref Utf8JsonReader reader, bool integers, List<string> problems)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = reader.GetString()!;
+            reader.Read();
+            if (ints.ContainsKey(key) || strings.ContainsKey(key))
+            {
+                problems.Add($"{key} is written twice");
+                reader.Skip();
+            }
+            else if (integers && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number))
+            {
+                ints[key] = number;
+            }
+            else if (!integers && reader.TokenType == JsonTokenType.String && TryGetText(ref reader, out string? text))
+            {
+                strings[key] = text;
+                inSettingsFile.Add(key);
+            }
+            else
+            {
+                problems.Add($"{key} is not {(integers ? "a whole number" : "a valid text")}");
+                reader.Skip();
+            }
+        }
+    }
+
+    private static bool TryGetText(ref Utf8JsonReader reader, out string text)
+    {
+        try
+        {
+            text = reader.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>Reads each text file strictly: bytes that are not UTF-8, or a file far too large, make that one text damaged.</summary>
+    private void ReadTextFiles()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        string stem = Path.GetFileNameWithoutExtension(FilePath)!;
+        foreach (string path in Directory.EnumerateFileSystemEntries(folder, $"{stem}.*{TextExtension}"))
+        {
+            string name = Path.GetFileName(path);
+            string? key = KeyOf(name[(stem.Length + 1)..^TextExtension.Length]);
+            if (key is null || TextPathOf(FilePath!, key) != path)
+            {
+                continue;
+            }
+            string? reason = null;
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    reason = "a folder is in its place";
+                }
+                else if (new FileInfo(path).Length is var length && length > MaxFileBytes)
+                {
+                    reason = $"it is {length} bytes long, far more than a preference takes";
+                }
+                else
+                {
+                    strings[key] = StrictUtf8.GetString(File.ReadAllBytes(path));
+                    inSettingsFile.Remove(key);
+                    continue;
+                }
+            }
+            catch (DecoderFallbackException)
+            {
+                reason = "its bytes are not valid UTF-8 text";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = e.Message;
+            }
+            string? copy = KeepDamaged(key, path, reason);
+            if (inSettingsFile.Contains(key))
+            {
+                // The older layout's file still holds this text, written before the damaged file: it is read instead.
+                Log.Warning($"The stored {key} is read from {FilePath}, which still holds it.");
+                continue;
+            }
+            strings.Remove(key);
+            damagedTexts[key] = new PreferenceReadException(key, reason, copy);
+        }
+    }
+
+    private string? KeepDamaged(string key, string path, string reason)
+    {
+        if (Directory.Exists(path))
+        {
+            untouchable.Add(key);
+            Log.Error($"The stored {key} ({path}) could not be read: {reason}.");
+            return null;
+        }
+        try
+        {
+            string copy = DurableFile.CopyAside(path, Clock.Now);
+            Log.Error($"The stored {key} ({path}) could not be read: {reason}; a copy was kept at {copy}.");
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            untouchable.Add(key);
+            Log.Error($"The stored {key} ({path}) could not be read ({reason}) nor copied aside ({e.Message}); it is left untouched.");
+            return null;
+        }
+    }
+
+    /// <summary>Gives each text still held by a file of the older layout its own file, then drops it from the integer file.</summary>
+    private void MoveTextsOut()
+    {
+        if (inSettingsFile.Count == 0 || readOnlyAfterDamage)
+        {
+            return;
+        }
+        var moved = new List<string>();
+        try
+        {
+            foreach (string key in inSettingsFile.Order(StringComparer.Ordinal).ToList())
+            {
+                Files.Replace(TextPath(key)!, StrictUtf8.GetBytes(strings[key]));
+                inSettingsFile.Remove(key);
+                moved.Add(key);
+            }
+            WriteSettings();
+            Log.Info($"The preference texts {string.Join(", ", moved)} now have files of their own beside {FilePath}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
+        {
+            // Each text not yet in its own file stays in the integer file, which is rewritten only with it.
+            Log.Error($"The preference texts could not all be given files of their own ({e.Message}); those not moved stay in {FilePath}.");
+        }
+    }
+
+    private static string TextPathOf(string settingsPath, string key) =>
+        Path.Combine(Path.GetDirectoryName(settingsPath)!, $"{Path.GetFileNameWithoutExtension(settingsPath)}.{FileKey(key)}{TextExtension}");
+
+    /// <summary>A key of letters, digits and underscores names its file as it is; any other is written in hex after a "~".</summary>
+    private static string FileKey(string key) =>
+        key.Length > 0 && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ? key : "~" + Convert.ToHexStringLower(Encoding.UTF8.GetBytes(key));
+
+    private static string? KeyOf(string fileKey)
+    {
+        if (!fileKey.StartsWith('~'))
+        {
+            return FileKey(fileKey) == fileKey ? fileKey : null;
+        }
+        try
+        {
+            return StrictUtf8.GetString(Convert.FromHexString(fileKey[1..]));
+        }
+        catch (Exception e) when (e is FormatException or DecoderFallbackException)
+        {
+            return null;
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace AlpacaMeadow.UI;
 /// the choice of a new farm, which keeps the copies, or quitting) or a game file that is missing.
 /// It sits on its own canvas above the loading screen and shows before the preload, so it loads its
 /// texts, its font and the UI atlas itself, in the device's language. Whatever of those cannot load,
-/// it does without: English texts written here, the Latin font, flat rectangles.
+/// it does without: English texts written here, the Latin font or the host's own, flat rectangles.
 /// </summary>
 public sealed class StartProblemScreen : MonoBehaviour
 {
@@ -48,7 +48,7 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     private Font? font;
 
-    /// <summary>The font of the texts on show: the language's own, else one holding the Latin letters, else none.</summary>
+    /// <summary>The font of the texts on show: the language's own, else one holding the Latin letters, else the host's built-in font.</summary>
     public Font? Font => font;
 
     /// <summary>The language the texts on show are written in.</summary>
@@ -97,17 +97,18 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     /// <summary>
     /// Shows a start that cannot finish, with a way out: the localized message names the
-    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message itself.
+    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message
+    /// itself, under <paramref name="title"/> when given.
     /// </summary>
-    public void ShowStartError(string message, IReadOnlyList<string> files)
+    public void ShowStartError(string message, IReadOnlyList<string> files, string? title = null)
     {
-        Log.Error($"{StartErrorTitle}: {message}");
+        Log.Error($"{title ?? StartErrorTitle}: {message}");
         _ = Show(() =>
         {
             string text = files.Count == 0
                 ? message
                 : Word(MissingFileKey, MissingFileMessage).Replace("{0}", string.Join("\n", files), StringComparison.Ordinal);
-            RectTransform card = Open(Word(StartErrorTitleKey, StartErrorTitle), text);
+            RectTransform card = Open(title ?? Word(StartErrorTitleKey, StartErrorTitle), text);
             AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
         });
     }
@@ -140,7 +141,8 @@ public sealed class StartProblemScreen : MonoBehaviour
         {
             return;
         }
-        font = languageFont;
+        // Without any font file the host's own font still tells the player what is wrong.
+        font = languageFont ?? Font.BuiltIn();
         build();
     }
 

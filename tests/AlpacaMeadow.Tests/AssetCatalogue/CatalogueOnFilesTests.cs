@@ -23,7 +23,12 @@ public sealed class CatalogueOnFilesTests : IDisposable
         }
         foreach (string font in PreLoadSystem.RequiredFonts)
         {
-            Write($"fonts/{font}.ttf", "");
+            // The smallest whole TrueType file: its header, with no tables.
+            Write($"fonts/{font}.ttf", "\0\u0001\0\0\0\0\0\0\0\0\0\0");
+        }
+        foreach ((eBundle bundle, string atlas) in PreLoadSystem.RequiredAtlases)
+        {
+            Write($"atlases/{atlas}.atlas", """{ "pages": [], "sprites": [] }""");
         }
         Write("fonts/OFL.txt", "licence");
         Write("templates/Game/Alpaca.tpl", """{ "name": "Alpaca", "position": [1, 2, 0] }""");

@@ -22,6 +22,10 @@ public sealed class PreLoadSystemTests : IDisposable
         {
             world.Loader.Add($"fonts/{font}.ttf", () => new Font($"fonts/{font}.ttf", world.Host.Graphics));
         }
+        foreach ((eBundle bundle, string atlas) in PreLoadSystem.RequiredAtlases)
+        {
+            world.Loader.Add(ResourceStation.Address(bundle, atlas, sFileExtension.SrpiteAtlas), () => new SpriteAtlas(atlas, []));
+        }
     }
 
     public void Dispose() => world.Dispose();
@@ -64,11 +68,15 @@ public sealed class PreLoadSystemTests : IDisposable
         { "tables/ShopTable.json", null, "tables/ShopTable.json is missing" },
         { "tables/ShopTable.json", () => throw new InvalidDataException("tables/ShopTable.json: not UTF-8 text"), "tables/ShopTable.json cannot be read (tables/ShopTable.json: not UTF-8 text)" },
         { $"fonts/{FontMap.Japanese}.ttf", null, $"fonts/{FontMap.Japanese}.ttf is missing" },
+        { "atlases/PropsAtlas.atlas", () => throw new InvalidDataException("PropsAtlas.png is damaged: its IDAT part fails its checksum"),
+            "atlases/PropsAtlas.atlas cannot be read (PropsAtlas.png is damaged: its IDAT part fails its checksum)" },
+        { "tables/ShopTable.json", () => new TextAsset("ShopTable", "{ \"A1\": { \"Cost\": "),
+            "tables/ShopTable.json cannot be read (it is damaged: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed. LineNumber: 0 | BytePositionInLine: 18.)" },
     };
 
     [Theory]
     [MemberData(nameof(MissingStartFiles))]
-    public void MissingTableOrFontStopsTheStartNamingTheFile(string address, Func<object>? replacement, string problem)
+    public void AMissingOrDamagedTableFontOrAtlasStopsTheStartNamingTheFile(string address, Func<object>? replacement, string problem)
     {
         var loader = new FixtureLoader();
         foreach (string listed in world.Loader.ListAddresses().Where(a => a != address))

@@ -223,4 +223,78 @@ public sealed class StartProblemTests : IDisposable
         Assert.True(layout.Width <= box.Width && layout.Height <= box.Height, $"{layout.Width}x{layout.Height} in {box.Width}x{box.Height}");
         Assert.True(layout.LineCount > message.text.Split('\n').Length, "the long paths should wrap");
     }
+
+    [Theory]
+    [InlineData("the UI atlas")]
+    [InlineData("the Latin font")]
+    [InlineData("every font")]
+    public void DamagedUIPicturesOrFontsAreNamedLikeMissingOnes_AndTheCardFallsBackToFlatShapesAndTheBuiltInFont(string damage)
+    {
+        string[] damaged = damage switch
+        {
+            "the UI atlas" => ["atlases/UIAtlas.png"],
+            "the Latin font" => [$"fonts/{FontMap.Latin}.ttf"],
+            _ => [.. PreLoadSystem.RequiredFonts.Distinct().Select(font => $"fonts/{font}.ttf")],
+        };
+        string root = DamagedAssetRoot(damaged);
+        try
+        {
+            AssetStore.Root = root;
+            StartProblemScreen screen;
+            if (damage == "the UI atlas")
+            {
+                screen = ShowSaveProblem();
+                Assert.All(screen.GetComponentsInChildren<Image>(), image => Assert.Null(image.sprite));
+                Assert.Contains(world.Logged, line => line.Contains("UIAtlas.png is damaged: its IDAT part fails its checksum", StringComparison.Ordinal));
+            }
+            else
+            {
+                world.Boot();
+                world.Run(60);
+                screen = world.SceneLoader!.ProblemScreen!;
+                Assert.True(screen.IsShowing);
+                Assert.All(damaged, address => Assert.Contains(address, screen.Texts[1].text, StringComparison.Ordinal));
+                Assert.Equal(damage == "every font", screen.Font!.name == Font.BuiltInName);
+                Assert.All(screen.Texts, text => Assert.Same(screen.Font, text.font));
+            }
+            Tap(screen.Buttons[StartProblemScreen.QuitCaption]);
+            Assert.True(Engine.QuitRequested);
+        }
+        finally
+        {
+            AssetStore.Root = Data.TestAssets.Root;
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>The shipped assets through links, with a byte changed in the middle of each named file.</summary>
+    private static string DamagedAssetRoot(string[] damaged)
+    {
+        string root = Directory.CreateTempSubdirectory("am-damaged-assets-").FullName;
+        foreach (string entry in Directory.GetDirectories(Data.TestAssets.Root))
+        {
+            string name = Path.GetFileName(entry);
+            if (!damaged.Any(address => address.StartsWith(name + "/", StringComparison.Ordinal)))
+            {
+                Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
+                continue;
+            }
+            Directory.CreateDirectory(Path.Combine(root, name));
+            foreach (string file in Directory.GetFiles(entry))
+            {
+                string target = Path.Combine(root, name, Path.GetFileName(file));
+                if (damaged.Contains($"{name}/{Path.GetFileName(file)}"))
+                {
+                    byte[] bytes = File.ReadAllBytes(file);
+                    bytes[bytes.Length / 2] ^= 0x5A;
+                    File.WriteAllBytes(target, bytes);
+                }
+                else
+                {
+                    File.CreateSymbolicLink(target, file);
+                }
+            }
+        }
+        return root;
+    }
 }

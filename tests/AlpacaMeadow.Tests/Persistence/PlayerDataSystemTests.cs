@@ -197,18 +197,18 @@ public sealed class PlayerDataSystemTests : IDisposable
     }
 
     [Fact]
-    public void AmountThatIsNotANumber_InBothSlots_KeepsTheFarm_AndTheAmountReadsAsZero()
+    public void AmountThatIsNotANumber_InBothSlots_IsADamagedFarm_NeverLoadedAsZeroNorSavedOver()
     {
-        PlayerData farm = Farms.Full(money: "12#45");
-        slots.Put(1, SaveJson.Serialize(farm));
-        slots.Put(2, SaveJson.Serialize(farm));
+        string text = SaveJson.Serialize(Farms.Full(money: "12345abc"));
+        slots.Put(1, text);
+        slots.Put(2, text);
 
         Data.Init();
+        Data.Save();
 
-        Assert.Null(Data.LoadProblem);
-        Assert.Equal(BigFloat.Zero, Data.GetMoney());
-        Assert.Equal(11, Data.GetLevel());
-        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.Contains("\"12#45\""));
-        Assert.Equal(2, world.CopiesAside().Length);
+        Assert.NotNull(Data.LoadProblem);
+        Assert.Contains(Data.LoadProblem!.Details, detail => detail.Contains("\"12345abc\" of stage 1 is not a number", StringComparison.Ordinal));
+        Assert.Equal((text, text), (slots.Get(1), slots.Get(2)));
+        Assert.Equal([text, text], world.CopiesAside().Select(File.ReadAllText));
     }
 }

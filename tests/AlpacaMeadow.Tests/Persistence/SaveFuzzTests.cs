@@ -72,9 +72,10 @@ public sealed class SaveFuzzTests : IDisposable
             PlayerDataSystem.Instance.Init();
             PlayerDataSystem.Instance.Save();
 
-            bool anyTree = HasTree(first) || HasTree(second);
-            Assert.Equal(anyTree, PlayerDataSystem.Instance.LoadProblem is null);
-            if (!anyTree)
+            // A tree with an amount that is not a number is a damaged slot too: it is never loaded with a guess.
+            bool anyGood = IsGood(first) || IsGood(second);
+            Assert.Equal(anyGood, PlayerDataSystem.Instance.LoadProblem is null);
+            if (!anyGood)
             {
                 problems++;
                 Assert.Equal((first, second), (slots.Get(1), slots.Get(2)));
@@ -117,18 +118,6 @@ public sealed class SaveFuzzTests : IDisposable
             AssertSavable(farm);
             world.Logged.Clear();
             world.DeleteCopiesAside();
-        }
-    }
-
-    private static bool HasTree(string text)
-    {
-        try
-        {
-            return SaveJson.Deserialize(text) is not null;
-        }
-        catch (JsonException)
-        {
-            return false;
         }
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
@@ -165,33 +166,25 @@ public sealed class SaveSlotTests : IDisposable
         var slots = new SaveSlots(store);
         slots.Master().Save(Farms.WithMoney("100"));
         world.Restart();
-        string? blocked = null;
+        // The disk refuses to confirm the first file's flush (EIO); later flushes work.
+        int flushes = 0;
+        int FailFirst(SafeFileHandle handle) => ++flushes == 1 ? 5 : Posix.SyncFile(handle);
         if (store == SlotStore.Files)
         {
-            // A directory where the temporary file must go makes the replace fail.
-            blocked = Path.Combine(SLMaster.DataFolder, "GameSave2.dat.tmp");
-            Directory.CreateDirectory(blocked);
+            EditorMaster.Files.SyncFile = FailFirst;
         }
         else
         {
-            // The disk fails on the first write only; the store logs it and keeps the values in memory.
-            int writes = 0;
-            PlayerPrefs.Store.WriteStepHook = step =>
-            {
-                if (step == PreferenceWriteStep.TempCreated && ++writes == 1)
-                {
-                    throw new IOException("disk full");
-                }
-            };
+            PlayerPrefs.Store.Files.SyncFile = FailFirst;
         }
 
-        slots.Master().Save(Farms.WithMoney("200"));
+        SLMaster master = slots.Master();
+        master.Save(Farms.WithMoney("200"));
 
-        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save "));
-        if (blocked is not null)
-        {
-            Directory.Delete(blocked);
-        }
+        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save ") && line.Message.Contains("Input/output error"));
+        Assert.Equal(1, flushes);
+        Assert.Contains("Input/output error", master.LastSaveError, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(world.Folder, "*" + DurableFile.TempSuffix, SearchOption.AllDirectories));
         world.Restart();
         Assert.Equal((Text("100"), Text("100"), true), (slots.Get(1), slots.Get(2), slots.Flag));
     }

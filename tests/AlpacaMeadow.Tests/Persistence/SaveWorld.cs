@@ -29,6 +29,7 @@ public sealed class SaveWorld : IDisposable
         SLMaster.DataFolder = Path.Combine(Folder, "data");
         SLMaster.UseFileStore = false;
         EditorMaster.AfterWrite = null;
+        EditorMaster.Files = new DurableFile();
         PreferenceSystem.IsDelete = false;
         PreferenceSystem.IsLoading = false;
         PlayerDataSystem.Instance = new PlayerDataSystem();

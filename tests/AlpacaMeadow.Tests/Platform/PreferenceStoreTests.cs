@@ -56,13 +56,14 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"ints\": { \"Level\": ")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"ints\": { \"Level\": \"three\" } }")]
-    [InlineData("")]
-    [InlineData("{ \"ints\": { \"Level\": 1, \"Level\": 2 } }")]
-    [InlineData("{ \"ints\": [1], \"strings\": { \"Level\": null } }")]
-    public void ADamagedFileIsCopiedAsideAndReported(string content)
+    [InlineData("{ \"ints\": { \"Level\": ", null)]
+    [InlineData("[1, 2, 3]", null)]
+    [InlineData("{ \"ints\": { \"Level\": \"three\" } }", null)]
+    [InlineData("", null)]
+    [InlineData("{ \"ints\": { \"Level\": 1, \"Level\": 2 } }", 1)]
+    [InlineData("{ \"ints\": [1], \"strings\": { \"Level\": null } }", null)]
+    [InlineData("{ \"ints\": { \"Coins\": 7, \"Level\": 2", 7)]
+    public void ADamagedFileIsCopiedAsideOnceAndReported_KeepingWhatCanBeRead(string content, int? coinsOrLevel)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(StorePath, content);
@@ -81,10 +82,10 @@ public sealed class PreferenceStoreTests : IDisposable
             var second = PreferenceStore.Open(StorePath);
 
             Assert.NotNull(first.DamagedCopyPath);
-            Assert.NotEqual(first.DamagedCopyPath, second.DamagedCopyPath);
+            Assert.Equal(first.DamagedCopyPath, second.DamagedCopyPath);
             Assert.Equal(content, File.ReadAllText(first.DamagedCopyPath!));
-            Assert.Equal(content, File.ReadAllText(second.DamagedCopyPath!));
-            Assert.False(first.HasKey("Level"));
+            Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
+            Assert.Equal(coinsOrLevel, first.HasKey("Coins") ? first.GetInt("Coins") : first.HasKey("Level") ? first.GetInt("Level") : null);
             Assert.Contains(errors, e => e.Contains(first.DamagedCopyPath!, StringComparison.Ordinal));
         }
         finally
@@ -114,5 +115,51 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Coins", 1);
         Assert.Null(store.LastWriteError);
         Assert.Equal(5, PreferenceStore.Open(StorePath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void ALinkAtTheTemporaryName_IsNeverFollowed_AndTheWriteGoesThroughAFreshName()
+    {
+        Directory.CreateDirectory(folder);
+        string victim = Path.Combine(folder, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        var store = PreferenceStore.Open(StorePath);
+        // A link at the fixed name older versions used, and one at the very name this write tries first.
+        File.CreateSymbolicLink(StorePath + PreferenceStore.TempSuffix, victim);
+        string planted = Path.Combine(folder, ".prefs.json.planted" + PreferenceStore.TempSuffix);
+        File.CreateSymbolicLink(planted, victim);
+        var tried = new List<string>();
+        store.Files.TempName = target =>
+        {
+            tried.Add(tried.Count == 0 ? planted : Path.Combine(folder, $".prefs.json.fresh{tried.Count}{PreferenceStore.TempSuffix}"));
+            return tried[^1];
+        };
+
+        store.SetInt("Level", 5);
+
+        Assert.Null(store.LastWriteError);
+        Assert.Equal(2, tried.Count);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(victim, new FileInfo(planted).LinkTarget);
+        Assert.Equal(5, PreferenceStore.Open(StorePath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void AFolderFlushThatFails_IsReported_ThoughTheFileWasRenamed()
+    {
+        Directory.CreateDirectory(folder);
+        var store = PreferenceStore.Open(StorePath);
+        var flushed = new List<string>();
+        store.Files.SyncFolder = path =>
+        {
+            flushed.Add(path);
+            return 5;
+        };
+
+        store.SetString("GameSave1", "farm");
+
+        Assert.Equal([folder], flushed);
+        Assert.Contains("new entry", store.LastWriteError, StringComparison.Ordinal);
+        Assert.Contains("Input/output error", store.LastWriteError, StringComparison.Ordinal);
     }
 }

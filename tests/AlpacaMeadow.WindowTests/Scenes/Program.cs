@@ -20,6 +20,7 @@ public static class Program
             "pointer" => new EngineContent(PointerScene.Build),
             "rich-text" => new EngineContent(RichTextScene.Build),
             "sound" => new EngineContent(SoundScene.Build),
+            "save-banner" => new EngineContent(SaveBannerScene.Build),
             _ => null,
         };
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], Environment.GetEnvironmentVariable);

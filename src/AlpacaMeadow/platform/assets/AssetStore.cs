@@ -26,16 +26,24 @@ public static class AssetStore
     private static HashSet<string> reported => S.Reported;
     private static ref string? root => ref S.Root;
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static Dictionary<string, Func<string, Type, object>> BuiltInReaders() => new(StringComparer.OrdinalIgnoreCase)
     {
-        [".json"] = (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)),
+        // Strict UTF-8: a table whose bytes are damaged is reported, not read with stand-in characters.
+        [".json"] = (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path, StrictUtf8)),
         [".txt"] = (path, _) => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)),
         [".asset"] = (path, _) => new DataAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)),
         [".tpl"] = (path, _) => TemplateReader.Read(path),
         [".atlas"] = (path, _) => SpriteAtlas.Load(path, Graphics()),
         [".wav"] = (path, _) => AudioClip.Load(path),
         [".mp3"] = (path, _) => AudioClip.Load(path),
-        [".ttf"] = (path, _) => new Font(path, Graphics()),
+        // A damaged font is refused here, so it is reported instead of drawing in a stand-in font.
+        [".ttf"] = (path, _) =>
+        {
+            AssetFileCheck.TrueType(path);
+            return new Font(path, Graphics());
+        },
     };
 
     /// <summary>

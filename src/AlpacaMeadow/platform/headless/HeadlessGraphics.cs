@@ -27,7 +27,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     internal (int Width, int Height) ScreenSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
 
     /// <exception cref="FileNotFoundException">There is no file at <paramref name="path"/>.</exception>
-    /// <exception cref="InvalidDataException">The file is not a PNG.</exception>
+    /// <exception cref="InvalidDataException">The file is not a whole PNG.</exception>
     public TextureInfo LoadTexture(string path)
     {
         string full = Path.GetFullPath(path);
@@ -36,6 +36,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
             return known;
         }
         (int width, int height) = ReadPngSize(full);
+        AssetFileCheck.Png(full);
         var info = new TextureInfo(nextTextureId++, width, height);
         textures[full] = info;
         return info;

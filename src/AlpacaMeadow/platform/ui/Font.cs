@@ -28,12 +28,22 @@ public sealed class Font : ITextMeasurer
     {
         this.path = path;
         this.graphics = graphics;
-        name = Path.GetFileNameWithoutExtension(path);
+        name = path.Length == 0 ? BuiltInName : Path.GetFileNameWithoutExtension(path);
         for (int c = 32; c < 127; c++)
         {
             codepoints.Add(c);
         }
     }
+
+    /// <summary>The name of the font that needs no file.</summary>
+    public const string BuiltInName = "built-in";
+
+    /// <summary>
+    /// The host's own font, which needs no file (font id 0): it has only the Latin letters, for the
+    /// screens that must still speak when every font file is missing or damaged.
+    /// </summary>
+    public static Font BuiltIn() =>
+        new("", Engine.Host?.Graphics ?? throw new InvalidOperationException("the engine has no host to draw text with"));
 
     public string name { get; }
 
@@ -65,7 +75,7 @@ public sealed class Font : ITextMeasurer
     /// <summary>The characters the font file maps to glyphs, or null when the file cannot be read that way.</summary>
     private HashSet<int>? MappedCharacters()
     {
-        if (!mapRead)
+        if (!mapRead && path.Length > 0)
         {
             mapRead = true;
             try
@@ -110,6 +120,10 @@ public sealed class Font : ITextMeasurer
 
     private FontInfo Loaded(int pixelSize)
     {
+        if (path.Length == 0)
+        {
+            return new FontInfo(0, pixelSize);
+        }
         if (loaded.TryGetValue(pixelSize, out var entry) && entry.Known == codepoints.Count)
         {
             return entry.Info;

@@ -1,0 +1,47 @@
+using AlpacaMeadow.Flow;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>Two games on one data folder: the second says so and leaves the folder alone.</summary>
+public sealed class FolderLockTests
+{
+    [Fact]
+    public void ASecondStartOnTheSameFolder_SaysItIsOpenElsewhere_ExitsWith4_AndTouchesNothing()
+    {
+        using GameProcess first = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
+        first.FindWindow();
+        first.WaitForLine(GameSystem.ReadyLine);
+        var before = Listing(first.DataDir);
+
+        using (GameProcess second = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--data-dir", first.DataDir, "--quit-after", "30"]))
+        {
+            Assert.Equal(4, second.WaitForExit());
+            Assert.Contains($"already running with the farm in {first.DataDir} (process {first.Id})", second.Output, StringComparison.Ordinal);
+        }
+        Assert.Equal(before, Listing(first.DataDir));
+
+        // The first game goes on and saves as usual; once it is gone, the folder is free again.
+        first.Signal(Posix.SIGTERM);
+        Assert.Equal(0, first.WaitForExit());
+        using GameProcess third = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--data-dir", first.DataDir, "--quit-after", "30"]);
+        Assert.Equal(0, third.WaitForExit());
+    }
+
+    [Fact]
+    public void TheLockDiesWithAKilledGame()
+    {
+        using GameProcess first = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
+        first.WaitForLine(GameSystem.ReadyLine);
+        first.Signal(9);
+        first.WaitForExit();
+
+        using GameProcess next = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--data-dir", first.DataDir, "--quit-after", "30"]);
+        Assert.Equal(0, next.WaitForExit());
+    }
+
+    /// <summary>Every entry of the folder with its size and time of last change.</summary>
+    private static List<string> Listing(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
+            .Select(path => new FileInfo(path))
+            .Select(info => $"{info.Name} {(info.Exists ? info.Length : -1)} {info.LastWriteTimeUtc:O}")];
+}
