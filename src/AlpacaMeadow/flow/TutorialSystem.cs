@@ -291,21 +291,21 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         try
         {
             AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-            switch (table.Level(id))
+            eFeatureTip tip = table.Level(id) switch
             {
-                case OpenSpeed_MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv4);
-                    break;
-                case BalloonAlpaca_MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv5);
-                    break;
-                case OpenShop__MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv6);
-                    break;
-                case RatePopup_MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv7);
-                    break;
+                OpenSpeed_MaxAlpacaLv => eFeatureTip.AlpacaLv4,
+                BalloonAlpaca_MaxAlpacaLv => eFeatureTip.AlpacaLv5,
+                OpenShop__MaxAlpacaLv => eFeatureTip.AlpacaLv6,
+                RatePopup_MaxAlpacaLv => eFeatureTip.AlpacaLv7,
+                _ => eFeatureTip.None,
+            };
+            if (tip == eFeatureTip.None || HadTip(tip))
+            {
+                return;
             }
+            TouchTip(tip);
+            // What the tip unlocks shows at once, not only when the new-kind popup closes.
+            CheckTipReward();
         }
         catch (Exception e)
         {
