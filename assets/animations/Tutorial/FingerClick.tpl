@@ -27,7 +27,7 @@
           "loop": true,
           "tracks": [
             {
-              "path": "Hand",
+              "path": "Tip/Hand",
               "property": "sprite",
               "interp": "step",
               "keys": [
@@ -46,7 +46,7 @@
               ]
             },
             {
-              "path": "Hand",
+              "path": "Tip/Hand",
               "property": "position.y",
               "interp": "smooth",
               "keys": [
@@ -69,7 +69,7 @@
               ]
             },
             {
-              "path": "Hand",
+              "path": "Tip/Hand",
               "property": "scale",
               "interp": "smooth",
               "keys": [
@@ -92,7 +92,7 @@
               ]
             },
             {
-              "path": "Ring",
+              "path": "Tip/Ring",
               "property": "scale",
               "interp": "linear",
               "keys": [
@@ -115,7 +115,7 @@
               ]
             },
             {
-              "path": "Ring",
+              "path": "Tip/Ring",
               "property": "color.a",
               "interp": "linear",
               "keys": [
@@ -145,7 +145,7 @@
           "loop": true,
           "tracks": [
             {
-              "path": "Hand",
+              "path": "Tip/Hand",
               "property": "sprite",
               "interp": "step",
               "keys": [
@@ -156,7 +156,7 @@
               ]
             },
             {
-              "path": "Hand",
+              "path": "Tip/Hand",
               "property": "position.y",
               "interp": "smooth",
               "keys": [
@@ -171,7 +171,7 @@
               ]
             },
             {
-              "path": "Hand",
+              "path": "Tip/Hand",
               "property": "scale",
               "interp": "smooth",
               "keys": [
@@ -190,7 +190,7 @@
               ]
             },
             {
-              "path": "Ring",
+              "path": "Tip/Ring",
               "property": "scale",
               "interp": "linear",
               "keys": [
@@ -205,7 +205,7 @@
               ]
             },
             {
-              "path": "Ring",
+              "path": "Tip/Ring",
               "property": "color.a",
               "interp": "linear",
               "keys": [
@@ -230,11 +230,11 @@
   ],
   "children": [
     {
-      "name": "Ring",
+      "name": "Tip",
       "active": true,
       "position": [
-        0,
-        0,
+        -1,
+        0.5,
         0
       ],
       "euler": [
@@ -247,47 +247,69 @@
         1,
         1
       ],
-      "components": [
+      "components": [],
+      "children": [
         {
-          "type": "SpriteRenderer",
-          "atlas": "PropsAtlas",
-          "sprite": "FingerRing",
-          "color": "FFFFFF00",
-          "sortingLayer": "DragAlpaca",
-          "order": 9
-        }
-      ],
-      "children": []
-    },
-    {
-      "name": "Hand",
-      "active": true,
-      "position": [
-        0,
-        0,
-        0
-      ],
-      "euler": [
-        0,
-        0,
-        0
-      ],
-      "scale": [
-        1,
-        1,
-        1
-      ],
-      "components": [
+          "name": "Ring",
+          "active": true,
+          "position": [
+            0,
+            0,
+            0
+          ],
+          "euler": [
+            0,
+            0,
+            0
+          ],
+          "scale": [
+            1,
+            1,
+            1
+          ],
+          "components": [
+            {
+              "type": "SpriteRenderer",
+              "atlas": "PropsAtlas",
+              "sprite": "FingerRing",
+              "color": "FFFFFF00",
+              "sortingLayer": "DragAlpaca",
+              "order": 9
+            }
+          ],
+          "children": []
+        },
         {
-          "type": "SpriteRenderer",
-          "atlas": "PropsAtlas",
-          "sprite": "Finger",
-          "color": "FFFFFFFF",
-          "sortingLayer": "DragAlpaca",
-          "order": 10
+          "name": "Hand",
+          "active": true,
+          "position": [
+            0,
+            0,
+            0
+          ],
+          "euler": [
+            0,
+            0,
+            0
+          ],
+          "scale": [
+            1,
+            1,
+            1
+          ],
+          "components": [
+            {
+              "type": "SpriteRenderer",
+              "atlas": "PropsAtlas",
+              "sprite": "Finger",
+              "color": "FFFFFFFF",
+              "sortingLayer": "DragAlpaca",
+              "order": 10
+            }
+          ],
+          "children": []
         }
-      ],
-      "children": []
+      ]
     }
   ]
 }

@@ -135,6 +135,25 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
         UpdateSystem.Instance.AddToList(this);
     }
 
+    /// <summary>
+    /// A piece of the guided first steps: a resting one flies in from the buy button, a running one
+    /// stays on its place as the runner's shadow; both in a lesson state.
+    /// </summary>
+    public void TutorialSetData(string id, bool isRun)
+    {
+        ID = id;
+        MergingIntoID = null;
+        RecordOwned(id);
+        Place!.SetAlpaca(this, true);
+        SetSprite(id);
+        if (!isRun)
+        {
+            TransformAlpacaAnimate!.position = BuyButtonPosition();
+        }
+        SetState(isRun ? eAlpacaState.TutorialRecoverRun : eAlpacaState.TutorialMoveToPlace);
+        UpdateSystem.Instance.AddToList(this);
+    }
+
     /// <summary>Where a bought piece starts its flight: the buy-lowest button, or the bottom of the screen without one.</summary>
     public static Func<Vector3> BuyButtonPosition
     {
@@ -221,7 +240,11 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
 
     public void UpdateDo() => AlpacaStateContext!.StateUpdate();
 
-    public void OnPointerDown(PointerEventData eventData) => AlpacaStateContext!.AlpacaState.OnPointerDown(eventData);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        AlpacaStateContext!.AlpacaState.OnPointerDown(eventData);
+        TutorialSystem.Instance.DisposeDragTip();
+    }
 
     public void OnBeginDrag(PointerEventData eventData) => AlpacaStateContext!.AlpacaState.OnBeginDrag(eventData);
 

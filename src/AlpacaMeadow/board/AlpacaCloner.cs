@@ -21,9 +21,10 @@ public sealed class AlpacaCloner : MonoBehaviour
     public void Init()
     {
         AlpacaClonerStateContext = new AlpacaClonerStateContext(this);
-        SetState(TutorialGate.IsGuiding ? eAlpacaClonerState.Tutorial : eAlpacaClonerState.Wait);
+        SetState(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpawnerCycle) ? eAlpacaClonerState.Wait : eAlpacaClonerState.Tutorial);
     }
 
+    
     public void SetState(eAlpacaClonerState state) => AlpacaClonerStateContext!.SetState(state);
 
     public eAlpacaClonerState StateNow() => AlpacaClonerStateContext?.StateNow() ?? eAlpacaClonerState.None;
@@ -47,6 +48,31 @@ public sealed class AlpacaCloner : MonoBehaviour
 
     /// <summary>A box on a free place, saved; null when the board is full.</summary>
     public Box? CloneBox(eBoxType boxType, string id) => RandomEmptyPlace()?.CloneBox(boxType, id, true);
+
+    /// <summary>The tutorial's purchase: on place 2 when it is free, else on place 1, else nowhere (null).</summary>
+    public Alpaca? TutorialCloneAlpaca(string id) => TutorialEmptyPlace()?.TutorialCloneAlpaca(id, false, true);
+
+    /// <summary>Where the tutorial's purchase goes: place 2 when it is free, else place 1, else none.</summary>
+    public Place? TutorialEmptyPlace()
+    {
+        List<Place> places = GameSystem.Instance.PlaceGroup!.Places;
+        foreach (int index in new[] { TutorialSystem.PLACE_1st_IDX, TutorialSystem.PLACE_2nd_IDX })
+        {
+            if (index < places.Count && places[index].IsEmpty())
+            {
+                return places[index];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The tutorial's box on the given place, which completes the new-box lesson.</summary>
+    public Box TutorialCloneBox(eBoxType boxType, string id, int placeIdx)
+    {
+        Box box = GameSystem.Instance.PlaceGroup!.Places[placeIdx].CloneBox(boxType, id, true);
+        TutorialSystem.Instance.TouchTip(eFeatureTip.NewBox);
+        return box;
+    }
 
     /// <summary>A free place drawn uniformly, or null when the board is full.</summary>
     public static Place? RandomEmptyPlace()

@@ -1,3 +1,5 @@
+using AlpacaMeadow.Flow;
+
 namespace AlpacaMeadow.Board;
 
 /// <summary>
@@ -46,6 +48,17 @@ public sealed class AlpacaStateContext
         eAlpacaState.RunMoveToPlace => new AlpacaStateRunMoveToPlace(Alpaca),
         eAlpacaState.RunSell => new AlpacaStateRunSell(Alpaca),
         eAlpacaState.EndRun => new AlpacaStateEndRun(Alpaca),
+        eAlpacaState.TutorialIdle => new TutorialIdle(Alpaca),
+        eAlpacaState.TutorialDrag => new TutorialDrag(Alpaca),
+        eAlpacaState.TutorialCheckPlace => new TutorialCheckPlace(Alpaca),
+        eAlpacaState.TutorialMoveToPlace => new TutorialMoveToPlace(Alpaca),
+        eAlpacaState.TutorialStartRun => new TutorialStartRun(Alpaca),
+        eAlpacaState.TutorialRecoverRun => new TutorialRecoverRun(Alpaca),
+        eAlpacaState.TutorialRunning => new TutorialRunning(Alpaca),
+        eAlpacaState.TutorialRunDrag => new TutorialRunDrag(Alpaca),
+        eAlpacaState.TutorialRunCheckPlace => new TutorialRunCheckPlace(Alpaca),
+        eAlpacaState.TutorialRunMoveToPlace => new TutorialRunMoveToPlace(Alpaca),
+        eAlpacaState.TutorialEndRun => new TutorialEndRun(Alpaca),
         _ => new AlpacaState(Alpaca),
     };
 
@@ -56,6 +69,10 @@ public sealed class AlpacaStateContext
         eAlpacaState.Merging => new AlpacaStateMerging(Alpaca, place),
         eAlpacaState.RunCheckAlpaca => new AlpacaStateRunCheckAlpaca(Alpaca, place),
         eAlpacaState.RunMerging => new AlpacaStateRunMerging(Alpaca, place),
+        eAlpacaState.TutorialCheckAlpaca => new TutorialCheckAlpaca(Alpaca, place),
+        eAlpacaState.TutorialMerging => new TutorialMerging(Alpaca, place),
+        eAlpacaState.TutorialRunCheckAlpaca => new TutorialRunCheckAlpaca(Alpaca, place),
+        eAlpacaState.TutorialRunMerging => new TutorialRunMerging(Alpaca, place),
         _ => new AlpacaState(Alpaca),
     };
 }

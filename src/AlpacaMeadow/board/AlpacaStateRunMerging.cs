@@ -9,4 +9,10 @@ public sealed class AlpacaStateRunMerging : CommonRunMerging
     public override eAlpacaState State => eAlpacaState.RunMerging;
 
     public override eAlpacaState NextState => eAlpacaState.Idle;
+
+    public override void Perform()
+    {
+        base.Perform();
+        Flow.TutorialSystem.Instance.CheckNewAlpacaTip(NextID);
+    }
 }

@@ -93,6 +93,14 @@ public sealed class Box : MonoBehaviour, ICoolDownObserver, IPointerDownHandler
         return alpaca;
     }
 
+    /// <summary>Opens the tutorial's box: the alpaca it holds keeps to the lesson states.</summary>
+    public Alpaca TutorialOpenBox()
+    {
+        Alpaca alpaca = OpenBox();
+        alpaca.SetState(eAlpacaState.TutorialIdle);
+        return alpaca;
+    }
+
     public void SetState(eBoxState state) => BoxStateContext!.SetState(state);
 
     public void SetPlace(Place? place) => Place = place;

@@ -1,11 +1,10 @@
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Board;
 
-/// <summary>
-/// The tutorial's box. The guided steps it belongs to are not in the game yet, so a press opens it
-/// like any other box; the tutorial adds its own step here.
-/// </summary>
+/// <summary>The tutorial's box: a press opens it into a lesson piece and completes the open-box lesson.</summary>
 public sealed class BoxStateTutorialIdle : ABoxState
 {
     public BoxStateTutorialIdle(Box box) : base(box)
@@ -18,5 +17,9 @@ public sealed class BoxStateTutorialIdle : ABoxState
     {
     }
 
-    public override void OnPointerDown(PointerEventData eventData) => Box.OpenBox();
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        Box.TutorialOpenBox();
+        TutorialSystem.Instance.TouchTip(eFeatureTip.OpenBox);
+    }
 }

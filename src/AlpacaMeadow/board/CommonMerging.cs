@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
@@ -64,7 +65,11 @@ public abstract class CommonMerging : AAlpacaState
     }
 
     /// <summary>A kind never owned before is recorded and becomes the best kind owned.</summary>
-    public void CheckNewAlpaca() => Discover(NextID);
+    public void CheckNewAlpaca()
+    {
+        Discover(NextID);
+        TutorialSystem.Instance.CheckNewAlpacaTip(NextID);
+    }
 
     internal static void Discover(string nextID)
     {

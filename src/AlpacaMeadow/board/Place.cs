@@ -153,6 +153,19 @@ public sealed class Place : MonoBehaviour
     {
         Alpaca alpaca = Spawn(id, isRun);
         PlayerDataSystem.Instance.SetPlaceStateForAlpaca(PlaceID, id, isRun, doSave);
+        TutorialSystem.Instance.CheckTipSale();
+        return alpaca;
+    }
+
+    /// <summary>A piece of the guided first steps on this empty place: it flies in from the buy button and keeps to the lesson states.</summary>
+    public Alpaca TutorialCloneAlpaca(string id, bool isRun, bool doSave)
+    {
+        Alpaca alpaca = BoardAssets.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
+        SetAlpaca(alpaca, showLevel: true);
+        alpaca.Place = this;
+        alpaca.TransformRoot!.localPosition = Vector3.Zero;
+        alpaca.TutorialSetData(id, isRun);
+        PlayerDataSystem.Instance.SetPlaceStateForAlpaca(PlaceID, id, isRun, doSave);
         return alpaca;
     }
 
@@ -174,6 +187,7 @@ public sealed class Place : MonoBehaviour
         alpaca.TransformRoot.localScale = Vector3.One * BoardAssets.AlpacaTable.Scale_Idle(id);
         alpaca.SetDataBuyMin(id);
         PlayerDataSystem.Instance.SetPlaceStateForAlpaca(PlaceID, id, false, true);
+        TutorialSystem.Instance.CheckTipSale();
         return alpaca;
     }
 

@@ -5,6 +5,7 @@ using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Board;
 
@@ -13,7 +14,7 @@ namespace AlpacaMeadow.Board;
 /// level, filled from the save at start, grown by one place per level up to 15 places, and written
 /// back into the save before every save.
 /// </summary>
-public sealed class PlaceGroup : MonoBehaviour
+public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
 {
     /// <summary>The most places a board has (from level 12).</summary>
     public const int MaxPlaceCount = 15;
@@ -51,8 +52,73 @@ public sealed class PlaceGroup : MonoBehaviour
         SetPlaceCloneStrategy(ValueSystem.Instance.Level);
         PlaceCloneStrategyContext!.RecoverPlace();
         RecoverPlaceState();
+        SetTutorial();
+        GameSystem.Instance.AlpacaRunGroup?.RegisterHaveAlpacaRun(this);
         ValueSystem.Instance.AddPlaceDue -= AddPlace;
         ValueSystem.Instance.AddPlaceDue += AddPlace;
+    }
+
+    /// <summary>The sale lesson holds every piece in its lesson state: resting, gliding and running pieces change over.</summary>
+    public void ChangeAllAlpacaState() => SwitchAll(eAlpacaState.Idle, eAlpacaState.TutorialIdle, eAlpacaState.Running, eAlpacaState.TutorialRunning,
+        eAlpacaState.MoveToPlace, eAlpacaState.TutorialMoveToPlace);
+
+    /// <summary>A lesson is over: resting and running pieces become normal pieces again.</summary>
+    public void UndoAllAlpacaState() => SwitchAll(eAlpacaState.TutorialIdle, eAlpacaState.Idle, eAlpacaState.TutorialRunning, eAlpacaState.Running);
+
+    public void RefreshHaveAlpacaRun(bool haveAlpacaRun)
+    {
+        if (haveAlpacaRun && GameSystem.Instance.AlpacaRunGroup is { } track && track.IsRunCountGE2())
+        {
+            TutorialSystem.Instance.TouchTip(eFeatureTip.RunCountGE2);
+        }
+    }
+
+    /// <summary>
+    /// Every piece in one of the given states (pairs of from and to) switches; a piece in any other
+    /// state is noted and left (a piece on its way, gliding or starting to run, settles by itself).
+    /// </summary>
+    private void SwitchAll(params eAlpacaState[] pairs)
+    {
+        foreach (Place place in Places)
+        {
+            if (place.Alpaca is not { } alpaca)
+            {
+                continue;
+            }
+            eAlpacaState now = alpaca.GetNowState();
+            int at = Array.IndexOf(pairs, now);
+            if (at >= 0 && at % 2 == 0)
+            {
+                alpaca.SetState(pairs[at + 1]);
+            }
+            else
+            {
+                Log.Info($"place {place.gameObject.name}, Rat.RatNowState = {now}");
+            }
+        }
+    }
+
+    /// <summary>The board's two lesson steps: the tutorial's box, and the finger at it.</summary>
+    private void SetTutorial()
+    {
+        TutorialSystem tutorial = TutorialSystem.Instance;
+        tutorial.SetAction(eFeatureTip.NewBox, () =>
+        {
+            string id = BoardAssets.AlpacaTable.Stage2ndAlpaca(GameSystem.NowStage) ?? "";
+            foreach (int index in new[] { TutorialSystem.PLACE_1st_IDX, TutorialSystem.PLACE_2nd_IDX })
+            {
+                if (index < Places.Count && Places[index].IsEmpty())
+                {
+                    GameSystem.Instance.AlpacaCloner!.TutorialCloneBox(eBoxType.Tutorial, id, index);
+                    return;
+                }
+            }
+        });
+        tutorial.SetAction(eFeatureTip.OpenBox, () =>
+        {
+            Vector3 at = Places.FirstOrDefault(p => p.HasBox())?.OpenBox_Position ?? Vector3.Zero;
+            tutorial.ShowTip(eFeatureTip.OpenBox, new Vector2(at.X + 0.25f, at.Y + 1f));
+        });
     }
 
     /// <summary>
@@ -265,7 +331,14 @@ public sealed class PlaceGroup : MonoBehaviour
             }
             else if (hasKind)
             {
-                place.CloneAlpaca(state.AlpacaID!, state.IsRun, false);
+                if (TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.NormalRestore))
+                {
+                    place.CloneAlpaca(state.AlpacaID!, state.IsRun, false);
+                }
+                else
+                {
+                    place.TutorialCloneAlpaca(state.AlpacaID!, state.IsRun, false);
+                }
             }
         }
     }

@@ -42,7 +42,7 @@ public sealed class SellGroup : MonoBehaviour, IDpiObserver
             BoxCollider2DCheckRange.isTrigger = true;
         }
         DpiSystem.Instance.Register(this);
-        StateProbe.AddArea("sell", this, () => AnimatorSell is not null && !TutorialGate.IsGuiding, () => BoxCollider2DCheckRange.bounds);
+        StateProbe.AddArea("sell", this, () => AnimatorSell is not null && TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SellArea), () => BoxCollider2DCheckRange.bounds);
     }
 
     protected override void OnDestroy()
@@ -61,7 +61,7 @@ public sealed class SellGroup : MonoBehaviour, IDpiObserver
     }
 
     public bool IsOnSell(BoxCollider2D range) =>
-        !TutorialGate.IsGuiding
+        TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SellArea)
         && Common.IsOverlap(Common.MathColliderPoint(BoxCollider2DCheckRange!), Common.MathColliderPoint(range));
 
     public void ShowRemovePlace()

@@ -74,7 +74,7 @@ public sealed class OfflineSystem
     /// </summary>
     public void MathOffline()
     {
-        if (!CanvasMain.HadTip(eFeatureTip.DragToTrack2) || !IsEnough)
+        if (!TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.OfflineEarnings) || !IsEnough)
         {
             leaveRate = null;
             return;

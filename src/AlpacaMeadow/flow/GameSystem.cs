@@ -118,7 +118,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         AdsSystem.Instance.Initialize();
         Init();
         yield return null;
-        // This frame belongs to the tutorial's tasks, which the game does not have yet.
+        TutorialSystem.Instance.ActiveTipTask();
+        TutorialSystem.Instance.ActivePollingTask();
         yield return null;
         offlineSystem.Init();
         IsInitialised = true;

@@ -1,6 +1,7 @@
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
 
@@ -46,7 +47,12 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
 
     private static int NowScene => SceneManager.GetActiveScene().buildIndex;
 
-    public void Init() => Load();
+    /// <summary>Loads the save and hands it to the tutorial, which is made anew from it.</summary>
+    public void Init()
+    {
+        Load();
+        StartTutorial();
+    }
 
     /// <summary>The player's choice after a <see cref="LoadProblem"/>: a new farm, written at once; the copies aside stay.</summary>
     public void StartNewFarm()
@@ -55,6 +61,18 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
         LoadProblem = null;
         playerData = new PlayerData();
         Save();
+        StartTutorial();
+    }
+
+    /// <summary>The game's own save owner hands the tree to the tutorial; a second reader of the save (a check, a test) does not.</summary>
+    private void StartTutorial()
+    {
+        if (this != Instance)
+        {
+            return;
+        }
+        TutorialSystem.Instance = null;
+        TutorialSystem.Instance.Initialize(PlayerData);
     }
 
     public void Save()

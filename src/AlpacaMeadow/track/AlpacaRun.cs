@@ -309,7 +309,11 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
             string id = ID;
             float x = Root.position.X;
             AlpacaRunGroup group = Group!;
-            Scheduler.Delay(PayDelay, () => _ = GetProfit(group, id, x));
+            Scheduler.Delay(PayDelay, () =>
+            {
+                _ = GetProfit(group, id, x);
+                Scheduler.Delay(1f, TutorialSystem.Instance.ActiveTipTask);
+            });
         }
     }
 

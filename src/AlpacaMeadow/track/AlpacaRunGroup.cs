@@ -121,8 +121,10 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         MoveIn(id, spawnPos, Vector3.Zero, eAlpacaRunState.Ready);
 
     /// <summary>Puts a saved runner back where it was, in its saved lap section; completes with the runner.</summary>
+    /// <remarks>A stored section of None (a runner saved before it had one) starts as a runner that is ready, so it moves.</remarks>
     public Task<AlpacaRun> MoveInAlpaca(string id, AlpacaRunSaveState alpacaRunSaveState) =>
-        MoveIn(id, new Vector3(alpacaRunSaveState.Pos.X, alpacaRunSaveState.Pos.Y, 0f), alpacaRunSaveState.Angle, alpacaRunSaveState.State);
+        MoveIn(id, new Vector3(alpacaRunSaveState.Pos.X, alpacaRunSaveState.Pos.Y, 0f), alpacaRunSaveState.Angle,
+            alpacaRunSaveState.State == eAlpacaRunState.None ? eAlpacaRunState.Ready : alpacaRunSaveState.State);
 
     /// <summary>Takes a runner off the track; a runner that is not on it changes nothing.</summary>
     public void MoveOutAlpaca(AlpacaRun? alpacaRun)

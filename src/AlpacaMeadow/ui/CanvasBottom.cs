@@ -47,11 +47,70 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
         PopupKit.Picture(tip, "TipMark", PopupKit.Orange);
         ShopTip = tip.gameObject;
         ShopTip.SetActive(false);
-        CanvasBottomState = new MainBtmNormalState(this);
+        CanvasBottomState = TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.NormalBottomBar)
+            ? new MainBtmNormalState(this)
+            : new MainBtmTutorialState(this);
         ValueSystem.Instance.RegisterMoney(this);
         Alpaca.BuyButtonPosition = BuyButtonWorldPosition;
         CommonMerging.NewAlpacaFound += OnNewAlpaca;
         Init();
+        SetTutorial();
+    }
+
+    /// <summary>
+    /// The bar's tips: the finger beside the buy button for the two purchases, and beside the shop
+    /// button once the shop is open to the player. The bar may be built after the game's start ran
+    /// the current tip; then it runs it again, so the first finger shows.
+    /// </summary>
+    private void SetTutorial()
+    {
+        TutorialSystem tutorial = TutorialSystem.Instance;
+        tutorial.SetAction(eFeatureTip.ClickBuy1st, () => tutorial.ShowTip(eFeatureTip.ClickBuy1st, BuyTipPosition()));
+        tutorial.SetAction(eFeatureTip.ClickBuy2nd, () => tutorial.ShowTip(eFeatureTip.ClickBuy2nd, BuyTipPosition()));
+        tutorial.SetPolling(eFeatureTip.OpenShop, () =>
+        {
+            if (tutorial.IsUnlocked(eTutorialUnlock.ShopButton))
+            {
+                Vector3 at = WorldCentre(shopRect!);
+                tutorial.ShowTip(eFeatureTip.OpenShop, new Vector2(at.X + 1f, at.Y - 1f));
+            }
+        });
+        if (GameSystem.Instance.IsInitialised)
+        {
+            tutorial.ActiveTipTask();
+        }
+    }
+
+    private Vector2 BuyTipPosition()
+    {
+        Vector3 at = BuyButtonWorldPosition();
+        return new Vector2(at.X + 1.5f, at.Y - 1f);
+    }
+
+    /// <summary>
+    /// The tutorial's purchase of the default kind onto its lesson place (the place is the lessons'
+    /// own choice, whatever <paramref name="placeIndex"/> says). True only when an alpaca was bought:
+    /// without the money or a free lesson place nothing happens, and the tip waits.
+    /// </summary>
+    public bool BuyLvMinTutorial(int placeIndex)
+    {
+        string id = Place.LvMinAlpacaID();
+        if (id.Length == 0 || GameSystem.Instance.AlpacaCloner is not { } cloner || cloner.TutorialEmptyPlace() is not { } place)
+        {
+            return false;
+        }
+        BigFloat cost = ShopPrices.Cost(id, withDiscount: false);
+        if (ValueSystem.Instance.Money < cost)
+        {
+            Log.Info($"BuyLvMinTutorial({placeIndex}): {cost} is more than the money.");
+            return false;
+        }
+        UiSound.Play(SoundName.ShopMoneyBuy);
+        ValueSystem.Instance.MinusMoney(cost);
+        place.TutorialCloneAlpaca(id, false, true);
+        PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(id);
+        RefreshMinLvCost();
+        return true;
     }
 
     protected override void OnDestroy()
@@ -64,9 +123,11 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
     private void OnNewAlpaca(string id) => RefreshMinLvCost();
 
     /// <summary>Where a bought alpaca starts its flight: the buy button, in the world.</summary>
-    private Vector3 BuyButtonWorldPosition()
+    private Vector3 BuyButtonWorldPosition() => WorldCentre(buyRect!);
+
+    private static Vector3 WorldCentre(RectTransform rect)
     {
-        RectF r = buyRect!.ScreenRect(Screen.height);
+        RectF r = rect.ScreenRect(Screen.height);
         return new Vector3(PointerRouter.ScreenToWorld(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f)), 0f);
     }
 
@@ -154,8 +215,8 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
     /// <summary>The shop button once its tip is done; the normal buying once the track's second lesson is.</summary>
     public void ActiveButtons()
     {
-        ButtonShop!.gameObject.SetActive(CanvasMain.HadTip(eFeatureTip.AlpacaLv6));
-        if (CanvasMain.HadTip(eFeatureTip.DragToTrack2) && CanvasBottomState is not MainBtmNormalState)
+        ButtonShop!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.ShopButton));
+        if (TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.NormalBottomBar) && CanvasBottomState is not MainBtmNormalState)
         {
             CanvasBottomState = new MainBtmNormalState(this);
         }

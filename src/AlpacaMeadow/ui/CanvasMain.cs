@@ -78,10 +78,10 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         {
             return;
         }
-        CanvasTopRight!.ButtonOption!.gameObject.SetActive(HadTip(eFeatureTip.DragToMerge2));
+        CanvasTopRight!.ButtonOption!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.OptionButton));
         CanvasBottom!.ActiveButtons();
-        CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(HadTip(eFeatureTip.AlpacaLv4));
-        CanvasBottomRight!.ButtonAlbum!.gameObject.SetActive(HadTip(eFeatureTip.DragToTrack2));
+        CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpeedUpButton));
+        CanvasBottomRight!.ButtonAlbum!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.AlbumButton));
     }
 
     /// <summary>What the HUD's labels say, for tests of the real window.</summary>
@@ -96,8 +96,6 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         json.WriteString("buyPrice", CanvasBottom!.MinLvCost.ToString());
         json.WriteEndObject();
     }
-
-    public static bool HadTip(eFeatureTip tip) => Common.IsFlagTrue((int)PlayerDataSystem.Instance.FeatureTip, (int)tip);
 
     public void UpdateDPI(DpiValue dpiValue)
     {

@@ -214,6 +214,7 @@ public sealed class PopupNewAlpaca : GUIBase
         base.Hide();
         UIStation.Instance.RemoveAction(eUI.NewAlpaca);
         FollowUps(BoardAssets.AlpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));
+        TutorialSystem.Instance.CloseNewAlpacaCheck();
     }
 
     /// <summary>

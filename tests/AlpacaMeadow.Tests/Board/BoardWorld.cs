@@ -47,10 +47,13 @@ public sealed class BoardWorld : IDisposable
 
     public Place this[int index] => Board.Places[index];
 
-    /// <summary>A saved farm to start from: level, kinds owned, and what each place holds.</summary>
+    /// <summary>Every tip: a farm that has seen them all plays by the normal rules, and no tip writes the save in between.</summary>
+    public static readonly eFeatureTip AllTipsDone = Enum.GetValues<eFeatureTip>().Aggregate(eFeatureTip.None, (all, tip) => all | tip);
+
+    /// <summary>A saved farm past every tip to start from: level, kinds owned, and what each place holds.</summary>
     public static PlayerData Farm(int level = 1, string maxAlpaca = "Alpaca1_3", params (int Place, PlaceSaveState State)[] places)
     {
-        var data = new PlayerData();
+        var data = new PlayerData { FeatureTip = AllTipsDone };
         SceneData scene = data.SceneDatas[GameEntry.GameSceneIndex] = new SceneData { Level = level, MaxAlpaca = maxAlpaca };
         scene.AlpacaHave.AddRange(["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"]);
         foreach ((int place, PlaceSaveState state) in places)

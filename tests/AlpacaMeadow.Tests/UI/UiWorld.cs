@@ -30,12 +30,13 @@ public sealed class UiWorld : IDisposable
         {
             AdsSystem.Instance.Provider = provider;
         }
-        World.Boot();
-        World.RunUntilReady();
         if (tips != eFeatureTip.None)
         {
-            PlayerDataSystem.Instance.SetTip(tips);
+            // A farm that saved these tips: the game starts from them, as after a restart.
+            PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
         }
+        World.Boot();
+        World.RunUntilReady();
         Assert.True(World.RunUntil(() => Hud.IsBuilt), "the HUD was not built");
         Hud.ActiveButtons();
         Assert.True(World.RunUntil(() => World.SceneLoader is not { gameObject.activeInHierarchy: true }), "the loading screen stayed");

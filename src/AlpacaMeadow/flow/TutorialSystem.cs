@@ -1,0 +1,677 @@
+using System.Collections;
+using System.Numerics;
+using AlpacaMeadow.Assets;
+using AlpacaMeadow.Board;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Data;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.Flow;
+
+/// <summary>
+/// The one-time tips of the game: the guided first minutes (buy twice, merge, run, box, merge, run),
+/// the polled hints (shop, second runner, sale) and the level tips. A tip is touched when the player
+/// does the thing; the completed set is saved at once and unlocks features elsewhere
+/// (<see cref="TutorialUnlocks"/>). A pointing finger shows where the current move is made.
+/// </summary>
+public sealed class TutorialSystem : Singleton<TutorialSystem>
+{
+    /// <summary>The board places of the first lessons: the first purchase lands on 1, the second on 2.</summary>
+    public const int PLACE_1st_IDX = 2;
+    public const int PLACE_2nd_IDX = 1;
+
+    public const float DELAY_SHOW = 0.5f;
+    public const float SPEED_MERGE = 4f;
+    public const float SPEED_WHEEL = 4f;
+    public const float SPEED_SALE = 9.6f;
+    public const float IDLE_CD = 8f;
+
+    /// <summary>The kind levels of the four level tips.</summary>
+    public const int OpenSpeed_MaxAlpacaLv = 4;
+    public const int BalloonAlpaca_MaxAlpacaLv = 5;
+    public const int OpenShop__MaxAlpacaLv = 6;
+    public const int RatePopup_MaxAlpacaLv = 7;
+
+    public const string FingerTemplate = "FingerClick";
+    public const string FingerDragState = "Drag";
+    public const string FingerPointState = "Click";
+
+    /// <summary>The child of the finger at its fingertip: where the finger points.</summary>
+    public const string FingerTipChild = "Tip";
+
+    /// <summary>How far the hand reaches below its fingertip, in world units.</summary>
+    public const float HandLength = 1.5f;
+
+    /// <summary>Where the fingertip is on the finger: beside and above its position, the hand hanging below.</summary>
+    public static readonly Vector3 TipUpright = new(-1f, 0.5f, 0f);
+
+    /// <summary>Where the fingertip is when the finger is turned round to point down from above.</summary>
+    public static readonly Vector3 TipTurned = new(-1f, 1.5f, 0f);
+
+    /// <summary>Where the finger waits before it is first shown: far out of view.</summary>
+    public static readonly Vector3 FingerAway = new(100000f, 0f, 0f);
+
+    /// <summary>The guided tips in the order they are taught.</summary>
+    public static readonly IReadOnlyList<eFeatureTip> Sequence =
+    [
+        eFeatureTip.ClickBuy1st, eFeatureTip.ClickBuy2nd, eFeatureTip.DragToMerge1, eFeatureTip.DragToTrack1,
+        eFeatureTip.NewBox, eFeatureTip.OpenBox, eFeatureTip.DragToMerge2, eFeatureTip.DragToTrack2,
+    ];
+
+    /// <summary>The hints that are looked at again at start and whenever the new-alpaca popup closes.</summary>
+    public static readonly IReadOnlyList<eFeatureTip> Polled = [eFeatureTip.OpenShop, eFeatureTip.RunCountGE2, eFeatureTip.Sale];
+
+    private readonly List<KeyValuePair<eFeatureTip, Action?>> tipSequence = [.. Sequence.Select(t => new KeyValuePair<eFeatureTip, Action?>(t, null))];
+    private readonly List<KeyValuePair<eFeatureTip, Action?>> pollingTips = [.. Polled.Select(t => new KeyValuePair<eFeatureTip, Action?>(t, null))];
+
+    private eTutorialStep tiroStep;
+    private eFeatureTip featureTip;
+    private GameObject? finger;
+    private Task<GameObject>? fingerLoad;
+    private IDisposable? disposable;
+    private IDisposable? dragTrack;
+    private IDisposable? dragMerge;
+    private IDisposable? drag2Wheel;
+    private IDisposable? countDown;
+    private float cdIng = IDLE_CD;
+    private eFeatureTip fingerTip;
+    private Vector2 gestureFrom;
+    private Vector2? gestureTo;
+    private Alpaca? alpacaToBeSlaughtered;
+    private IDisposable? dragToSale;
+    private bool changingAllStates;
+
+    /// <summary>The completed tips.</summary>
+    public eFeatureTip FeatureTip => featureTip;
+
+    public eTutorialStep TiroStep => tiroStep;
+
+    /// <summary>The first guided tip not yet done; <see cref="eFeatureTip.None"/> once the guided part is over.</summary>
+    public eFeatureTip CurrentTip => tipSequence.Count > 0 ? tipSequence[0].Key : eFeatureTip.None;
+
+    /// <summary>The guided tips still to do, in order.</summary>
+    public IEnumerable<eFeatureTip> TipsToDo => tipSequence.Select(e => e.Key);
+
+    /// <summary>The polled hints still to do, in order.</summary>
+    public IEnumerable<eFeatureTip> PollsToDo => pollingTips.Select(e => e.Key);
+
+    /// <summary>The guided part runs until the second drag onto the track.</summary>
+    public bool IsGuiding => !HadTip(eFeatureTip.DragToTrack2);
+
+    /// <summary>Seconds left of the idle countdown before the second-runner hint.</summary>
+    public float IdleCountdown => cdIng;
+
+    /// <summary>The idle hint's drag towards the track is running.</summary>
+    public bool IsIdleHintShowing => drag2Wheel is not null;
+
+    /// <summary>The sale lesson is in progress.</summary>
+    public bool IsTeachingSale => dragToSale is not null;
+
+    /// <summary>The alpaca the sale lesson asks the player to sell.</summary>
+    public Alpaca? AlpacaToBeSlaughtered => alpacaToBeSlaughtered;
+
+    /// <summary>
+    /// Board pieces keep to their lesson states: during the guided part and the sale lesson. Outside
+    /// them a piece arriving in a resting lesson state becomes a normal piece.
+    /// </summary>
+    public bool IsHoldingPieces => IsGuiding || IsTeachingSale || changingAllStates;
+
+    /// <summary>The finger, once it was made.</summary>
+    public GameObject? Finger => finger ? finger : null;
+
+    /// <summary>The finger is on the screen.</summary>
+    public bool IsFingerShown => finger && finger!.activeSelf;
+
+    /// <summary>The tip the finger shows now.</summary>
+    public eFeatureTip FingerTip => fingerTip;
+
+    /// <summary>Where the shown finger asks for the move: the spot to tap, or where its drag begins (world, at the fingertip).</summary>
+    public Vector2 FingerPointAt => gestureFrom + TipOffset;
+
+    /// <summary>Where the shown finger's drag ends (world, at the fingertip); null when it only points.</summary>
+    public Vector2? FingerDragTo => gestureTo + TipOffset;
+
+    private Vector2 TipOffset
+    {
+        get
+        {
+            Vector3 tip = Finger?.transform.Find(FingerTipChild)?.localPosition ?? Vector3.Zero;
+            return new Vector2(tip.X, tip.Y);
+        }
+    }
+
+    /// <summary>Called by the player-data owner right after the save is loaded.</summary>
+    public void Initialize(PlayerData playerData)
+    {
+        Log.Info($"TutorialStep = {playerData.TutorialStep}");
+        Log.Info($"FeatureTip = {playerData.FeatureTip}");
+        tiroStep = playerData.TutorialStep;
+        featureTip = playerData.FeatureTip;
+        SetPolling(eFeatureTip.RunCountGE2, CheckCountDownIdleToTip);
+        SetPolling(eFeatureTip.Sale, CheckTipSale);
+        tipSequence.RemoveAll(e => HadTip(e.Key));
+        pollingTips.RemoveAll(e => HadTip(e.Key));
+    }
+
+    public bool HadTip(eFeatureTip tip) => Common.IsFlagTrue((int)featureTip, (int)tip);
+
+    /// <summary>Whether the tip that unlocks <paramref name="unlock"/> is done.</summary>
+    public bool IsUnlocked(eTutorialUnlock unlock) => HadTip(TutorialUnlocks.Tip(unlock));
+
+    /// <summary>Marks a tip done, saves it and runs its follow-up; a tip already done is left alone.</summary>
+    public void TouchTip(eFeatureTip tip)
+    {
+        if (HadTip(tip))
+        {
+            return;
+        }
+        eFeatureTip all = featureTip | tip;
+        Log.Info($"TouchTip({tip}) : {all}");
+        featureTip = all;
+        PlayerDataSystem.Instance.SetTip(all);
+        tipSequence.RemoveAll(e => e.Key == tip);
+        pollingTips.RemoveAll(e => e.Key == tip);
+        FollowUp(tip);
+    }
+
+    /// <summary>Touches the tip only while it is the one being taught.</summary>
+    public void TouchCurrTip(eFeatureTip tip)
+    {
+        if (CurrentTip == tip && tip != eFeatureTip.None)
+        {
+            TouchTip(tip);
+        }
+    }
+
+    /// <summary>Adds what the guided tip does when it becomes current; actions add up and run in order.</summary>
+    public void SetAction(eFeatureTip tip, Action action) => AddAction(tipSequence, tip, action);
+
+    /// <summary>Adds what the polled hint does each time the hints are looked at.</summary>
+    public void SetPolling(eFeatureTip tip, Action action) => AddAction(pollingTips, tip, action);
+
+    /// <summary>Runs the current guided tip: its action, then the finger drag of the drag lessons.</summary>
+    public void ActiveTipTask()
+    {
+        if (tipSequence.Count == 0)
+        {
+            return;
+        }
+        (eFeatureTip tip, Action? action) = tipSequence[0];
+        Run(action, tip);
+        switch (tip)
+        {
+            case eFeatureTip.DragToMerge1:
+            case eFeatureTip.DragToMerge2:
+                FingerMove(tip);
+                break;
+            case eFeatureTip.DragToTrack1:
+            case eFeatureTip.DragToTrack2:
+                FingerMoveToTrack(tip);
+                break;
+        }
+    }
+
+    /// <summary>Looks at every polled hint that has something to do, in order.</summary>
+    public void ActivePollingTask()
+    {
+        foreach ((eFeatureTip tip, Action? action) in pollingTips.ToList())
+        {
+            Run(action, tip);
+        }
+    }
+
+    /// <summary>Points the finger at <paramref name="pos"/> half a second from now, unless the tip is done.</summary>
+    public void ShowTip(eFeatureTip tip, Vector2 pos, Action? action = null)
+    {
+        if (HadTip(tip))
+        {
+            return;
+        }
+        fingerTip = tip;
+        SetFinger(true, pos);
+        if (action is not null)
+        {
+            Common.Timer(DELAY_SHOW, action);
+        }
+    }
+
+    /// <summary>
+    /// Shows the finger at <paramref name="position"/> after half a second, or hides it now. A hide
+    /// cancels a show still waiting, so the finger never flashes.
+    /// </summary>
+    public void SetFinger(bool showFinger = false, Vector2? position = null)
+    {
+        disposable?.Dispose();
+        disposable = null;
+        if (!showFinger)
+        {
+            if (finger)
+            {
+                finger!.SetActive(false);
+            }
+            return;
+        }
+        Vector2 at = position ?? Vector2.Zero;
+        disposable = Common.Timer(DELAY_SHOW, () => UseFinger(f =>
+        {
+            f.SetActive(true);
+            f.transform.position = new Vector3(at.X, at.Y, 0f);
+            FaceIntoView(f);
+            f.GetComponent<Animator>()?.Play(FingerPointState);
+            (gestureFrom, gestureTo) = (at, null);
+        }));
+    }
+
+    /// <summary>The idle hint: a drag from <paramref name="from"/> to the track, unless one already runs.</summary>
+    public void FingerMoveToWheel(eFeatureTip tip, Vector3 from)
+    {
+        if (drag2Wheel is not null)
+        {
+            return;
+        }
+        drag2Wheel = StartDrag(new Vector2(from.X, from.Y), TrackFingerTarget(), tip, SPEED_WHEEL);
+    }
+
+    /// <summary>Ends the idle hint and restarts its countdown; every press on a board alpaca calls it.</summary>
+    public void DisposeDragTip()
+    {
+        if (drag2Wheel is not null)
+        {
+            drag2Wheel.Dispose();
+            drag2Wheel = null;
+            SetFinger(false);
+        }
+        cdIng = IDLE_CD;
+    }
+
+    /// <summary>A merge made the kind <paramref name="id"/>: reaching levels 4 to 7 completes the level tips.</summary>
+    public async void CheckNewAlpacaTip(string id)
+    {
+        try
+        {
+            AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
+            eFeatureTip tip = table.Level(id) switch
+            {
+                OpenSpeed_MaxAlpacaLv => eFeatureTip.AlpacaLv4,
+                BalloonAlpaca_MaxAlpacaLv => eFeatureTip.AlpacaLv5,
+                OpenShop__MaxAlpacaLv => eFeatureTip.AlpacaLv6,
+                RatePopup_MaxAlpacaLv => eFeatureTip.AlpacaLv7,
+                _ => eFeatureTip.None,
+            };
+            if (tip == eFeatureTip.None || HadTip(tip))
+            {
+                return;
+            }
+            TouchTip(tip);
+            // What the tip unlocks shows at once, not only when the new-kind popup closes.
+            CheckTipReward();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The level tip of {id} could not be checked: {e.Message}");
+        }
+    }
+
+    /// <summary>The follow-ups of the new-alpaca popup closing.</summary>
+    public void CloseNewAlpacaCheck()
+    {
+        ActiveTipTask();
+        ActivePollingTask();
+        CheckTipReward();
+    }
+
+    /// <summary>Refreshes the heads-up buttons after level tips; the shop hint may follow the level-6 tip.</summary>
+    public void CheckTipReward()
+    {
+        if (HadTip(eFeatureTip.AlpacaLv7))
+        {
+            RefreshButtons();
+        }
+        else if (HadTip(eFeatureTip.AlpacaLv6))
+        {
+            RefreshButtons();
+            ActiveTipTask();
+        }
+        else if (HadTip(eFeatureTip.AlpacaLv5) || HadTip(eFeatureTip.AlpacaLv4))
+        {
+            RefreshButtons();
+        }
+    }
+
+    /// <summary>
+    /// The second-runner hint: after eight seconds without touching an alpaca the finger drags the
+    /// best idle alpaca to the track. One countdown at a time: a second start while one counts would
+    /// make the hint come twice as fast.
+    /// </summary>
+    private void CheckCountDownIdleToTip()
+    {
+        if (PlayerDataSystem.Instance.GetLevel() <= 1 || countDown is ScheduleHandle { isActive: true })
+        {
+            return;
+        }
+        cdIng = IDLE_CD;
+        ScheduleHandle? handle = null;
+        handle = Scheduler.EveryFixedStep(() =>
+        {
+            if (HadTip(eFeatureTip.RunCountGE2))
+            {
+                handle!.Dispose();
+                return;
+            }
+            cdIng -= Time.fixedDeltaTime;
+            if (cdIng <= 0f)
+            {
+                if (Board is { } board && board.HasAnyIdleAlpaca())
+                {
+                    Vector3 from = board.MaxrAlpacaFinger_Position();
+                    FingerMoveToWheel(eFeatureTip.RunCountGE2, from + new Vector3(0.5f, 1f, 0f));
+                }
+                cdIng = IDLE_CD;
+            }
+        });
+        countDown = handle;
+    }
+
+    private void FollowUp(eFeatureTip tip)
+    {
+        switch (tip)
+        {
+            case eFeatureTip.ClickBuy1st:
+            case eFeatureTip.NewBox:
+            case eFeatureTip.OpenBox:
+                SetFinger(false);
+                ActiveTipTask();
+                break;
+            case eFeatureTip.ClickBuy2nd:
+                SetFinger(false);
+                RefreshButtons();
+                ActiveTipTask();
+                break;
+            case eFeatureTip.DragToMerge1:
+            case eFeatureTip.DragToMerge2:
+                // The next lesson would wait for the new-kind popup to close or for a lap; a merge
+                // that took the only runner off the track, with no popup to close, would leave the
+                // finger away for good. So it is shown now (a popup closing shows it again).
+                SetFinger(false);
+                ActiveTipTask();
+                break;
+            case eFeatureTip.DragToTrack1:
+            case eFeatureTip.OpenShop:
+                SetFinger(false);
+                break;
+            case eFeatureTip.DragToTrack2:
+                SetFinger(false);
+                GameSystem.Instance.AlpacaCloner?.SetState(eAlpacaClonerState.Wait);
+                Board?.UndoAllAlpacaState();
+                RefreshButtons();
+                break;
+            case eFeatureTip.Sale:
+                SetFinger(false);
+                alpacaToBeSlaughtered = null;
+                dragToSale?.Dispose();
+                dragToSale = null;
+                Board?.UndoAllAlpacaState();
+                GameSystem.Instance.SellGroup?.SellAnimator(false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The sale lesson. It begins when every place holds an alpaca and no two are of one kind: the
+    /// finger drags the lowest alpaca to the sell area, and every piece keeps to its lesson state
+    /// until something is sold. Once the tip is done, such a board only makes the sell area pulse.
+    /// </summary>
+    public void CheckTipSale()
+    {
+        PlaceGroup? board = Board;
+        SellGroup? sell = GameSystem.Instance.SellGroup;
+        if (board is null || sell is null)
+        {
+            return;
+        }
+        if (HadTip(eFeatureTip.Sale))
+        {
+            if (board.IsAllDifferent())
+            {
+                sell.SellAnimator(true);
+            }
+            return;
+        }
+        if (!board.IsAllDifferent())
+        {
+            return;
+        }
+        Place? lowest = board.GetPlaceWithMinimumAlpaca();
+        if (lowest is null || dragToSale is not null)
+        {
+            return;
+        }
+        changingAllStates = true;
+        try
+        {
+            board.ChangeAllAlpacaState();
+        }
+        finally
+        {
+            changingAllStates = false;
+        }
+        dragToSale = StartSaleDrag(lowest);
+        sell.SellAnimator(true);
+        alpacaToBeSlaughtered = lowest.Alpaca;
+        if (alpacaToBeSlaughtered?.GetNowState() == eAlpacaState.TutorialRunning)
+        {
+            alpacaToBeSlaughtered.SetState(eAlpacaState.TutorialEndRun);
+        }
+    }
+
+    /// <summary>During the sale lesson, a piece coming to rest or starting to run may move the lesson to the lowest resting piece.</summary>
+    public void ResetTutoriaIdleAlpaca(Alpaca alpaca)
+    {
+        Place? lowest = Board?.GetPlaceWithMinimumIdleAlpaca();
+        if (lowest is null || dragToSale is null || (alpacaToBeSlaughtered == alpaca && lowest == alpaca.Place))
+        {
+            return;
+        }
+        alpacaToBeSlaughtered = lowest.Alpaca;
+        dragToSale.Dispose();
+        dragToSale = StartSaleDrag(lowest);
+    }
+
+    /// <summary>The sale drag begins on the piece, as every drag from a place does (the place's finger spot lies below the piece).</summary>
+    private ScheduleHandle StartSaleDrag(Place place)
+    {
+        Vector3 from = place.Finger_Position;
+        Vector3 to = GameSystem.Instance.SellGroup?.SellPos ?? Vector3.Zero;
+        return StartDrag(new Vector2(from.X + 0.5f, from.Y + 1f), new Vector2(to.X, to.Y), eFeatureTip.Sale, SPEED_SALE);
+    }
+
+    /// <summary>The heads-up buttons follow the tips; once the sell area is open it wakes and the sale lesson is looked at.</summary>
+    private void RefreshButtons()
+    {
+        GameSystem.Instance.CanvasMain?.ActiveButtons();
+        if (IsUnlocked(eTutorialUnlock.SellArea))
+        {
+            GameSystem.Instance.SellGroup?.ActiveRemove();
+            CheckTipSale();
+        }
+    }
+
+    private void FingerMove(eFeatureTip tip)
+    {
+        StopLessonDrags();
+        dragMerge = StartDrag(PlaceFingerTarget(PLACE_1st_IDX), PlaceFingerTarget(PLACE_2nd_IDX), tip, SPEED_MERGE);
+    }
+
+    private void FingerMoveToTrack(eFeatureTip tip)
+    {
+        StopLessonDrags();
+        Vector3 from = Board?.FingerPositionWithAlpaca() ?? Vector3.Zero;
+        dragTrack = StartDrag(new Vector2(from.X + 0.5f, from.Y + 1f), TrackFingerTarget(), tip, SPEED_WHEEL);
+    }
+
+    private void StopLessonDrags()
+    {
+        dragTrack?.Dispose();
+        dragMerge?.Dispose();
+        dragTrack = null;
+        dragMerge = null;
+    }
+
+    private static Vector2 PlaceFingerTarget(int placeIndex)
+    {
+        List<Place> places = Board?.Places ?? [];
+        Vector3 at = placeIndex < places.Count ? places[placeIndex].Finger_Position : Vector3.Zero;
+        return new Vector2(at.X + 0.5f, at.Y + 1f);
+    }
+
+    private static Vector2 TrackFingerTarget()
+    {
+        Vector2 at = GameSystem.Instance.AlpacaRunGroup?.FingerPos ?? Vector2.Zero;
+        return new Vector2(at.X + 0.5f, at.Y + 1f);
+    }
+
+    private static PlaceGroup? Board => GameSystem.Instance.PlaceGroup;
+
+    private ScheduleHandle StartDrag(Vector2 start, Vector2 end, eFeatureTip tip, float speed) =>
+        Scheduler.Run(FingerMoving(start, end, tip, speed));
+
+    /// <summary>The finger drags from <paramref name="start"/> to <paramref name="end"/> over and over until the tip is done.</summary>
+    private IEnumerator FingerMoving(Vector2 start, Vector2 end, eFeatureTip tip, float speed)
+    {
+        UseFinger(f => f.transform.position = new Vector3(start.X, start.Y, 0f));
+        yield return new WaitForSecondsRealtime(DELAY_SHOW);
+        UseFinger(f =>
+        {
+            f.SetActive(true);
+            FaceIntoView(f);
+            f.GetComponent<Animator>()?.Play(FingerDragState);
+            (fingerTip, gestureFrom, gestureTo) = (tip, start, end);
+        });
+        while (true)
+        {
+            if (HadTip(tip))
+            {
+                SetFinger(false);
+                yield break;
+            }
+            if (finger && Vector2.DistanceSquared(Planar(finger!.transform.position), end) < 1e-10f)
+            {
+                yield return new WaitForSecondsRealtime(DELAY_SHOW);
+                finger.transform.position = new Vector3(start.X, start.Y, 0f);
+                yield return new WaitForSecondsRealtime(0.1f);
+            }
+            else
+            {
+                yield return null;
+            }
+            if (finger)
+            {
+                Vector2 now = Planar(finger!.transform.position);
+                Vector2 next = MoveTowards(now, end, speed * Time.fixedDeltaTime);
+                finger.transform.position = new Vector3(next.X, next.Y, 0f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The hand hangs below its fingertip; near the bottom of the view (the buttons of the bottom
+    /// bar, which are drawn over the world) it would leave the screen or hide under the button, so
+    /// there it turns round and points down from above, its tip just inside the button's top.
+    /// </summary>
+    private static void FaceIntoView(GameObject f)
+    {
+        if (f.transform.Find(FingerTipChild) is not { } tip)
+        {
+            return;
+        }
+        float bottom = PointerRouter.ScreenToWorld(new Vector2(0f, Screen.height)).Y;
+        bool wouldLeave = f.transform.position.Y + TipUpright.Y - HandLength < bottom;
+        tip.localPosition = wouldLeave ? TipTurned : TipUpright;
+        tip.localEulerAngles = new Vector3(0f, 0f, wouldLeave ? 180f : 0f);
+    }
+
+    private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        Vector2 delta = to - from;
+        float length = delta.Length();
+        return length <= maxStep || length == 0f ? to : from + delta / length * maxStep;
+    }
+
+    /// <summary>Runs <paramref name="use"/> on the finger, making it first when it does not exist yet.</summary>
+    private void UseFinger(Action<GameObject> use)
+    {
+        if (finger)
+        {
+            use(finger!);
+            return;
+        }
+        _ = UseFingerWhenLoaded(use);
+    }
+
+    private async Task UseFingerWhenLoaded(Action<GameObject> use)
+    {
+        try
+        {
+            if (fingerLoad is null || fingerLoad.IsFaulted || (fingerLoad.IsCompletedSuccessfully && !fingerLoad.Result))
+            {
+                fingerLoad = LoadFinger();
+            }
+            GameObject made = await fingerLoad;
+            finger = made;
+            use(made);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The tutorial finger could not be made: {e.Message}");
+        }
+    }
+
+    private async Task<GameObject> LoadFinger()
+    {
+        GameObject made = await ResourceStation.LoadInstance(eBundle.Tutorial, FingerTemplate);
+        made.SetActive(false);
+        made.transform.position = FingerAway;
+        StateProbe.AddField("finger", made, () => IsFingerShown, WriteProbe);
+        return made;
+    }
+
+    /// <summary>The probe's view of the finger: the tip it teaches, where it points or its drag begins, and where the drag ends.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        var json = writer.Json;
+        json.WriteStartObject();
+        json.WriteString("tip", fingerTip.ToString());
+        json.WritePropertyName("at");
+        writer.WorldPoint(new Vector3(FingerPointAt, 0f));
+        if (FingerDragTo is { } to)
+        {
+            json.WritePropertyName("to");
+            writer.WorldPoint(new Vector3(to, 0f));
+        }
+        json.WriteEndObject();
+    }
+
+    private static void AddAction(List<KeyValuePair<eFeatureTip, Action?>> tips, eFeatureTip tip, Action action)
+    {
+        int index = tips.FindIndex(e => e.Key == tip);
+        if (index >= 0)
+        {
+            tips[index] = new KeyValuePair<eFeatureTip, Action?>(tip, tips[index].Value + action);
+        }
+    }
+
+    private static void Run(Action? action, eFeatureTip tip)
+    {
+        try
+        {
+            action?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The action of the tip {tip} failed: {e}");
+        }
+    }
+}

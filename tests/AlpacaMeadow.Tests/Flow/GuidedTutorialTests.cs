@@ -1,0 +1,70 @@
+using AlpacaMeadow.Board;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+
+namespace AlpacaMeadow.Tests.Flow;
+
+/// <summary>The guided first steps played on the real game by following the finger, and resumed after a restart.</summary>
+[Collection(FlowCollection.Name)]
+public sealed class GuidedTutorialTests : IDisposable
+{
+    /// <summary>The tips the finger shows in turn (the box lesson's box comes by itself, so the finger never shows that tip).</summary>
+    private static readonly eFeatureTip[] Shown =
+    [
+        eFeatureTip.ClickBuy1st, eFeatureTip.ClickBuy2nd, eFeatureTip.DragToMerge1, eFeatureTip.DragToTrack1,
+        eFeatureTip.OpenBox, eFeatureTip.DragToMerge2, eFeatureTip.DragToTrack2,
+    ];
+
+    private readonly TutorialWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void FollowingTheFingerFromANewFarmEndsTheGuidedPartWithEveryPieceNormal()
+    {
+        world.Start();
+        Assert.All(world.Board.Board.Places, p => Assert.True(p.IsEmpty()));
+
+        foreach (eFeatureTip tip in Shown)
+        {
+            world.WaitForFinger(tip);
+            world.FollowFinger();
+            Assert.True(world.Tutorial.HadTip(tip), $"following the finger did not complete {tip}");
+        }
+
+        Assert.False(world.Tutorial.IsGuiding);
+        Assert.Empty(world.Tutorial.TipsToDo);
+        Assert.Equal(eAlpacaClonerState.Wait, world.Board.Cloner.StateNow());
+        world.Board.Run(1f);
+        Assert.All(world.Board.Board.Places.Where(p => p.HasAlpaca()), p => Assert.True(
+            p.Alpaca!.GetNowState() is eAlpacaState.Idle or eAlpacaState.Running,
+            $"place {p.PlaceID} is left in {p.Alpaca.GetNowState()}"));
+        Assert.False(world.Tutorial.IsFingerShown);
+    }
+
+    public static TheoryData<eFeatureTip, eFeatureTip> Resumable => new()
+    {
+        // the tip current when the game starts again, the tip the finger then shows
+        { eFeatureTip.ClickBuy2nd, eFeatureTip.ClickBuy2nd },
+        { eFeatureTip.DragToMerge1, eFeatureTip.DragToMerge1 },
+        { eFeatureTip.DragToTrack1, eFeatureTip.DragToTrack1 },
+        { eFeatureTip.NewBox, eFeatureTip.OpenBox },
+        { eFeatureTip.OpenBox, eFeatureTip.OpenBox },
+        { eFeatureTip.DragToMerge2, eFeatureTip.DragToMerge2 },
+        { eFeatureTip.DragToTrack2, eFeatureTip.DragToTrack2 },
+    };
+
+    /// <summary>The box lesson's box is put down as soon as its tip is current, so a restart there goes on to opening it.</summary>
+    [Theory]
+    [MemberData(nameof(Resumable))]
+    public void ARestartedGameResumesAtTheFirstTipNotDoneAndPointsAtIt(eFeatureTip current, eFeatureTip shown)
+    {
+        world.Start(TutorialWorld.FarmAt(current));
+
+        world.WaitForFinger(shown);
+        Assert.Equal(shown, world.Tutorial.CurrentTip);
+        world.FollowFinger();
+        Assert.True(world.Tutorial.HadTip(shown), $"following the finger did not complete {shown}");
+        Assert.True(TutorialWorld.SavedTips().HasFlag(shown), "the tip was not saved at once");
+    }
+}
