@@ -1,14 +1,21 @@
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace AlpacaMeadow.WindowTests;
 
-/// <summary>A new farm played through the guided first steps in the real window, with the X mouse doing what the finger shows.</summary>
+/// <summary>
+/// A new farm played through the guided first steps in the real window, with the X mouse doing what
+/// the finger shows and closing the new-alpaca popup of each merge, as a player does.
+/// </summary>
 public sealed class TutorialWindowTests
 {
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
 
     /// <summary>The box lesson's finger waits for the first runner's lap.</summary>
     private static readonly TimeSpan Lap = TimeSpan.FromSeconds(40);
+
+    /// <summary>How long the new-alpaca popup plays the merge again before its new kind is on show.</summary>
+    private static readonly TimeSpan Reveal = TimeSpan.FromSeconds(1.6);
 
     private static readonly string[] Tips =
         ["ClickBuy1st", "ClickBuy2nd", "DragToMerge1", "DragToTrack1", "OpenBox", "DragToMerge2", "DragToTrack2"];
@@ -33,7 +40,7 @@ public sealed class TutorialWindowTests
 
             foreach (string tip in Tips)
             {
-                JsonElement shown = probe.WaitFor(p => FingerTip(p) == tip, tip == "OpenBox" ? Lap : Soon, $"the finger showing {tip}");
+                JsonElement shown = WaitForFinger(window, probe, tip, tip == "OpenBox" ? Lap : Soon);
                 Follow(window, shown.GetProperty("finger"));
                 probe.WaitFor(p => FingerTip(p) != tip, Soon, $"{tip} done");
             }
@@ -49,6 +56,42 @@ public sealed class TutorialWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>
+    /// Waits for the finger to show <paramref name="tip"/>. A new-alpaca popup that comes up first
+    /// covers the board: no finger may show over it, and once its new kind is on show its X closes it.
+    /// </summary>
+    private static JsonElement WaitForFinger(string window, ProbeFile probe, string tip, TimeSpan timeout)
+    {
+        while (true)
+        {
+            JsonElement seen = probe.WaitFor(p => FingerTip(p) == tip || NewAlpacaX(p) is not null, timeout, $"the finger showing {tip}");
+            if (NewAlpacaX(seen) is null)
+            {
+                return seen;
+            }
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < Reveal)
+            {
+                Assert.True(FingerTip(seen) is null, $"the finger shows over the new-alpaca popup: {seen}");
+                Thread.Sleep(100);
+                seen = probe.Read() ?? seen;
+            }
+            (int x, int y) = ProbeFile.Centre(NewAlpacaX(seen) ?? throw new InvalidOperationException($"the new-alpaca popup went by itself: {seen}"));
+            Xdo.MoveTo(window, x, y);
+            Xdo.Press();
+            Xdo.Release();
+            probe.WaitFor(p => NewAlpacaX(p) is null, Soon, "the new-alpaca popup closing");
+        }
+    }
+
+    /// <summary>The close button of the open new-alpaca popup, or null.</summary>
+    private static JsonElement? NewAlpacaX(JsonElement probe) =>
+        probe.TryGetProperty("popups", out JsonElement popups)
+            && popups.EnumerateArray().FirstOrDefault(p => p.GetProperty("id").GetString() == "NewAlpaca") is { ValueKind: JsonValueKind.Object } popup
+            && popup.GetProperty("buttons").TryGetProperty("ButtonX", out JsonElement x)
+            ? x
+            : null;
 
     private static string? FingerTip(JsonElement probe) =>
         probe.TryGetProperty("finger", out JsonElement finger) ? finger.GetProperty("tip").GetString() : null;

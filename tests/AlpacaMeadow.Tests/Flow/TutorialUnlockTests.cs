@@ -46,6 +46,8 @@ public sealed class TutorialUnlockTests : IDisposable
             () => TutorialWorld.FarmAt(eFeatureTip.DragToMerge1), () => TutorialWorld.FarmAt(eFeatureTip.DragToTrack1),
             b =>
             {
+                // The saved piece glides onto its place as the farm comes up; it is picked up once it rests.
+                b.Run(1f);
                 b.DragPiece(b.On(1), new Vector2(0f, 6.3f));
                 return b.Game.AlpacaRunGroup!.AlpacaRunTotalCount == 1;
             }),

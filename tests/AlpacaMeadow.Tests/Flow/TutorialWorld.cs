@@ -96,18 +96,56 @@ public sealed class TutorialWorld : IDisposable
         return this;
     }
 
-    /// <summary>Runs until the finger shows <paramref name="tip"/>; fails the test when it does not within the time.</summary>
+    /// <summary>
+    /// Runs until the finger shows <paramref name="tip"/>; fails the test when it does not within the
+    /// time. A new-alpaca popup coming up on the way is closed as a player does, with its X; while it
+    /// covers the board the finger must stay away.
+    /// </summary>
     public void WaitForFinger(eFeatureTip tip, float seconds = 40f)
     {
-        bool shown = Board.Flow.RunUntil(() => Tutorial.IsFingerShown && Tutorial.FingerTip == tip, (int)(seconds * 60));
-        Assert.True(shown, $"the finger did not show {tip}; it shows {(Tutorial.IsFingerShown ? Tutorial.FingerTip : "nothing")}, current tip {Tutorial.CurrentTip}");
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            if (NewAlpacaPopup is not null)
+            {
+                CloseNewAlpacaPopup();
+            }
+            if (Tutorial.IsFingerShown && Tutorial.FingerTip == tip)
+            {
+                return;
+            }
+            Board.Frames(1);
+        }
+        Assert.Fail($"the finger did not show {tip}; it shows {(Tutorial.IsFingerShown ? Tutorial.FingerTip : "nothing")}, current tip {Tutorial.CurrentTip}");
+    }
+
+    /// <summary>The new-alpaca popup, while it is open.</summary>
+    public static PopupNewAlpaca? NewAlpacaPopup => UIStation.Get(eUI.NewAlpaca) is PopupNewAlpaca { IsOpen: true } popup ? popup : null;
+
+    /// <summary>
+    /// Lets the open new-alpaca popup play until the new kind is on show, with no finger over it
+    /// meanwhile, then presses its X; fails the test when the popup does not close.
+    /// </summary>
+    public void CloseNewAlpacaPopup()
+    {
+        PopupNewAlpaca popup = NewAlpacaPopup ?? throw new InvalidOperationException("no new-alpaca popup is open");
+        for (int frame = 0; frame < 5 * 60 && !popup.IsRevealed; frame++)
+        {
+            Assert.False(Tutorial.IsFingerShown, $"the finger shows {Tutorial.FingerTip} over the new-alpaca popup");
+            Board.Frames(1);
+        }
+        Assert.True(popup.IsRevealed, "the new-alpaca popup did not show the new kind");
+        Assert.False(Tutorial.IsFingerShown, $"the finger shows {Tutorial.FingerTip} over the new-alpaca popup");
+        Press(popup.ButtonX!);
+        Assert.False(popup.IsOpen, "the X did not close the new-alpaca popup");
     }
 
     /// <summary>Presses and releases the bottom bar's buy button.</summary>
-    public void PressBuy()
+    public void PressBuy() => Press(Board.Game.CanvasMain!.CanvasBottom!.ButtonBuyLvMin!);
+
+    /// <summary>Presses and releases the middle of a button on the screen.</summary>
+    private void Press(Component button)
     {
-        CanvasBottom bar = Board.Game.CanvasMain!.CanvasBottom!;
-        RectF r = bar.ButtonBuyLvMin!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        RectF r = button.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
         var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Board.Flow.Host.PointerDown(at);
         Board.Frames(1);

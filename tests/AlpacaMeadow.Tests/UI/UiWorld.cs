@@ -17,6 +17,12 @@ public sealed class UiWorld : IDisposable
     {
         World = new FlowWorld(width, height);
         tables?.Invoke(World);
+        if (tips != eFeatureTip.None)
+        {
+            // A farm that saved these tips: the game starts from them, as after a restart; a change
+            // of the save below is made to this farm.
+            PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
+        }
         if (save is not null)
         {
             World.InGameScene();
@@ -29,11 +35,6 @@ public sealed class UiWorld : IDisposable
         if (provider is not null)
         {
             AdsSystem.Instance.Provider = provider;
-        }
-        if (tips != eFeatureTip.None)
-        {
-            // A farm that saved these tips: the game starts from them, as after a restart.
-            PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
         }
         World.Boot();
         World.RunUntilReady();
