@@ -17,6 +17,10 @@ public sealed class UiWorld : IDisposable
         if (save is not null)
         {
             World.InGameScene();
+            if (tips != eFeatureTip.None)
+            {
+                PlayerDataSystem.Instance.SetTip(tips);
+            }
             save(PlayerDataSystem.Instance);
             PlayerDataSystem.Instance.Save();
             PlayerDataSystem.Instance = new PlayerDataSystem();
@@ -27,7 +31,7 @@ public sealed class UiWorld : IDisposable
         {
             AdsSystem.Instance.Provider = provider;
         }
-        if (tips != eFeatureTip.None)
+        if (tips != eFeatureTip.None && save is null)
         {
             // A farm that saved these tips: the game starts from them, as after a restart.
             PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
