@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+using AlpacaMeadow.Simulation;
+
+namespace AlpacaMeadow.Simulator;
+
+/// <summary>
+/// Plays the real game with a simulated player and writes what it measured.
+/// simulate [--profile active|casual|returning|all] [--hours H] [--seed N] [--frame S] [--out DIR]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args);
+        Directory.CreateDirectory(options.Out);
+        foreach (PlayerStyle style in options.Profiles)
+        {
+            double hours = options.Hours ?? DefaultHours(style);
+            var watch = Stopwatch.StartNew();
+            using var sim = new Simulation.Simulation(style, options.Seed, options.Frame);
+            if (options.Trace)
+            {
+                sim.Player.Trace = Console.WriteLine;
+            }
+            sim.Run(hours * 3600);
+            watch.Stop();
+            File.WriteAllText(Path.Combine(options.Out, $"{style.Name}-milestones.csv"), sim.Milestones.MilestonesCsv());
+            File.WriteAllText(Path.Combine(options.Out, $"{style.Name}-money.csv"), sim.Milestones.SamplesCsv());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{style.Name}: {hours} h on the calendar, {sim.Game.PlayTime / 3600:F2} h of frames in {watch.Elapsed.TotalSeconds:F1} s ({sim.Game.PlayTime / watch.Elapsed.TotalSeconds:F0} simulated s per wall s); level {sim.Milestones.Level}, best kind {sim.Milestones.BestKind}; {sim.Player.Purchases} purchases, {sim.Player.Merges} merges, {sim.Player.Sales} sales; {sim.Game.Problems.Count} log warnings/errors"));
+            foreach ((string name, double t) in sim.Milestones.Firsts)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-28} {Format(t)}"));
+            }
+            foreach (var p in sim.Game.Problems.Take(10))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  log at {Format(p.Time)}: {p.Level} {p.Message}"));
+            }
+        }
+        return 0;
+    }
+
+    private static double DefaultHours(PlayerStyle style) => style == PlayerStyle.Active ? 8 : 72;
+
+    private static string Format(double seconds) =>
+        seconds < 3600 ? $"{seconds / 60:F1} min" : seconds < 72 * 3600 ? $"{seconds / 3600:F2} h" : $"{seconds / 86400:F2} d";
+}
