@@ -12,7 +12,10 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
 {
     private static readonly string[] RewardButtons = ["ButtonAds3X", "Button2X", "ButtonAds"];
     private static readonly string[] PlainButtons = ["ButtonGet", "Button_Collect", "ButtonClose", "ButtonX", "ButtonNo", "ButtonOK"];
+    /// <summary>Seconds between looks into the shop for its free kind: a break every few minutes, as a player takes them.</summary>
+    private const double ShopEvery = 300;
     private double nextShop;
+    private int shopLooks;
 
     public PlayerStyle Style => style;
 
@@ -156,7 +159,7 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
         }
         if (style.UsesShop && game.PlayTime >= nextShop && view.Buttons.TryGetValue("shop", out ScreenRect shop))
         {
-            nextShop = game.PlayTime + 30;
+            nextShop = game.PlayTime + ShopEvery;
             game.Tap(shop.Centre);
             return true;
         }
@@ -173,24 +176,43 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
         return false;
     }
 
-    /// <summary>In the shop: the best kind the money reaches, or out again.</summary>
+    /// <summary>
+    /// In the shop: the free kind a reward break gives (the list swiped to bring it into view), or
+    /// out again. Purchases go through the buy-lowest button, the cheapest kind still worth having.
+    /// </summary>
     private bool Shop(ProbeView view, PopupView shop)
     {
-        var offers = shop.Buttons.Keys
-            .Where(k => k.EndsWith("/ButtonBuy", StringComparison.Ordinal) || (style.TakesRewardBreaks && k.EndsWith("/ButtonFree", StringComparison.Ordinal)))
-            .Select(k => (Key: k, Level: KindLevel(k[..k.IndexOf('/')]), Free: k.EndsWith("/ButtonFree", StringComparison.Ordinal)))
+        shopLooks++;
+        var offers = shop.Buttons
+            .Where(b => style.TakesRewardBreaks && b.Key.EndsWith("/ButtonFree", StringComparison.Ordinal))
+            .Select(b => (b.Key, Rect: b.Value, Level: KindLevel(b.Key[..b.Key.IndexOf('/')]), Free: b.Key.EndsWith("/ButtonFree", StringComparison.Ordinal)))
             .OrderByDescending(o => o.Level).ThenBy(o => o.Free ? 1 : 0)
             .ToList();
-        if (view.Places.Any(p => p.IsEmpty) && offers.FirstOrDefault() is { Key: not null } best && best.Level >= BestOnBoard(view) - 4)
+        if (shopLooks <= 4 && view.Places.Any(p => p.IsEmpty) && offers.Count > 0 && offers[0].Level >= BestOnBoard(view) - 4)
         {
-            game.Tap(shop.Buttons[best.Key].Centre);
-            Purchases++;
-            return true;
+            var best = offers[0];
+            if (shop.Reaches(best.Rect))
+            {
+                game.Tap(best.Rect.Centre);
+                Purchases++;
+                shopLooks = 5;
+                return true;
+            }
+            if (shop.Scroll is { } list)
+            {
+                // A swipe up the list brings the lower entries into view.
+                bool below = best.Rect.Centre.Y > list.Y + list.H;
+                Vector2 a = new(list.Centre.X, list.Y + list.H * 0.8f);
+                Vector2 b = new(list.Centre.X, list.Y + list.H * 0.3f);
+                game.Drag(below ? a : b, below ? b : a, moves: 6);
+                return true;
+            }
         }
         foreach (string close in PlainButtons)
         {
             if (shop.Buttons.TryGetValue(close, out ScreenRect button))
             {
+                shopLooks = 0;
                 game.Tap(button.Centre);
                 return true;
             }

@@ -9,7 +9,7 @@ public sealed record PlayerStyle(
     double PlaySeconds,
     double AwaySeconds)
 {
-    /// <summary>Acts every second or two, all the time: follows the tutorial, merges, fills the track, shops, takes the reward breaks.</summary>
+    /// <summary>Acts every second or two, all the time: follows the tutorial, merges, fills the track, buys the lowest kind, takes the reward breaks (the shop's free kind among them).</summary>
     public static readonly PlayerStyle Active = new("active", 1.5, TakesRewardBreaks: true, UsesShop: true, PlaySeconds: double.PositiveInfinity, AwaySeconds: 0);
 
     /// <summary>A minute of play every ten minutes, the game left open in between; no breaks.</summary>

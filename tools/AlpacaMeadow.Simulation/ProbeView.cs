@@ -29,7 +29,12 @@ public sealed record PlaceView(int Index, ScreenRect Rect, string Holds, string 
 }
 
 /// <summary>An open popup: its id, the value it shows and its buttons by name.</summary>
-public sealed record PopupView(string Id, string? Value, IReadOnlyDictionary<string, ScreenRect> Buttons);
+public sealed record PopupView(string Id, string? Value, IReadOnlyDictionary<string, ScreenRect> Buttons, ScreenRect? Scroll)
+{
+    /// <summary>Whether the button's middle lies inside the popup's scrolled list (or the popup has none), where a tap reaches it.</summary>
+    public bool Reaches(ScreenRect button) => Scroll is not { } list
+        || (button.Centre.X >= list.X && button.Centre.X <= list.X + list.W && button.Centre.Y >= list.Y && button.Centre.Y <= list.Y + list.H);
+}
 
 /// <summary>What the game's state probe says at one moment, read into plain values.</summary>
 public sealed class ProbeView
@@ -103,7 +108,8 @@ public sealed class ProbeView
     private static PopupView ReadPopup(JsonElement p) => new(
         p.GetProperty("id").GetString()!,
         p.TryGetProperty("value", out JsonElement value) ? value.GetString() : null,
-        Rects(p.GetProperty("buttons")));
+        Rects(p.GetProperty("buttons")),
+        p.TryGetProperty("scroll", out JsonElement scroll) ? ScreenRect.Read(scroll) : null);
 
     private static (string, Vector2, Vector2?) ReadFinger(JsonElement f) => (
         f.GetProperty("tip").GetString()!,

@@ -23,13 +23,18 @@ public sealed class SimGame : IDisposable
     private HeadlessHost host;
     private PreferenceStore store;
 
-    public SimGame(int seed, float frame = 0.1f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
+    /// <param name="saved">The saved texts (from <see cref="Close"/>) of a farm to start from; a new farm when null.</param>
+    public SimGame(int seed, float frame = 0.1f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, IReadOnlyDictionary<string, string>? saved = null)
     {
         Seed = seed;
         Frame = frame;
         folder = Path.Combine(Path.GetTempPath(), "am-sim", Guid.NewGuid().ToString("N"));
         Clock = new ManualClock(Start);
         store = PreferenceStore.InMemory();
+        foreach ((string key, string text) in saved ?? new Dictionary<string, string>())
+        {
+            store.SetString(key, text);
+        }
         host = Boot(width, height, seed);
     }
 
@@ -126,12 +131,18 @@ public sealed class SimGame : IDisposable
     /// <summary>The text of the main save now.</summary>
     public string SavedText() => store.GetString(PreferenceSystem.GameSave1);
 
-    /// <summary>Quits as the window's close does, then (after <paramref name="away"/> on the clock) starts a new game from the saved texts only.</summary>
-    public void Restart(int? width = null, int? height = null, TimeSpan away = default)
+    /// <summary>Quits as the window's close does and gives the texts the game saved.</summary>
+    public IReadOnlyDictionary<string, string> Close()
     {
         Engine.RequestQuit();
         Step();
-        var texts = SavedTexts.Where(store.HasKey).ToDictionary(k => k, k => store.GetString(k));
+        return SavedTexts.Where(store.HasKey).ToDictionary(k => k, k => store.GetString(k));
+    }
+
+    /// <summary>Quits as the window's close does, then (after <paramref name="away"/> on the clock) starts a new game from the saved texts only.</summary>
+    public void Restart(int? width = null, int? height = null, TimeSpan away = default)
+    {
+        IReadOnlyDictionary<string, string> texts = Close();
         int backup = store.GetInt(PreferenceSystem.IsLoadBackupDataKey);
         (int w, int h) = host.ScreenSize;
         host.Dispose();

@@ -12,6 +12,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        switch (args.FirstOrDefault())
+        {
+            case "soak":
+                return SoakCommand.Run(Options.Parse(args[1..]));
+            case "bench":
+                return BenchCommand.Run(Options.Parse(args[1..]));
+        }
         var options = Options.Parse(args);
         Directory.CreateDirectory(options.Out);
         foreach (PlayerStyle style in options.Profiles)
@@ -43,6 +50,6 @@ public static class Program
 
     private static double DefaultHours(PlayerStyle style) => style == PlayerStyle.Active ? 8 : 72;
 
-    private static string Format(double seconds) =>
+    public static string Format(double seconds) =>
         seconds < 3600 ? $"{seconds / 60:F1} min" : seconds < 72 * 3600 ? $"{seconds / 3600:F2} h" : $"{seconds / 86400:F2} d";
 }
