@@ -188,7 +188,7 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
             .Select(b => (b.Key, Rect: b.Value, Level: KindLevel(b.Key[..b.Key.IndexOf('/')]), Free: b.Key.EndsWith("/ButtonFree", StringComparison.Ordinal)))
             .OrderByDescending(o => o.Level).ThenBy(o => o.Free ? 1 : 0)
             .ToList();
-        if (shopLooks <= 4 && view.Places.Any(p => p.IsEmpty) && offers.Count > 0 && offers[0].Level >= BestOnBoard(view) - 4)
+        if (shopLooks <= 4 && view.Places.Any(p => p.IsEmpty) && offers.Count > 0)
         {
             var best = offers[0];
             if (shop.Reaches(best.Rect))

@@ -27,7 +27,7 @@ public static class BenchCommand
             double at10 = FrameRateCheck.Earned(farm, options.Seed, 0.1f, 1800);
             double at60 = FrameRateCheck.Earned(farm, options.Seed, 1f / 60f, 1800);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames: the farm after {build / 60:F0} min earns {at10:F0} in 30 min at 10 frames/s and {at60:F0} at 60: {100 * (at10 - at60) / at60:+0.00;-0.00} %"));
+                $"frames: the farm after {build / 60:F0} min earns {at10:F0} in 30 min at 10 frames/s and {at60:F0} at 60: {100 * (at10 - at60) / at60:+0.00;-0.00;0.00} %"));
         }
         return 0;
     }

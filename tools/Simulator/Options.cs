@@ -4,7 +4,7 @@ using AlpacaMeadow.Simulation;
 namespace AlpacaMeadow.Simulator;
 
 /// <summary>The command line of the simulator.</summary>
-public sealed record Options(IReadOnlyList<PlayerStyle> Profiles, double? Hours, int Seed, float Frame, string Out, bool Trace)
+public sealed record Options(IReadOnlyList<PlayerStyle> Profiles, double? Hours, int Seed, float Frame, string Out, bool Trace, string? Doc)
 {
     public static Options Parse(string[] args)
     {
@@ -13,6 +13,7 @@ public sealed record Options(IReadOnlyList<PlayerStyle> Profiles, double? Hours,
         int seed = 1;
         float frame = 0.1f;
         string output = "sim-out";
+        string? doc = null;
         bool trace = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +37,9 @@ public sealed record Options(IReadOnlyList<PlayerStyle> Profiles, double? Hours,
                 case "--frame":
                     frame = float.Parse(value, CultureInfo.InvariantCulture);
                     break;
+                case "--doc":
+                    doc = value;
+                    break;
                 case "--out":
                     output = value;
                     break;
@@ -44,6 +48,6 @@ public sealed record Options(IReadOnlyList<PlayerStyle> Profiles, double? Hours,
             }
             i++;
         }
-        return new Options(profiles, hours, seed, frame, output, trace);
+        return new Options(profiles, hours, seed, frame, output, trace, doc);
     }
 }

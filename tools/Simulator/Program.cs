@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using AlpacaMeadow.Simulation;
+using Milestones = AlpacaMeadow.Simulation.Milestones;
 
 namespace AlpacaMeadow.Simulator;
 
 /// <summary>
 /// Plays the real game with a simulated player and writes what it measured.
-/// simulate [--profile active|casual|returning|all] [--hours H] [--seed N] [--frame S] [--out DIR]
+/// simulate [--profile active|casual|returning|all] [--hours H] [--seed N] [--frame S] [--out DIR] [--doc docs/balance.md] [--trace];
+/// simulate soak [--hours 24]; simulate bench.
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,7 @@ public static class Program
         }
         var options = Options.Parse(args);
         Directory.CreateDirectory(options.Out);
+        var runs = new List<(PlayerStyle, Milestones, string)>();
         foreach (PlayerStyle style in options.Profiles)
         {
             double hours = options.Hours ?? DefaultHours(style);
@@ -34,8 +37,9 @@ public static class Program
             watch.Stop();
             File.WriteAllText(Path.Combine(options.Out, $"{style.Name}-milestones.csv"), sim.Milestones.MilestonesCsv());
             File.WriteAllText(Path.Combine(options.Out, $"{style.Name}-money.csv"), sim.Milestones.SamplesCsv());
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{style.Name}: {hours} h on the calendar, {sim.Game.PlayTime / 3600:F2} h of frames in {watch.Elapsed.TotalSeconds:F1} s ({sim.Game.PlayTime / watch.Elapsed.TotalSeconds:F0} simulated s per wall s); level {sim.Milestones.Level}, best kind {sim.Milestones.BestKind}; {sim.Player.Purchases} purchases, {sim.Player.Merges} merges, {sim.Player.Sales} sales; {sim.Game.Problems.Count} log warnings/errors"));
+            string summary = string.Create(CultureInfo.InvariantCulture,
+                $"{style.Name}: {hours} h on the calendar, {sim.Game.PlayTime / 3600:F2} h of frames in {watch.Elapsed.TotalSeconds:F1} s ({sim.Game.PlayTime / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), seed {options.Seed}; level {sim.Milestones.Level}, best kind {sim.Milestones.BestKind}; {sim.Player.Purchases} purchases, {sim.Player.Merges} merges, {sim.Player.Sales} sales; {sim.Game.Problems.Count} log warnings/errors");
+            Console.WriteLine(summary);
             foreach ((string name, double t) in sim.Milestones.Firsts)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-28} {Format(t)}"));
@@ -44,6 +48,17 @@ public static class Program
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  log at {Format(p.Time)}: {p.Level} {p.Message}"));
             }
+            runs.Add((style, sim.Milestones, summary));
+        }
+        if (options.Doc is { } doc)
+        {
+            string folder = Path.GetDirectoryName(Path.GetFullPath(doc))!;
+            foreach ((PlayerStyle style, Milestones m, string _) in runs)
+            {
+                BalancePlot.Save(style, m, Path.Combine(folder, $"balance-{style.Name}.png"));
+            }
+            BalanceDoc.Update(doc, runs);
+            Console.WriteLine($"wrote {doc} and its pictures");
         }
         return 0;
     }

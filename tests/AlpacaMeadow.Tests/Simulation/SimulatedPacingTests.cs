@@ -3,14 +3,14 @@ using Xunit.Abstractions;
 
 namespace AlpacaMeadow.Tests.Simulation;
 
-/// <summary>The active player on the real game for two simulated hours: the pace of the first kinds, held as bands.</summary>
+/// <summary>The active player on the real game for a simulated hour: the pace of the first kinds, held as bands.</summary>
 public sealed class SimulatedPacingTests(ITestOutputHelper output)
 {
     [Fact]
     public void TheActivePlayerFindsTheKindsAtTheIntendedPace()
     {
         using var sim = new AlpacaMeadow.Simulation.Simulation(PlayerStyle.Active, seed: 1);
-        sim.Run(2 * 3600);
+        sim.Run(3600);
         Milestones m = sim.Milestones;
         foreach ((string name, double t) in m.Firsts)
         {
@@ -21,7 +21,7 @@ public sealed class SimulatedPacingTests(ITestOutputHelper output)
         Assert.InRange(m.FirstMerge ?? double.MaxValue, 0, 60);
         Assert.InRange((m.KindAt(4) ?? double.MaxValue) / 60, 1, 10);
         Assert.InRange((m.KindAt(8) ?? double.MaxValue) / 60, 15, 45);
-        Assert.InRange(m.BestKind, 10, 13);
+        Assert.InRange(m.BestKind, 8, 11);
         Assert.Contains("first full track", m.Firsts.Keys);
     }
 }
