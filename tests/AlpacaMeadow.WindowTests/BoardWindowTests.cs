@@ -12,9 +12,9 @@ public sealed class BoardWindowTests
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
 
     [Fact]
-    public void OnAFreshFarmABoxArrivesAndAClickOpensItIntoAnAlpaca()
+    public void OnAnEmptyFarmABoxArrivesAndAClickOpensItIntoAnAlpaca()
     {
-        using var run = BoardRun.Start(farm: null);
+        using var run = BoardRun.Start(Farm(1, 0));
         var clock = Stopwatch.StartNew();
 
         // The spawner waits 15 to 25 s; three cycles in ten send the bonus runner instead, so the
@@ -85,9 +85,10 @@ public sealed class BoardWindowTests
     }
 
     /// <summary>A saved farm of the level: the kinds on their places; the best kind owned is Alpaca1_3.</summary>
+    /// <summary>A farm past every tip (the guided first steps have their own tests), laid out with these pieces.</summary>
     private static PlayerData Farm(int level, int exp, params (string Kind, int Place)[] pieces)
     {
-        var data = new PlayerData();
+        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
         var scene = new SceneData { Level = level, Exp = exp, MaxAlpaca = "Alpaca1_3" };
         scene.AlpacaHave.AddRange(["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"]);
         foreach ((string kind, int place) in pieces)

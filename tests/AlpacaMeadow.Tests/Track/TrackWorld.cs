@@ -28,6 +28,8 @@ public sealed class TrackWorld : IDisposable
         }
         """;
 
+    private readonly BigFloat startMoney;
+
     /// <summary>The game on a fresh farm, or on <paramref name="farm"/> when one is given.</summary>
     public TrackWorld(PlayerData? farm = null)
     {
@@ -42,8 +44,6 @@ public sealed class TrackWorld : IDisposable
         Assert.True(World.RunUntil(() => World.SceneLoader is not { gameObject.activeInHierarchy: true }), "the loading screen stays");
         startMoney = ValueSystem.Instance.Money;
     }
-
-    private readonly BigFloat startMoney;
 
     public FlowWorld World { get; }
 
