@@ -22,7 +22,8 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
 
     protected override void Build(RectTransform self)
     {
-        ButtonSpeedUp = PopupKit.IconButton(self, "ButtonSpeedUp", BottomLeft, new Vector2(110f, 150f), new Vector2(160f, 160f), "Icon_SpeedUp", Tap);
+        // The sell sign stands at the bottom left, so the button keeps to the right of the bar.
+        ButtonSpeedUp = PopupKit.IconButton(self, "ButtonSpeedUp", BottomRight, new Vector2(-100f, 150f), new Vector2(150f, 150f), "Icon_SpeedUp", Tap);
         RectTransformSpeedUp = ButtonSpeedUp.GetComponent<RectTransform>()!;
         RectTransform pill = UiFactory.Rect(RectTransformSpeedUp.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(170f, 56f));
         PopupKit.Picture(pill, "MoneyPerPill", PopupKit.Cream);
