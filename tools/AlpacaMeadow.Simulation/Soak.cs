@@ -9,12 +9,17 @@ namespace AlpacaMeadow.Simulation;
 /// A long run of one player with the checks that only long play shows: the amounts, the board and
 /// the track checked at every look; every <see cref="RestartEvery"/> the game is closed, its save
 /// compared with the board, and a new game started from the saved text in a window of another size.
+/// At the end of a long run the scene and the managed memory must not have grown over its second half.
 /// </summary>
 public sealed class Soak(Simulation sim, double restartEvery = 3600)
 {
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (720, 1280), (600, 1200), (1080, 1920), (480, 800)];
 
+    /// <summary>Calendar seconds with no profit and too little money to buy before the farm counts as stuck.</summary>
+    private const double StuckAfter = 600;
+
     private double nextRestart = restartEvery;
+    private double lastHope;
 
     public double RestartEvery { get; } = restartEvery;
 
@@ -33,6 +38,29 @@ public sealed class Soak(Simulation sim, double restartEvery = 3600)
         foreach ((double t, LogLevel level, string message) in sim.Game.Problems)
         {
             Fault(t, $"log {level}: {message}");
+        }
+        CheckGrowth();
+    }
+
+    /// <summary>
+    /// Over the second half of a run of half a day or more (the farm has stopped growing its board by
+    /// then), the scene (pools included) and the managed memory stay within a quarter of the first half's.
+    /// </summary>
+    private void CheckGrowth()
+    {
+        if (Growth.Count < 4 || Growth[^1].Time < 12 * 3600)
+        {
+            return;
+        }
+        var first = Growth.Take(Growth.Count / 2).ToList();
+        var second = Growth.Skip(Growth.Count / 2).ToList();
+        if (second.Max(g => g.Objects) > 1.25 * first.Max(g => g.Objects))
+        {
+            Fault(second[^1].Time, $"the scene grows: {first.Max(g => g.Objects)} objects at most in the first half, {second.Max(g => g.Objects)} in the second");
+        }
+        if (second[^1].Bytes > 1.25 * second[0].Bytes)
+        {
+            Fault(second[^1].Time, $"managed memory grows over the second half: {second[0].Bytes / 1024} KB to {second[^1].Bytes / 1024} KB");
         }
     }
 
@@ -67,6 +95,15 @@ public sealed class Soak(Simulation sim, double restartEvery = 3600)
         if (view.Runners > view.Capacity || view.RunnerKinds.Count > view.Capacity)
         {
             Fault(now, $"{view.Runners} runners ({view.RunnerKinds.Count} on the track) above the capacity {view.Capacity}");
+        }
+        if (view.Rate > new BigFloat(0) || view.Money >= view.BuyPrice)
+        {
+            lastHope = now;
+        }
+        else if (now - lastHope > StuckAfter)
+        {
+            Fault(now, $"stuck: nothing earns and nothing can be bought since {lastHope / 60:F1} min");
+            lastHope = now;
         }
         int running = view.Places.Count(p => p.IsRunning || p.State == "TutorialRunning");
         bool settled = view.Places.All(p => p.IsEmpty || p.IsBox || p.State is "Idle" or "Running" or "TutorialIdle" or "TutorialRunning");
