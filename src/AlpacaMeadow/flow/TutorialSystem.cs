@@ -405,6 +405,14 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             case eFeatureTip.OpenShop:
                 SetFinger(false);
                 break;
+            case eFeatureTip.AlpacaLv4:
+            case eFeatureTip.AlpacaLv5:
+            case eFeatureTip.AlpacaLv6:
+            case eFeatureTip.AlpacaLv7:
+                // A new kind opens buttons (the speed-up, the shop): they and their tips show at once, not at the next start.
+                RefreshButtons();
+                ActivePollingTask();
+                break;
             case eFeatureTip.DragToTrack2:
                 SetFinger(false);
                 GameSystem.Instance.AlpacaCloner?.SetState(eAlpacaClonerState.Wait);
