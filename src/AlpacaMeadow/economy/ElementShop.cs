@@ -169,6 +169,9 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
         Alpaca? alpaca = cloner.BuyAlpaca(ID);
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(ID);
         PlayerDataSystem.Instance.SetAlpacaBuyStateDiscount(ID, false);
+        // The money went before the purchase was counted, so the bottom bar priced the buy-lowest
+        // kind with the old count: it asks again now.
+        EngineObject.FindObjectOfType<CanvasBottom>()?.RefreshMinLvCost();
         UpdateCost();
         Refresh();
         if (alpaca is not null)

@@ -114,6 +114,22 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void AShopPurchaseOfTheBuyLowestKindRaisesTheBottomBarsPriceAtOnce()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        CanvasBottom bar = ui.Hud.CanvasBottom!;
+        ValueSystem.Instance.AddMoney(100000);
+        ui.Run(0.5f);
+        BigFloat before = bar.MinLvCost;
+        ElementShop entry = OpenShop(ui).ElementShops.Single(e => e.ID == Place.LvMinAlpacaID());
+
+        ui.Press(entry.ButtonBuy!);
+
+        Assert.True(bar.MinLvCost > before, $"the bar still asks {bar.MinLvCost}");
+        Assert.Equal(entry.Cost, bar.MinLvCost);
+    }
+
+    [Fact]
     public void TheBuyButtonBuysTheDefaultKindThatFliesInAndThePriceRises()
     {
         using var ui = new UiWorld(tips: AllTips);
