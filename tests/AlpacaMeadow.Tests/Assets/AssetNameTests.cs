@@ -88,8 +88,7 @@ public sealed class AssetNameTests : IDisposable
     [InlineData(eBundle.Background, "TrackLand", "Home", "Forest", "Shed")]
     [InlineData(eBundle.Particle, "ParticleEarn", "ParticleSmoke", "ParticleRemove", "ParticleCloner", "ParticleBuyEffect", "ParticleStar", "ParticleADUPgrade", "ParticleSmokeNewAlpaca")]
     [InlineData(eBundle.Game, "Alpaca", "Box", "AlpacaRun", "BonusObject", "MoneyEarn", "Place", "SellSign")]
-    [InlineData(eBundle.Element, "ElementShop", "ElementAlbum",
-        Skip = "templates/Element/ is not in the asset root yet: the shop and album elements have not landed")]
+    [InlineData(eBundle.Element, "ElementShop", "ElementAlbum")]
     public void TemplateGroupHoldsTheTemplatesTheGameLoads(eBundle bundle, params string[] names)
     {
         AssertNoneMissing(names.SelectMany(name => MissingTemplates(bundle, name)));
