@@ -1,4 +1,5 @@
 // Each test's game runs in a world of its own (see docs/architecture.md), so test collections run
 // side by side; the tests of one collection run one at a time. Tests that change what the whole
-// process shares (its environment) are in collections that run alone.
+// process shares (its environment) and tests that count a frame's allocations are in collections
+// that run alone, after the others.
 [assembly: CollectionBehavior(DisableTestParallelization = false)]

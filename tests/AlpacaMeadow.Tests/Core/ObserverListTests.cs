@@ -2,6 +2,7 @@ using AlpacaMeadow.Core;
 
 namespace AlpacaMeadow.Tests.Core;
 
+[Collection(AlpacaMeadow.Tests.Platform.MeasuredAlone.Name)]
 public sealed class ObserverListTests
 {
     private sealed class Listener(string name, List<string> heard)

@@ -3,6 +3,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Platform;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class PointerRoutingTests : EngineTest
 {
     private static readonly List<string> Events = new();

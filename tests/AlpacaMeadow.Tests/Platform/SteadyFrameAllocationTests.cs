@@ -5,6 +5,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Platform;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class SteadyFrameAllocationTests : EngineTest
 {
     private sealed class Spinner : MonoBehaviour, iUpdate

@@ -3,6 +3,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Platform;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class TriggerTests : EngineTest
 {
     private sealed class Listener : MonoBehaviour

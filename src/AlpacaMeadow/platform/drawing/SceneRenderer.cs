@@ -16,70 +16,65 @@ public static class SceneRenderer
 
     private static State S => state.Value;
 
-    private static List<SortItem> Items => S.Items;
-    private static List<List<int>> Groups => S.Groups;
-    private static List<Canvas> Canvases => S.Canvases;
-    private static readonly Comparison<int> ByLayerOrderAndHierarchy = Compare;
-    private static ref int groupsUsed => ref S.GroupsUsed;
-    private static ref int sequence => ref S.Sequence;
-    private static ref RenderContext? context => ref S.Context;
 
     /// <summary>Makes the engine draw through this renderer (call after <see cref="Engine.Start"/>).</summary>
     public static void Install() => Engine.Renderer = Render;
 
     public static void Render(DrawList list)
     {
-        if (context is null || context.List != list)
+        // The world's renderer state is looked up once and handed down.
+        State s = S;
+        if (s.Context is null || s.Context.List != list)
         {
-            context = new RenderContext(list);
+            s.Context = new RenderContext(list);
         }
-        RenderContext ctx = context;
+        RenderContext ctx = s.Context;
         (int width, int height) = SceneWalk.ScreenSize;
         Camera? camera = Camera.main;
         list.Background = camera?.backgroundColor ?? Color.black;
         ctx.View = camera?.view ?? new ViewTransform(Vector2.Zero, 9.6f, width, height);
         ctx.Alpha = 1f;
 
-        Items.Clear();
-        groupsUsed = 0;
-        sequence = 0;
-        int top = NewGroup();
+        s.Items.Clear();
+        s.GroupsUsed = 0;
+        s.Sequence = 0;
+        int top = NewGroup(s);
         foreach (Scene scene in SceneManager.LoadedScenes())
         {
             foreach (GameObject root in scene.rootList)
             {
-                Collect(root.transform, top);
+                Collect(s, root.transform, top);
             }
         }
-        DrawSorted(ctx, top);
+        DrawSorted(s, ctx, top);
 
-        SceneWalk.CollectRootCanvases(Canvases);
-        SceneWalk.SortCanvases(Canvases);
+        SceneWalk.CollectRootCanvases(s.Canvases);
+        SceneWalk.SortCanvases(s.Canvases);
         ctx.View = new ViewTransform(new Vector2(width * 0.5f, height * 0.5f), height * 0.5f, width, height);
         var screen = new Vector2(width, height);
-        foreach (Canvas canvas in Canvases)
+        foreach (Canvas canvas in s.Canvases)
         {
             canvas.Prepare(screen);
             ctx.Alpha = 1f;
             DrawUi(ctx, canvas.transform, height);
         }
-        Canvases.Clear();
+        s.Canvases.Clear();
         // The sort list must not keep this frame's renderers alive once they are destroyed.
-        Items.Clear();
+        s.Items.Clear();
     }
 
-    private static int NewGroup()
+    private static int NewGroup(State s)
     {
-        if (groupsUsed == Groups.Count)
+        if (s.GroupsUsed == s.Groups.Count)
         {
-            Groups.Add(new List<int>());
+            s.Groups.Add(new List<int>());
         }
-        List<int> group = Groups[groupsUsed];
+        List<int> group = s.Groups[s.GroupsUsed];
         group.Clear();
-        return groupsUsed++;
+        return s.GroupsUsed++;
     }
 
-    private static void Collect(Transform t, int group)
+    private static void Collect(State s, Transform t, int group)
     {
         GameObject go = t.gameObject;
         if (!go.activeInHierarchy)
@@ -95,39 +90,39 @@ public static class SceneRenderer
             }
             if (c is SortingGroup { enabled: true } sortingGroup && into == group)
             {
-                into = NewGroup();
-                Groups[group].Add(Items.Count);
-                Items.Add(new SortItem(sortingGroup.sortingLayerID, sortingGroup.sortingOrder, sequence++, null, into));
+                into = NewGroup(s);
+                s.Groups[group].Add(s.Items.Count);
+                s.Items.Add(new SortItem(sortingGroup.sortingLayerID, sortingGroup.sortingOrder, s.Sequence++, null, into));
             }
         }
         foreach (Component c in go.components)
         {
             if (c is Renderer { enabled: true } renderer && !renderer.destroyed)
             {
-                Groups[into].Add(Items.Count);
-                Items.Add(new SortItem(renderer.sortingLayerID, renderer.sortingOrder, sequence++, renderer, -1));
+                s.Groups[into].Add(s.Items.Count);
+                s.Items.Add(new SortItem(renderer.sortingLayerID, renderer.sortingOrder, s.Sequence++, renderer, -1));
             }
         }
         foreach (Transform child in t)
         {
-            Collect(child, into);
+            Collect(s, child, into);
         }
     }
 
-    private static void DrawSorted(RenderContext ctx, int group)
+    private static void DrawSorted(State s, RenderContext ctx, int group)
     {
-        List<int> members = Groups[group];
-        members.Sort(ByLayerOrderAndHierarchy);
+        List<int> members = s.Groups[group];
+        members.Sort(s.ByLayerOrderAndHierarchy);
         foreach (int index in members)
         {
-            SortItem item = Items[index];
+            SortItem item = s.Items[index];
             if (item.Renderer is { } renderer)
             {
                 renderer.Draw(ctx);
             }
             else
             {
-                DrawSorted(ctx, item.Group);
+                DrawSorted(s, ctx, item.Group);
             }
         }
     }
@@ -191,10 +186,8 @@ public static class SceneRenderer
 
     private readonly record struct SortItem(int Layer, int Order, int Sequence, Renderer? Renderer, int Group);
 
-    private static int Compare(int x, int y)
+    private static int Compare(SortItem a, SortItem b)
     {
-        SortItem a = Items[x];
-        SortItem b = Items[y];
         if (a.Layer != b.Layer)
         {
             return a.Layer.CompareTo(b.Layer);
@@ -210,10 +203,13 @@ public static class SceneRenderer
     private sealed class State
     {
         internal readonly List<SortItem> Items = new();
+        internal readonly Comparison<int> ByLayerOrderAndHierarchy;
         internal readonly List<List<int>> Groups = new();
         internal readonly List<Canvas> Canvases = new();
         internal int GroupsUsed;
         internal int Sequence;
         internal RenderContext? Context;
+
+        public State() => ByLayerOrderAndHierarchy = (x, y) => Compare(Items[x], Items[y]);
     }
 }

@@ -294,20 +294,21 @@ public static class Engine
         {
             animatedSnapshot = new IAnimated[Math.Max(count, animatedSnapshot.Length * 2)];
         }
-        animated.CopyTo(animatedSnapshot);
+        IAnimated[] pass = animatedSnapshot;
+        animated.CopyTo(pass);
         for (int i = 0; i < count; i++)
         {
             try
             {
-                animatedSnapshot[i].Advance();
+                pass[i].Advance();
             }
             catch (Exception e)
             {
-                ReportError(e, $"advancing {animatedSnapshot[i]}");
+                ReportError(e, $"advancing {pass[i]}");
             }
         }
         // The copy must not keep items destroyed later alive.
-        Array.Clear(animatedSnapshot, 0, count);
+        Array.Clear(pass, 0, count);
     }
 
     private static void Render()

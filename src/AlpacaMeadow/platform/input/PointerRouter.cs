@@ -5,8 +5,9 @@ namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// Turns the host's pointer into events on scene objects. A press goes to the topmost target under
-/// the pointer: UI raycasters first, then world hit areas (<see cref="BoxCollider2D"/>) ordered by
-/// their renderer's layer and order, then hierarchy. Each event goes to the hit object or its nearest
+/// the pointer: UI raycasters first, then world hit areas (<see cref="BoxCollider2D"/>) in the order
+/// their renderers are drawn (sorting groups up the parent chain, then layer, order and hierarchy).
+/// Each event goes to the hit object or its nearest
 /// parent with a running handler. Once the pointer has moved more than <see cref="DragThreshold"/>
 /// pixels from the press, the press is a drag (begin drag, then drag on every move, sent to the
 /// pressed drag handler). The release sends up, then end drag when dragging, or else a click when it

@@ -42,17 +42,21 @@ public static class Physics2D
     internal static void Step()
     {
         (touching, touchingBefore) = (touchingBefore, touching);
-        touching.Clear();
+        // Read once: each read of a facade's field looks up the world.
+        HashSet<long> now = touching;
+        HashSet<long> before = touchingBefore;
+        now.Clear();
         // Callbacks may switch colliders on or off; the pass works on the list as it was.
         int count = colliders.Count;
         if (snapshot.Length < count)
         {
             snapshot = new Collider2D[Math.Max(count, snapshot.Length * 2)];
         }
-        colliders.CopyTo(snapshot);
+        Collider2D[] pass = snapshot;
+        colliders.CopyTo(pass);
         for (int i = 0; i < count; i++)
         {
-            Collider2D a = snapshot[i];
+            Collider2D a = pass[i];
             if (!a.isActiveAndEnabled)
             {
                 continue;
@@ -60,7 +64,7 @@ public static class Physics2D
             Bounds boundsA = a.bounds;
             for (int j = i + 1; j < count; j++)
             {
-                Collider2D b = snapshot[j];
+                Collider2D b = pass[j];
                 if ((!a.isTrigger && !b.isTrigger) || !b.isActiveAndEnabled || ReferenceEquals(a.gameObject, b.gameObject))
                 {
                     continue;
@@ -70,8 +74,8 @@ public static class Physics2D
                     continue;
                 }
                 long key = PairKey(a, b);
-                touching.Add(key);
-                if (!touchingBefore.Contains(key))
+                now.Add(key);
+                if (!before.Contains(key))
                 {
                     Report(a, b);
                     Report(b, a);
@@ -79,7 +83,7 @@ public static class Physics2D
             }
         }
         // The copy must not keep colliders destroyed later alive.
-        Array.Clear(snapshot, 0, count);
+        Array.Clear(pass, 0, count);
     }
 
     private static long PairKey(Collider2D a, Collider2D b)

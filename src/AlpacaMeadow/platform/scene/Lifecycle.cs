@@ -92,10 +92,11 @@ internal static class Lifecycle
 
     public static void RunUpdates()
     {
-        int count = updaters.Count;
+        List<MonoBehaviour> list = updaters;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            MonoBehaviour b = updaters[i];
+            MonoBehaviour b = list[i];
             if (b.destroyed)
             {
                 updatersDirty = true;

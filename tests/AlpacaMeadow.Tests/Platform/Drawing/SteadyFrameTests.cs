@@ -4,7 +4,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Platform.Drawing;
 
-[Collection(DrawingWorldCollection.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
     private readonly DrawingWorld world = new();
