@@ -18,9 +18,10 @@ public sealed class BoardWindowTests
         var clock = Stopwatch.StartNew();
 
         // The spawner waits 15 to 25 s; three cycles in ten send the bonus runner instead, so the
-        // first box may take a second cycle.
+        // first box may take a few cycles. Three minutes hold at least seven cycles: the chance that
+        // every one of them is a bonus run is about two in ten thousand.
         JsonElement probe = run.Probe.WaitFor(p => ProbeFile.Places(p).Any(place => ProbeFile.Holds(place) == "box"),
-            TimeSpan.FromSeconds(55), "a box on the board");
+            TimeSpan.FromMinutes(3), "a box on the board");
         Assert.True(clock.Elapsed > TimeSpan.FromSeconds(12), $"the box came after {clock.Elapsed.TotalSeconds:0.0} s");
         JsonElement box = ProbeFile.Places(probe).First(place => ProbeFile.Holds(place) == "box");
         int index = box.GetProperty("index").GetInt32();

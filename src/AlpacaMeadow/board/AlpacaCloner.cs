@@ -32,8 +32,19 @@ public sealed class AlpacaCloner : MonoBehaviour
     /// <summary>A bought alpaca on a free place, saved; null when the board is full.</summary>
     public Alpaca? BuyAlpaca(string id) => RandomEmptyPlace()?.BuyAlpaca(id, false, true);
 
-    /// <summary>The buy-lowest button's alpaca, flying in to a free place; null when the board is full.</summary>
-    public Alpaca? BuyLvMinAlpaca() => RandomEmptyPlace()?.BuyLvMinAlpaca();
+    /// <summary>
+    /// The buy-lowest button's alpaca, flying in to a free place; null when the board is full, or
+    /// when the tables name no kind for the best kind owned (logged).
+    /// </summary>
+    public Alpaca? BuyLvMinAlpaca()
+    {
+        if (Place.LvMinAlpacaID().Length == 0)
+        {
+            Log.Error($"The clone table gives no kind to buy for the best kind owned, \"{PlayerDataSystem.Instance.GetMaxAlpaca()}\".");
+            return null;
+        }
+        return RandomEmptyPlace()?.BuyLvMinAlpaca();
+    }
 
     /// <summary>A box on a free place, saved; null when the board is full.</summary>
     public Box? CloneBox(eBoxType boxType, string id) => RandomEmptyPlace()?.CloneBox(boxType, id, true);

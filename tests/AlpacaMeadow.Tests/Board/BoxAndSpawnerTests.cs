@@ -80,6 +80,21 @@ public sealed class BoxAndSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void TheFreePlaceIsDrawnEvenlyAmongTheEmptyPlacesOnly()
+    {
+        world.Start(BoardWorld.Farm(2, places: [(0, BoardWorld.Alpaca("Alpaca1_1")), (2, BoardWorld.BoxOf(eBoxType.Common, "Alpaca1_1"))]));
+        var counts = new int[5];
+
+        for (int i = 0; i < 900; i++)
+        {
+            counts[AlpacaCloner.RandomEmptyPlace()!.PlaceID]++;
+        }
+
+        Assert.Equal((0, 0), (counts[0], counts[2]));
+        Assert.All(new[] { counts[1], counts[3], counts[4] }, n => Assert.InRange(n, 240, 360));
+    }
+
+    [Fact]
     public void OnAFullBoardTheBoxIsLostAndTheSpawnerWaitsAgain()
     {
         world.Start(BoardWorld.Farm(1, places:
@@ -91,6 +106,20 @@ public sealed class BoxAndSpawnerTests : IDisposable
         Assert.DoesNotContain(world.Board.Places, p => p.HasBox());
         Assert.Null(world.Cloner.BuyAlpaca("Alpaca1_1"));
         Assert.Null(world.Cloner.BuyLvMinAlpaca());
+    }
+
+    [Fact]
+    public void WithoutACloneTableRowForTheBestKindNothingIsBoughtOrDroppedAndTheGameGoesOn()
+    {
+        world.Flow.UseTable<AlpacaMeadow.Data.CloneTable>("{}");
+        world.Start(BoardWorld.Farm(2));
+
+        Assert.Null(world.Cloner.BuyLvMinAlpaca());
+        world.Cloner.SetState(eAlpacaClonerState.CloneBox);
+
+        Assert.Contains(world.Flow.Logged, line => line.Contains("clone table"));
+        Assert.All(world.Board.Places, p => Assert.True(p.IsEmpty()));
+        Assert.Equal(eAlpacaClonerState.Wait, world.Cloner.StateNow());
     }
 
     [Fact]
