@@ -69,7 +69,7 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
         ImageAlpacaIcon.preserveAspect = true;
         RectTransform lockRect = UiFactory.Rect(icon.transform, "Lock", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -10f), new Vector2(90f, 108f));
         PopupKit.Picture(lockRect, "Lock", PopupKit.Grey);
-        TextUnlockLevel = PopupKit.Label(lockRect, "TextUnlockLevel", new Vector2(0f, -20f), new Vector2(80f, 56f), "", 46f, Color.white, numbers: true);
+        TextUnlockLevel = PopupKit.Label(lockRect, "TextUnlockLevel", new Vector2(0f, -20f), new Vector2(80f, 56f), "", 46f, PopupKit.Ink, numbers: true);
         Lock = lockRect.gameObject;
         lockedText = PopupKit.Label(self, "Locked", new Vector2(300f, -10f), new Vector2(250f, 90f), skin.Text("Shop_Locked"), 40f, PopupKit.Grey);
         TextName = PopupKit.Label(self, "Name", new Vector2(-70f, 50f), new Vector2(300f, 70f), "", 44f, PopupKit.Ink, TextAnchor.MiddleLeft);

@@ -119,8 +119,8 @@ public sealed class OfflineSystem
         BigFloat rate = leaveRate ?? data.GetMoneyPer();
         int speedMinutes = BoostMinutes(data.GetSpeedUpEndTime(), leave, counted);
         int profitMinutes = BoostMinutes(data.GetProfit5XEndTime(), leave, counted);
-        bool speedAtLeave = data.GetSpeedUpEndTime() >= leave;
-        bool profitAtLeave = data.GetProfit5XEndTime() >= leave;
+        bool speedAtLeave = data.GetSpeedUpEndTime() > leave;
+        bool profitAtLeave = data.GetProfit5XEndTime() > leave;
         BigFloat baseRate = rate / ((speedAtLeave ? SpeedUpFactor : 1) * (profitAtLeave ? Profit5XFactor : 1));
         int both = Math.Min(speedMinutes, profitMinutes);
         long weighted = (long)both * SpeedUpFactor * Profit5XFactor
@@ -132,7 +132,7 @@ public sealed class OfflineSystem
 
     /// <summary>The counted minutes a boost still ran after the leave time (none when it had ended by then).</summary>
     private static int BoostMinutes(DateTime end, DateTime leave, int counted) =>
-        end < leave ? 0 : Math.Min(MinutesBetween(leave, end), counted);
+        end <= leave ? 0 : Math.Min(MinutesBetween(leave, end), counted);
 
     private static int MinutesBetween(DateTime from, DateTime to)
     {

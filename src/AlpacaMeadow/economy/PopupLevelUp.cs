@@ -47,6 +47,8 @@ public sealed class PopupLevelUp : GUIBase
     /// <summary>The state last played on the banner.</summary>
     public string BannerState { get; private set; } = State_Wait;
 
+    public override string? ProbeValue => Level.ToString(CultureInfo.InvariantCulture);
+
     public BigFloat Profit
     {
         get => profit;

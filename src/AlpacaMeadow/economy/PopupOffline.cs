@@ -29,6 +29,8 @@ public sealed class PopupOffline : GUIBase
     private RectTransform? group;
     private bool doubled;
 
+    public override string? ProbeValue => Profit.ToString();
+
     public BigFloat Profit
     {
         get => profit;
@@ -54,9 +56,9 @@ public sealed class PopupOffline : GUIBase
         RectTransform amount = UiFactory.Rect(group.transform, "Amount", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -90f), new Vector2(640f, 130f));
         PopupKit.Picture(amount, "MoneyPerPill", PopupKit.Cream);
         TextProfit = PopupKit.CoinLabel(UiFactory.Rect(amount.transform, "TextProfit", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(580f, 110f)), 76f, PopupKit.Ink);
-        RectTransform away = UiFactory.Rect(group.transform, "MaxAway", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -200f), new Vector2(700f, 80f));
-        PopupKit.Picture(away, "MoneyPerPill", PopupKit.Grey).color = Color.FromBytes(120, 100, 130);
-        TextMaxAway = away.gameObject.AddComponent<RichText>();
+        RectTransform away = UiFactory.Rect(group.transform, "MaxAway", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -200f), new Vector2(700f, 88f));
+        PopupKit.Picture(away, "ExpBarFrame", PopupKit.Ink).color = Color.FromBytes(96, 76, 110);
+        TextMaxAway = UiFactory.Stretch(away.transform, "TextMaxAway").gameObject.AddComponent<RichText>();
         TextMaxAway.font = skin.Font;
         TextMaxAway.fontSize = 40f;
         TextMaxAway.alignment = TextAnchor.MiddleCenter;

@@ -1,7 +1,7 @@
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
-using AlpacaMeadow.Flow;
 
 namespace AlpacaMeadow.UI;
 
@@ -47,6 +47,11 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTopRight = Area<CanvasTopRight>();
         CanvasBottomLeft = Area<CanvasBottomLeft>();
         CanvasBottom = Area<CanvasBottom>();
+        StateProbe.AddButton("buyLowest", CanvasBottom.ButtonBuyLvMin!);
+        StateProbe.AddButton("shop", CanvasBottom.ButtonShop!);
+        StateProbe.AddButton("options", CanvasTopRight.ButtonOption!);
+        StateProbe.AddButton("speedUp", CanvasBottomLeft.ButtonSpeedUp!);
+        StateProbe.AddField("hud", this, () => IsBuilt, WriteProbe);
         ActiveButtons();
     }
 
@@ -73,6 +78,19 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTopRight!.ButtonOption!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.OptionButton));
         CanvasBottom!.ActiveButtons();
         CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpeedUpButton));
+    }
+
+    /// <summary>What the HUD's labels say, for tests of the real window.</summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        System.Text.Json.Utf8JsonWriter json = writer.Json;
+        json.WriteStartObject();
+        json.WriteString("money", CanvasTop!.TextMoney!.text);
+        json.WriteString("rate", CanvasTop.TextMoneyPer!.text);
+        json.WriteString("level", CanvasTopLeft!.TextLevel!.text);
+        json.WriteString("exp", CanvasTopLeft.TextExp!.text);
+        json.WriteString("buyPrice", CanvasBottom!.MinLvCost.ToString());
+        json.WriteEndObject();
     }
 
     public void UpdateDPI(DpiValue dpiValue)

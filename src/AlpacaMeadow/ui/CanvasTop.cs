@@ -26,6 +26,8 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         moneyPerRect = UiFactory.Rect(self.transform, "MoneyPer", TopCentre, TopCentre, new Vector2(0f, -355f), new Vector2(380f, 76f));
         PopupKit.Picture(moneyPerRect, "MoneyPerPill", PopupKit.Cream);
         TextMoneyPer = PopupKit.CoinLabel(UiFactory.Rect(moneyPerRect.transform, "TextMoneyPer", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(340f, 64f)), 50f, PopupKit.Ink);
+        // The word for "second" is in the player's language.
+        TextMoneyPer.font = PopupKit.Skin.Font;
         RectTransform badge = UiFactory.Rect(moneyPerRect.transform, "Badge_x5", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 86f));
         PopupKit.Picture(badge, "Badge_x5", PopupKit.Orange);
         Badge5X = badge.gameObject;

@@ -22,6 +22,7 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
     public RectTransform? RectTransformExp;
     public ExpTable? ExpTable;
     private ScheduleHandle? maxTimer;
+    private float shownExp;
     private ScheduleHandle? loopTimer;
     private Tween? loop;
 
@@ -77,6 +78,8 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
         maxTimer = Scheduler.Delay(Delay, () =>
         {
             SliderExp!.maxValue = need;
+            // The bar clamps to its maximum: the experience shown under the old one comes back in full.
+            SliderExp.value = shownExp;
             ShowExpText();
         });
     }
@@ -89,6 +92,7 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
 
     public void OnShowExpChange(float showExp)
     {
+        shownExp = showExp;
         SliderExp!.value = showExp;
         ShowExpText();
     }

@@ -31,6 +31,9 @@ public abstract class GUIBase : MonoBehaviour
 
     public bool IsFullScreen => isFullScreen;
 
+    /// <summary>What the popup shows as its main value (an amount, a level), for tests of the real window; none by default.</summary>
+    public virtual string? ProbeValue => null;
+
     protected override void Awake() => thisRectTrans = GetComponent<RectTransform>();
 
     public void SetAbleCanvas(RectTransform enable, RectTransform disable)

@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Text.Json;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.UI;
@@ -84,6 +86,47 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         _ = UiLineUp;
         skinLoad = LoadSkin();
         ValueSystem.Instance.LevelUpPopupDue += QueueLevelUp;
+        StateProbe.AddField("popups", this, () => true, WriteProbe);
+    }
+
+    /// <summary>
+    /// For tests of the real window: the open popups, the top one first, each with its id, its
+    /// pressable buttons (an entry's buttons named after its kind, as "Alpaca1_2/ButtonBuy") and the
+    /// rectangle of its scrolling list, if it has one.
+    /// </summary>
+    private void WriteProbe(ProbeWriter writer)
+    {
+        Utf8JsonWriter json = writer.Json;
+        json.WriteStartArray();
+        foreach (GUIBase popup in OpenPopups())
+        {
+            json.WriteStartObject();
+            json.WriteString("id", GetUIClassType(popup.GetType()).ToString());
+            if (popup.ProbeValue is { } value)
+            {
+                json.WriteString("value", value);
+            }
+            json.WritePropertyName("buttons");
+            json.WriteStartObject();
+            foreach (Button button in popup.GetComponentsInChildren<Button>())
+            {
+                if (button.isActiveAndEnabled && button.IsInteractable())
+                {
+                    string entry = button.GetComponentInParent<ElementShop>()?.ID is { } id ? id + "/" : "";
+                    json.WritePropertyName(entry + button.name);
+                    writer.UiRect(button.GetComponent<RectTransform>()!);
+                }
+            }
+            json.WriteEndObject();
+            if (popup.GetComponentInChildren<ScrollRect>() is { } scroll)
+            {
+                json.WritePropertyName("scroll");
+                writer.UiRect(scroll.GetComponent<RectTransform>()!);
+                json.WriteNumber("scrollPosition", Math.Round(scroll.verticalNormalizedPosition, 3));
+            }
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
@@ -12,10 +13,107 @@ public sealed class ShopTests
 {
     private const eFeatureTip AllTips = (eFeatureTip)0x1FFFF;
 
-    private static int Alpacas => GameSystem.Instance.PlaceGroup!.Places.Count(p => p.HasAlpaca());
+    private static PlaceGroup Board => GameSystem.Instance.PlaceGroup!;
+
+    private static int Alpacas => Board.Places.Count(p => p.HasAlpaca());
+
+    private static void Own(params string[] ids)
+    {
+        foreach (string id in ids)
+        {
+            PlayerDataSystem.Instance.AddAlpacaHave(id);
+        }
+        PlayerDataSystem.Instance.SetMaxAlpaca(ids[^1]);
+    }
+
+    private static PopupShop OpenShop(UiWorld ui)
+    {
+        UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+        ui.World.Run(2);
+        ui.Run(0.6f);
+        return (PopupShop)UIStation.Get(eUI.Shop)!;
+    }
+
+    private static void FillBoard()
+    {
+        foreach (Place place in Board.Places.Where(p => p.IsEmpty()).ToList())
+        {
+            place.CloneAlpaca("Alpaca1_1", false, true);
+        }
+    }
+
+    public static TheoryData<string, int, bool, string> Prices => new()
+    {
+        { "Alpaca1_1", 0, false, "900" },
+        { "Alpaca1_1", 3, false, "1103" },
+        { "Alpaca1_1", 3, true, "882" },
+        { "Alpaca1_2", 0, true, "2304" },
+        { "Alpaca1_2", 2, false, "3976" },
+        { "Alpaca1_2", 2, true, "3181" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prices))]
+    public void PricesGrowWithEachPurchaseAndADiscountTakesAFifthOffTheRoundedPrice(string id, int bought, bool discount, string price)
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        AlpacaBuyState state = PlayerDataSystem.Instance.GetAlpacaBuyState(id);
+        state.MoneyTimes = bought;
+        state.HaveDiscount = discount;
+        Own("Alpaca1_1", "Alpaca1_4");
+
+        ElementShop entry = OpenShop(ui).ElementShops.Single(e => e.ID == id);
+
+        Assert.Equal(price, entry.Cost.ToString());
+    }
+
+    public static TheoryData<string[], string, bool, bool, bool, string> Offers => new()
+    {
+        // owned kinds (the last is the best), entry, locked, free offered, discount offered, lock text
+        { ["Alpaca1_1"], "Alpaca1_1", false, false, false, "" },
+        { ["Alpaca1_1"], "Alpaca1_2", true, false, false, "4" },
+        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"], "Alpaca1_1", false, false, true, "" },
+        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4"], "Alpaca1_1", false, true, false, "" },
+        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4"], "Alpaca1_2", false, false, true, "4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void LocksAndOffersFollowTheBestKindOwned(string[] owned, string id, bool locked, bool free, bool discount, string lockText)
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        Own(owned);
+        ElementShop entry = OpenShop(ui).ElementShops.Single(e => e.ID == id);
+
+        Assert.Equal(locked, entry.Lock!.activeSelf);
+        Assert.Equal(!locked, entry.ButtonBuy!.gameObject.activeSelf);
+        Assert.Equal(free, entry.ButtonFree!.gameObject.activeSelf);
+        Assert.Equal(discount, entry.ButtonDiscount!.gameObject.activeSelf);
+        Assert.Equal(lockText, entry.TextUnlockLevel!.text);
+    }
 
     [Fact]
-    public void TheBuyButtonBuysTheDefaultKindAndThePriceRises()
+    public void ADiscountEarnedByABreakIsUsedByTheNextPurchaseOnly()
+    {
+        using var ui = new UiWorld(new FakeAdsProvider(), tips: AllTips);
+        Own("Alpaca1_1", "Alpaca1_2", "Alpaca1_3");
+        ValueSystem.Instance.AddMoney(100000);
+        ElementShop entry = OpenShop(ui).ElementShops.Single(e => e.ID == "Alpaca1_1");
+
+        ui.Press(entry.ButtonDiscount!);
+        Assert.True(entry.DiscountMark!.activeSelf);
+        Assert.False(entry.ButtonDiscount!.gameObject.activeSelf);
+        Assert.Equal("720", entry.Cost.ToString());
+
+        BigFloat money = ValueSystem.Instance.Money;
+        ui.Press(entry.ButtonBuy!);
+        Assert.Equal(money - 720, ValueSystem.Instance.Money);
+        Assert.False(PlayerDataSystem.Instance.GetAlpacaBuyState("Alpaca1_1").HaveDiscount);
+        Assert.Equal("963", entry.Cost.ToString());
+    }
+
+    [Fact]
+    public void TheBuyButtonBuysTheDefaultKindThatFliesInAndThePriceRises()
     {
         using var ui = new UiWorld(tips: AllTips);
         CanvasBottom bar = ui.Hud.CanvasBottom!;
@@ -30,5 +128,93 @@ public sealed class ShopTests
         Assert.Equal(before + 1, Alpacas);
         Assert.Equal(money - price, ValueSystem.Instance.Money);
         Assert.True(bar.MinLvCost > price);
+        Assert.Equal(1, PlayerDataSystem.Instance.GetAlpacaBuyState(Place.LvMinAlpacaID()).MoneyTimes);
+    }
+
+    [Fact]
+    public void BuyingWithAFullBoardTakesNoMoneyAndSaysSo()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        ValueSystem.Instance.AddMoney(100000);
+        ui.Run(0.5f);
+        FillBoard();
+        BigFloat money = ValueSystem.Instance.Money;
+
+        ui.Press(ui.Hud.CanvasBottom!.ButtonBuyLvMin!);
+        Assert.Equal(eUI.NoSpace, UiWorld.Top);
+        UIStation.OpenPopups().First().Hide();
+        ui.World.Run(2);
+
+        PopupShop shop = OpenShop(ui);
+        ui.Press(shop.ElementShops[0].ButtonBuy!);
+        Assert.Equal(eUI.NoSpace, UiWorld.Top);
+        ui.Back();
+        Assert.Equal(eUI.Shop, UiWorld.Top);
+
+        Assert.Equal(money, ValueSystem.Instance.Money);
+        Assert.Equal(0, PlayerDataSystem.Instance.GetAlpacaBuyState("Alpaca1_1").MoneyTimes);
+    }
+
+    [Fact]
+    public void TwoClicksInOneFrameOrDuringACountUpNeverSpendMoneyTwice()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        CanvasBottom bar = ui.Hud.CanvasBottom!;
+        BigFloat price = bar.MinLvCost;
+        ValueSystem.Instance.MinusMoney(ValueSystem.Instance.Money);
+        ValueSystem.Instance.AddMoney(price + 10);
+        int before = Alpacas;
+
+        bar.ButtonBuyLvMin!.onClick.Invoke();
+        bar.ButtonBuyLvMin.onClick.Invoke();
+        ElementShop entry = OpenShop(ui).ElementShops[0];
+        entry.Buy();
+        entry.Buy();
+
+        Assert.Equal(before + 1, Alpacas);
+        Assert.Equal(new BigFloat(10), ValueSystem.Instance.Money);
+        ui.Run(0.5f);
+        Assert.Equal(new BigFloat(10), ValueSystem.Instance.ShowMoney);
+    }
+
+    [Fact]
+    public void AFreeAlpacaEarnedWhileTheBoardFilledWaitsForAPlace()
+    {
+        var provider = new FakeAdsProvider();
+        using var ui = new UiWorld(provider, tips: AllTips);
+        Own("Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4");
+        ElementShop entry = OpenShop(ui).ElementShops.Single(e => e.ID == "Alpaca1_1");
+
+        entry.DoFree();
+        FillBoard();
+        ui.World.Run(2);
+        Assert.Equal(1, PendingBoxes.Count);
+
+        Place place = Board.Places[0];
+        Alpaca alpaca = place.Alpaca!;
+        place.SetAlpaca(null);
+        PlayerDataSystem.Instance.SetPlaceStateEmpty(place.PlaceID, true);
+        alpaca.MoveOut();
+        ui.World.Run(2);
+
+        Assert.Equal(0, PendingBoxes.Count);
+        Assert.Equal(eBoxType.AdsFree, Board.Places.Single(p => p.HasBox()).Box!.BoxType);
+    }
+
+    [Fact]
+    public void TheUpgradeWritesTheVacatedPlaceAtOnceAndDropsTheNextKind()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        Alpaca alpaca = GameSystem.Instance.AlpacaCloner!.BuyAlpaca("Alpaca1_2")!;
+        int placeId = alpaca.Place!.PlaceID;
+
+        PopupShop.Upgrade("Alpaca1_2", true, alpaca);
+
+        var saved = new PlayerDataSystem();
+        saved.Init();
+        Assert.NotEqual("Alpaca1_2", saved.GetPlaceState(placeId).AlpacaID);
+        Box box = Board.Places.Single(p => p.HasBox()).Box!;
+        Assert.Equal((eBoxType.AdsUpgrade, "Alpaca1_3"), (box.BoxType, box.AlpacaID));
+        Assert.DoesNotContain(Board.Places, p => p.Alpaca is { ID: "Alpaca1_2" });
     }
 }

@@ -10,9 +10,17 @@ namespace AlpacaMeadow.Tests.UI;
 /// <summary>The whole game brought up in the headless host, with the ads provider a test chooses and helpers to press what a player sees.</summary>
 public sealed class UiWorld : IDisposable
 {
-    public UiWorld(IAdsProvider? provider = null, eFeatureTip tips = eFeatureTip.None, int width = 540, int height = 960)
+    /// <param name="save">Changes the save before the game starts (the save is loaded, changed and written first).</param>
+    public UiWorld(IAdsProvider? provider = null, eFeatureTip tips = eFeatureTip.None, int width = 540, int height = 960, Action<PlayerDataSystem>? save = null)
     {
         World = new FlowWorld(width, height);
+        if (save is not null)
+        {
+            World.InGameScene();
+            save(PlayerDataSystem.Instance);
+            PlayerDataSystem.Instance.Save();
+            PlayerDataSystem.Instance = new PlayerDataSystem();
+        }
         AdsSystem.Instance = new AdsSystem();
         AdsSystem.HaveNoInterstitialChance = false;
         if (provider is not null)

@@ -1,0 +1,256 @@
+using System.Text.Json;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>The HUD, the shop and the popups in the real window, pressed with the X mouse and keys where the probe says they are.</summary>
+public sealed class PopupWindowTests
+{
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
+    private const eFeatureTip AllTips = (eFeatureTip)0x1FFFF;
+
+    private static JsonElement[] Popups(JsonElement probe) =>
+        probe.TryGetProperty("popups", out JsonElement popups) ? popups.EnumerateArray().ToArray() : [];
+
+    private static string? Top(JsonElement probe) => Popups(probe) is [var top, ..] ? top.GetProperty("id").GetString() : null;
+
+    private static string Hud(JsonElement probe, string label) => probe.GetProperty("hud").GetProperty(label).GetString()!;
+
+    private static decimal Money(JsonElement probe) => decimal.Parse(probe.GetProperty("money").GetString()!);
+
+    private static int Alpacas(JsonElement probe) => ProbeFile.Places(probe).Count(p => ProbeFile.Holds(p) == "alpaca");
+
+    [Fact]
+    public void TheHudFollowsMoneyRateLevelAndExperienceAsARunnerLapsAndAMergeLevelsUp()
+    {
+        using var run = PopupRun.Start(Farm(1, 9, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)));
+        JsonElement probe = run.Ready();
+        string money = Hud(probe, "money");
+        Assert.Equal("1", Hud(probe, "level"));
+        Assert.Equal("<sprite=0>0/s", Hud(probe, "rate"));
+
+        run.Drag(ProbeFile.Places(probe)[0].GetProperty("rect"), probe.GetProperty("areas").GetProperty("track"));
+        probe = run.Probe.WaitFor(p => Hud(p, "rate") != "<sprite=0>0/s", Soon, "the rate of the runner");
+        probe = run.Probe.WaitFor(p => Hud(p, "money") != money, TimeSpan.FromSeconds(30), "the money of a lap");
+        // The label counts up to the money it shows.
+        run.Probe.WaitFor(p => Hud(p, "money") == "<sprite=0>" + p.GetProperty("money").GetString(), Soon, "the money label on the money");
+
+        run.Drag(ProbeFile.Places(probe)[1].GetProperty("rect"), ProbeFile.Places(probe)[2].GetProperty("rect"));
+        probe = run.Probe.WaitFor(p => Top(p) == "LevelUp", Soon, "the level-up popup");
+        Assert.Equal("2", Popups(probe)[0].GetProperty("value").GetString());
+        Assert.Equal("2", Hud(probe, "level"));
+        probe = run.Probe.WaitFor(p => Hud(p, "exp").StartsWith(p.GetProperty("exp").GetInt32() + "/", StringComparison.Ordinal), Soon, "the experience bar");
+    }
+
+    [Fact]
+    public void TheBuyButtonBuysAnAlpacaThatFliesToAFreePlaceAndThePriceRises()
+    {
+        using var run = PopupRun.Start(Farm(3, 0, "100000"));
+        JsonElement probe = run.Ready();
+        string price = Hud(probe, "buyPrice");
+        decimal money = Money(probe);
+
+        run.Click(probe.GetProperty("buttons").GetProperty("buyLowest"));
+
+        probe = run.Probe.WaitFor(p => Alpacas(p) == 1, Soon, "the bought alpaca on its place");
+        Assert.Equal(money - decimal.Parse(price), Money(probe));
+        Assert.True(decimal.Parse(Hud(probe, "buyPrice")) > decimal.Parse(price));
+    }
+
+    [Fact]
+    public void TheShopOpensScrollsWithTheWheelBuysAndClosesWithEscape()
+    {
+        using var run = PopupRun.Start(Farm(3, 0, "100000"));
+        JsonElement probe = run.Ready();
+        run.Click(probe.GetProperty("buttons").GetProperty("shop"));
+        probe = run.Probe.WaitFor(p => Top(p) == "Shop", Soon, "the shop");
+        Thread.Sleep(700);
+        probe = run.Probe.Read()!.Value;
+        JsonElement shop = Popups(probe)[0];
+        Assert.Equal(1.0, shop.GetProperty("scrollPosition").GetDouble());
+
+        (int x, int y) = ProbeFile.Centre(shop.GetProperty("scroll"));
+        Xdo.MoveTo(run.Window, x, y);
+        for (int i = 0; i < 3; i++)
+        {
+            Xdo.Do("click", "5");
+            Thread.Sleep(Xdo.StepMilliseconds);
+        }
+        probe = run.Probe.WaitFor(p => Popups(p)[0].GetProperty("scrollPosition").GetDouble() < 0.95, Soon, "the list scrolled by the wheel");
+        for (int i = 0; i < 3; i++)
+        {
+            Xdo.Do("click", "4");
+            Thread.Sleep(Xdo.StepMilliseconds);
+        }
+        probe = run.Probe.WaitFor(p => Popups(p)[0].GetProperty("scrollPosition").GetDouble() == 1.0, Soon, "the list back at its top");
+
+        decimal money = Money(probe);
+        run.Click(Popups(probe)[0].GetProperty("buttons").GetProperty("Alpaca1_1/ButtonBuy"));
+        probe = run.Probe.WaitFor(p => Alpacas(p) == 1, Soon, "the alpaca bought in the shop");
+        Assert.Equal(money - 900, Money(probe));
+
+        run.Key("Escape");
+        run.Probe.WaitFor(p => Popups(p).Length == 0, Soon, "the shop closed by Escape");
+    }
+
+    [Fact]
+    public void ASaveLeftTenHoursAgoShowsItsOfflineEarningsAfterARestart()
+    {
+        string folder;
+        using (var first = PopupRun.Start(Farm(3, 0, "1000"), keep: true))
+        {
+            first.Ready();
+            first.Quit();
+            folder = first.Folder;
+        }
+        PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
+        string key = store.GetInt(PreferenceSystem.IsLoadBackupDataKey, 0) == 1 ? PreferenceSystem.GameSave2 : PreferenceSystem.GameSave1;
+        PlayerData data = SaveJson.Deserialize(store.GetString(key, ""))!;
+        SceneData scene = data.SceneDatas[1];
+        scene.LeaveStageTime = DateTime.Now.AddHours(-10);
+        scene.SpeedUpEndTime = scene.Profit5XEndTime = scene.LeaveStageTime.AddHours(-1);
+        scene.MoneyPer = "40";
+        string text = SaveJson.Serialize(data);
+        store.SetString(PreferenceSystem.GameSave1, text);
+        store.SetString(PreferenceSystem.GameSave2, text);
+
+        using var run = PopupRun.Restart(folder);
+        JsonElement probe = run.Probe.WaitFor(p => Top(p) == "Offline", GameProcess.StartTimeout, "the offline popup");
+        Assert.Equal("24000", Popups(probe)[0].GetProperty("value").GetString());
+        Assert.Equal(1000 + 24000, Money(probe));
+        Thread.Sleep(1500);
+    }
+
+    [Fact]
+    public void EscapeWithNothingOpenAsksToQuitAndQuitSavesAndEnds()
+    {
+        using var run = PopupRun.Start(Farm(3, 0, "4321"));
+        run.Ready();
+        run.Key("Escape");
+        JsonElement probe = run.Probe.WaitFor(p => Top(p) == "Quit", Soon, "the quit question");
+        Thread.Sleep(700);
+
+        run.Click(Popups(run.Probe.Read()!.Value)[0].GetProperty("buttons").GetProperty("ButtonQuit"));
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Contains("Alpaca Meadow closed.", run.Output);
+    }
+
+    /// <summary>A saved farm of the level with every lesson done: the kinds on their places.</summary>
+    private static PlayerData Farm(int level, int exp, string money, params (string Kind, int Place)[] pieces)
+    {
+        var data = new PlayerData { FeatureTip = AllTips };
+        var scene = new SceneData { Level = level, Exp = exp, Money = money, MaxAlpaca = "Alpaca1_2" };
+        scene.AlpacaHave.AddRange(["Alpaca1_1", "Alpaca1_2"]);
+        foreach ((string kind, int place) in pieces)
+        {
+            scene.PlaceState[place] = new PlaceSaveState { AlpacaID = kind };
+        }
+        data.SceneDatas[1] = scene;
+        return data;
+    }
+
+    /// <summary>One game in the window with a probe, in its own data folder.</summary>
+    private sealed class PopupRun : IDisposable
+    {
+        private readonly GameProcess game;
+        private readonly bool keep;
+
+        private PopupRun(GameProcess game, string folder, bool keep)
+        {
+            this.game = game;
+            this.keep = keep;
+            Folder = folder;
+            Window = game.FindWindow();
+            Probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+        }
+
+        public string Folder { get; }
+
+        public string Window { get; }
+
+        public ProbeFile Probe { get; }
+
+        public string Output => game.Output;
+
+        public static PopupRun Start(PlayerData farm, bool keep = false)
+        {
+            string folder = Path.Combine(Path.GetTempPath(), "am-popups-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
+            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
+            store.SetString(PreferenceSystem.NowLanguageKey, "EN");
+            return Restart(folder, keep);
+        }
+
+        public static PopupRun Restart(string folder, bool keep = false)
+        {
+            File.Delete(Path.Combine(folder, "probe.json"));
+            GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", Path.Combine(folder, "probe.json")],
+                new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" });
+            return new PopupRun(game, folder, keep);
+        }
+
+        /// <summary>Waits until the HUD is up behind a loading screen that has gone.</summary>
+        public JsonElement Ready()
+        {
+            Probe.WaitFor(p => p.TryGetProperty("hud", out _) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the HUD and the board");
+            Thread.Sleep(1500);
+            return Probe.Read()!.Value;
+        }
+
+        public void Click(JsonElement rect)
+        {
+            (int x, int y) = ProbeFile.Centre(rect);
+            Xdo.MoveTo(Window, x, y);
+            Xdo.Press();
+            Xdo.Release();
+        }
+
+        public void Drag(JsonElement from, JsonElement to)
+        {
+            (int x0, int y0) = ProbeFile.Centre(from);
+            (int x1, int y1) = ProbeFile.Centre(to);
+            y0 -= 10;
+            Xdo.MoveTo(Window, x0, y0);
+            Xdo.Press();
+            for (int i = 1; i <= 6; i++)
+            {
+                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
+            }
+            Xdo.Release();
+        }
+
+        public void Key(string key)
+        {
+            Xdo.Do("windowfocus", "--sync", Window);
+            Xdo.Do("key", key);
+            Thread.Sleep(Xdo.StepMilliseconds);
+        }
+
+        /// <summary>Closes the window as the window manager does: the game saves and ends at once.</summary>
+        public void Quit()
+        {
+            X11Close.Send(ulong.Parse(Window));
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        public int WaitForExit() => game.WaitForExit();
+
+        public void Dispose()
+        {
+            game.Dispose();
+            if (!keep)
+            {
+                try
+                {
+                    Directory.Delete(Folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+}
