@@ -49,7 +49,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
 
     public readonly List<AlpacaRun> AlpacaFlies = [];
 
-    private readonly List<IHaveAlpacaRunObserver> haveAlpacaRunObservers = [];
+    private readonly ObserverList<IHaveAlpacaRunObserver> haveAlpacaRunObservers = new();
     private int canRunPlaceCount;
     private int nowRunPlaceCount;
     private int moneyPerRun;
@@ -149,22 +149,10 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     /// <summary>Redraws the place markers after the decorations changed.</summary>
     public void ChangeSpritesStateByNewDeco() => ChangeSpritesState();
 
-    public void RegisterHaveAlpacaRun(IHaveAlpacaRunObserver observer)
-    {
-        if (!haveAlpacaRunObservers.Contains(observer))
-        {
-            haveAlpacaRunObservers.Add(observer);
-        }
-    }
+    public void RegisterHaveAlpacaRun(IHaveAlpacaRunObserver observer) => haveAlpacaRunObservers.Add(observer);
 
-    public void NotifyHaveAlpacaRun()
-    {
-        bool have = nowRunPlaceCount > 0;
-        for (int i = 0; i < haveAlpacaRunObservers.Count; i++)
-        {
-            haveAlpacaRunObservers[i].RefreshHaveAlpacaRun(have);
-        }
-    }
+    public void NotifyHaveAlpacaRun() =>
+        haveAlpacaRunObservers.Notify(nowRunPlaceCount > 0, static (observer, have) => observer.RefreshHaveAlpacaRun(have));
 
     /// <summary>The capacity follows the level, up to ten; the full-track bonus and so the rate may change with it.</summary>
     public void OnLevelChange(int level)

@@ -77,9 +77,9 @@ public abstract class AnimalRun : MonoBehaviour, iUpdate
     {
     }
 
-    public virtual void RunStraightUp() => MoveStraight(trackPlanner.UpperPoint.Y - Root.position.Y);
+    public virtual void RunStraightUp() => MoveStraight(trackPlanner.UpperPoint.Y - Root.position.Y, Quaternion.Identity);
 
-    public virtual void RunStraightDown() => MoveStraight(Root.position.Y - trackPlanner.SecondPoint.Y);
+    public virtual void RunStraightDown() => MoveStraight(Root.position.Y - trackPlanner.SecondPoint.Y, TrackPlanner.UpperCircleEndRotation);
 
     public virtual void RunUpperCircle() => Turn(trackPlanner.UpperPoint, eAnimalRunState.UpperCircle);
 
@@ -138,11 +138,15 @@ public abstract class AnimalRun : MonoBehaviour, iUpdate
     /// <summary>One step of the current state.</summary>
     protected abstract void StateStep();
 
-    /// <summary>Moves along the facing by <see cref="Translation"/>, stopping at <paramref name="remaining"/> units.</summary>
-    protected void MoveStraight(float remaining)
+    /// <summary>
+    /// Moves by <see cref="Translation"/> in the straight's own direction, <paramref name="facing"/>,
+    /// stopping at <paramref name="remaining"/> units. The follower is turned to that facing, so one
+    /// restored with another rotation still runs along its straight and not off the oval.
+    /// </summary>
+    protected void MoveStraight(float remaining, Quaternion facing)
     {
         Transform root = Root;
-        Vector3 step = Vector3.Transform(Translation, root.rotation);
+        Vector3 step = Vector3.Transform(Translation, facing);
         float length = step.Length();
         remaining = MathF.Max(remaining, 0f);
         ReachedEnd = length >= remaining - EndTolerance;
@@ -156,7 +160,7 @@ public abstract class AnimalRun : MonoBehaviour, iUpdate
         {
             StepTime = 0f;
         }
-        root.position += step;
+        root.SetPositionAndRotation(root.position + step, facing);
     }
 
     /// <summary>Turns about <paramref name="centre"/> by <see cref="Angle"/>, stopping at the half circle's end.</summary>

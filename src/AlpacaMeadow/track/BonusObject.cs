@@ -91,7 +91,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         _ = TrackEffect.Play(TrackEffect.Smoke, Root.position);
         IsRandom = false;
         TouchTimes = 0;
-        SetState(LastState == eBonusObjectState.None ? eBonusObjectState.StraightUp : LastState);
+        SetState(LastState);
         trackPlanner.SetData(0f);
         UpdateSystem.Instance.AddToList(this);
         particleGroup?.SetActive(true);

@@ -13,10 +13,13 @@ namespace AlpacaMeadow.Track;
 public static class TrackScene
 {
     /// <summary>The run group's place, which is also where the tutorial's finger points at the track.</summary>
-    public static readonly Vector3 GroupPosition = new(0f, 6.3f, 0f);
+    public static readonly Vector3 GroupPosition = new(0f, 6.5f, 0f);
 
-    /// <summary>The drop area around the group: the upper bend of the track and the field inside it, above the board.</summary>
-    public static readonly Vector2 DropAreaSize = new(8.6f, 2.6f);
+    /// <summary>
+    /// The drop area around the group: the upper bend of the track and the field inside it, clear of
+    /// a piece dropped on the board's top row (whose range reaches up to about 5.2).
+    /// </summary>
+    public static readonly Vector2 DropAreaSize = new(8.6f, 2.2f);
 
     public const float MarkerY = -5.85f;
     public static readonly Vector3 LabelPosition = new(0f, -5.3f, 0f);

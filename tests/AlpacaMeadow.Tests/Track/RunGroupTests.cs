@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
@@ -126,18 +127,26 @@ public sealed class RunGroupTests : IDisposable
         track.World.Run(2);
         Assert.Equal(BigFloat.Parse("8.8").Round(), ValueSystem.Instance.MoneyPer);
         Assert.Same(track.Group.SpritesRunPlace2[0], track.Group.SpriteRenderersRunPlace[0].sprite);
+
+        // The boosts multiply the rate when they start: 1 × 5 × 8 × 1.1, then twice that.
+        _ = AlpacaMeadow.Flow.GameSystem.Profit5XSystem.AdsCDCallBack();
+        track.World.Run(1);
+        Assert.Equal(new BigFloat(44), ValueSystem.Instance.MoneyPer);
+        _ = AlpacaMeadow.Flow.GameSystem.SpeedUpSystem.AdsCDCallBack();
+        track.World.Run(1);
+        Assert.Equal(new BigFloat(88), ValueSystem.Instance.MoneyPer);
     }
 
     [Theory]
-    [InlineData(0f, 6.3f, true)]
-    [InlineData(-4.8f, 4.5f, true)]
-    [InlineData(0f, 4.2f, true)]
-    [InlineData(0f, 4.1f, false)]
+    [InlineData(0f, 6.5f, true)]
+    [InlineData(-4.8f, 4.9f, true)]
+    [InlineData(0f, 4.6f, true)]
+    [InlineData(0f, 4.5f, false)]
     [InlineData(0f, 0f, false)]
-    [InlineData(5.2f, 6.3f, false)]
+    [InlineData(5.2f, 6.5f, false)]
     public void ADropCountsWhenThePieceOverlapsTheTracksDropArea(float x, float y, bool onTrack)
     {
-        // A piece of 1 x 1.6: the drop area spans y 5.0 to 7.6 and x -4.3 to 4.3, edges included.
+        // A piece of 1 x 1.6: the drop area spans y 5.4 to 7.6 and x -4.3 to 4.3, edges included.
         var piece = new GameObject("Piece");
         piece.transform.position = new Vector3(x, y, 0f);
         BoxCollider2D range = piece.AddComponent<BoxCollider2D>();
@@ -180,6 +189,31 @@ public sealed class RunGroupTests : IDisposable
         }
         Assert.False(observer.Calls[^1]);
         Assert.Equal(BigFloat.Zero, ValueSystem.Instance.MoneyPer);
+    }
+
+    [Fact]
+    public void TheProbeShowsTheRunnersTheCapacityAndTheDropAreaWhileTheTrackHasRoom()
+    {
+        ValueSystem.Instance.Level = 2;
+        track.Drop(TrackWorld.Quick, new Vector3(0f, 0f, 0f));
+        using (JsonDocument probe = JsonDocument.Parse(AlpacaMeadow.Flow.StateProbe.Build()))
+        {
+            JsonElement root = probe.RootElement;
+            Assert.Equal(1, root.GetProperty("runners").GetInt32());
+            Assert.Equal(2, root.GetProperty("capacity").GetInt32());
+            Assert.Equal(4, root.GetProperty("areas").GetProperty("track").GetArrayLength());
+            JsonElement runner = root.GetProperty("onTrack")[0];
+            Assert.Equal(TrackWorld.Quick, runner.GetProperty("kind").GetString());
+            Assert.Equal("Ready", runner.GetProperty("section").GetString());
+            Assert.Equal(6, runner.GetProperty("trail").GetString()!.Length);
+        }
+
+        track.Drop(TrackWorld.Quick, new Vector3(0f, 0f, 0f));
+        using (JsonDocument probe = JsonDocument.Parse(AlpacaMeadow.Flow.StateProbe.Build()))
+        {
+            Assert.False(probe.RootElement.GetProperty("areas").TryGetProperty("track", out _));
+            Assert.Equal(2, probe.RootElement.GetProperty("onTrack").GetArrayLength());
+        }
     }
 
     private sealed class Observer : IHaveAlpacaRunObserver

@@ -139,6 +139,19 @@ public sealed class RunnerLapTests : IDisposable
         Assert.Equal(eAlpacaRunState.StraightDown, runner.GetState());
     }
 
+    [Fact]
+    public void ARunnerSavedFacingTheWrongWayStillRunsDownItsStraight()
+    {
+        AlpacaRun runner = track.Restore(TrackWorld.Slow, TrackWorld.At(-4.4f, 2f, eAlpacaRunState.StraightDown, 0f));
+
+        track.RunFor(1f, [1f / 60f]);
+
+        Assert.Equal(-1f, runner.transform.position.Y, 2);
+        Assert.Equal(180f, runner.transform.eulerAngles.Z, 1);
+        track.RunFor(0.7f, [1f / 60f]);
+        Assert.Equal(eAlpacaRunState.DownCircle, runner.GetState());
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0f, 6.3f)]

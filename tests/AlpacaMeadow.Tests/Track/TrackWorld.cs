@@ -28,16 +28,22 @@ public sealed class TrackWorld : IDisposable
         }
         """;
 
-    public TrackWorld()
+    private readonly BigFloat startMoney;
+
+    /// <summary>The game on a fresh farm, or on <paramref name="farm"/> when one is given.</summary>
+    public TrackWorld(PlayerData? farm = null)
     {
-        World = new FlowWorld().UseTable<AlpacaMeadow.Data.AlpacaTable>(Table).Boot();
+        World = new FlowWorld().UseTable<AlpacaMeadow.Data.AlpacaTable>(Table);
+        if (farm is not null)
+        {
+            AlpacaMeadow.Platform.PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
+        }
+        World.Boot();
         Game = World.RunUntilReady();
         // The loading screen covers the meadow, and takes the taps, until it has faded.
         Assert.True(World.RunUntil(() => World.SceneLoader is not { gameObject.activeInHierarchy: true }), "the loading screen stays");
         startMoney = ValueSystem.Instance.Money;
     }
-
-    private readonly BigFloat startMoney;
 
     public FlowWorld World { get; }
 
