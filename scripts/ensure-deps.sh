@@ -28,7 +28,8 @@ checks=(
   "libasound2t64|libasound2:libasound.so.2"
 )
 if [ "$mode" = test ]; then
-  checks+=("xvfb:command:xvfb-run" "xvfb:command:Xvfb" "xauth:command:xauth" "xdotool:command:xdotool")
+  checks+=("xvfb:command:xvfb-run" "xvfb:command:Xvfb" "xauth:command:xauth" "xdotool:command:xdotool"
+    "dbus-daemon:command:dbus-daemon")
 fi
 
 missing=()

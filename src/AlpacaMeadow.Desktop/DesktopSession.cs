@@ -51,6 +51,9 @@ public static class DesktopSession
             // Analytics stay on this computer, in the data folder.
             AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
             Clipboard.SystemWriter = Raylib.SetClipboardText;
+            // Reminders go to the desktop's notification service while the game runs.
+            using var notifier = FreedesktopNotifier.ForSession("Alpaca Meadow", FindIcon());
+            LocalNotifications.Notifier = notifier;
             int code = RunWindow(options, content, signals) ? 0 : Program.ExitNoDisplay;
             Log.Info("Alpaca Meadow closed.");
             Log.CloseFile();

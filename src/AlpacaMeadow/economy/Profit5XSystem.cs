@@ -2,6 +2,7 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Economy;
 
@@ -31,12 +32,17 @@ public sealed class Profit5XSystem : CoolDownSystem
         base.DoCD();
     }
 
-    public override Task AdsCDCallBack()
+    public override async Task AdsCDCallBack()
     {
         MusicSystem.Instance.PlaySound(SoundName.AdsFinish);
         AnalyticsSystem.FinishAds_Profit5X();
-        return ExtendEndTime(
+        await ExtendEndTime(
             PlayerDataSystem.Instance.SetProfit5XEndTime,
             () => SetState(eCoolDownStateNow.CD));
+        // The offer that asked for it has done its part.
+        if (UIStation.Get(eUI.AdsProfit5X) is { IsOpen: true } offer)
+        {
+            offer.Hide();
+        }
     }
 }

@@ -2,6 +2,7 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Economy;
 
@@ -37,6 +38,10 @@ public sealed class SpeedUpSystem : CoolDownSystem
         AnalyticsSystem.FinishAds_SpeedUp();
         return ExtendEndTime(
             PlayerDataSystem.Instance.SetSpeedUpEndTime,
-            () => SetState(eCoolDownStateNow.CD));
+            () =>
+            {
+                UIStation.AddToLine(eUI.SpeedUp, PopupSpeedUp.PopShow);
+                SetState(eCoolDownStateNow.CD);
+            });
     }
 }

@@ -34,6 +34,7 @@ public static class GameEntry
         Register(eBundle.Game, Box.TemplateName, Box.BuildTemplate);
         TrackTemplates.Register();
         Register(eBundle.Element, ElementShop.TemplateName, ElementShop.BuildTemplate);
+        Register(eBundle.Element, ElementAlbum.TemplateName, ElementAlbum.BuildTemplate);
         UIStation.RegisterTemplates();
     }
 

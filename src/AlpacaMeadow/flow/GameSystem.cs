@@ -14,7 +14,7 @@ namespace AlpacaMeadow.Flow;
 /// <summary>
 /// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
 /// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key
-/// and saves on pause and quit.
+/// saves on pause and quit, and leaves the return reminders while the game is in the background.
 /// </summary>
 public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject, ICoolDownObserver
 {
@@ -211,6 +211,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         if (pauseStatus)
         {
             SaveData();
+            MobileNotification.DoNotification();
             return;
         }
         if (IsInitialised)
@@ -227,9 +228,14 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         {
             speedUpSystem.UpdateCD();
             profit5XSystem.UpdateCD();
+            MobileNotification.CancelPush();
+            return;
         }
+        // A window behind others is a game in the background too.
+        MobileNotification.DoNotification();
     }
 
+    /// <summary>Saves. No reminders are scheduled: on the desktop they would end with the process.</summary>
     protected internal override void OnApplicationQuit() => SaveData();
 
     private void DoBack()

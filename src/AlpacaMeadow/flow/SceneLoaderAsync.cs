@@ -1,6 +1,7 @@
 using System.Collections;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Services;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.UI;
 
@@ -64,8 +65,9 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         PreferenceSystem.SwitchLanguage();
         ResourceStation.Instance.Initialize();
         yield return null;
-        // The next two frames belong to the reminder notifications and the scene listeners, which the game does not have yet.
+        _ = MobileNotification.Init();
         yield return null;
+        // This frame belongs to the scene listeners, which the game does not have yet.
         yield return null;
         PreferenceSystem.IsLoading = true;
         StartCoroutine(LoadingRoutine());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
@@ -59,7 +60,23 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
     /// <summary>The decoration objects made so far.</summary>
     public IReadOnlyDictionary<eFeatureDeco, Animator?> DecorationObjects => decorations;
 
-    protected override void Awake() => PlayerDataSystem.Instance.Register(this);
+    protected override void Awake()
+    {
+        PlayerDataSystem.Instance.Register(this);
+        // For tests of the real window: the decorations standing on the meadow.
+        StateProbe.AddField("decorations", this, () => true, w =>
+        {
+            w.Json.WriteStartArray();
+            foreach ((eFeatureDeco deco, Animator? animator) in decorations)
+            {
+                if (animator is not null && animator.gameObject.activeInHierarchy)
+                {
+                    w.Json.WriteStringValue(deco.ToString());
+                }
+            }
+            w.Json.WriteEndArray();
+        });
+    }
 
     protected override void OnDestroy() => PlayerDataSystem.Instance.UnRegister(this);
 

@@ -7,6 +7,7 @@ using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Track;
 
@@ -201,7 +202,11 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
     }
 
     /// <summary>The five-fold boost offer: the popup joins the popup queue here, then the bonus runner leaves.</summary>
-    private void OfferProfit5X() => MoveOut();
+    private void OfferProfit5X()
+    {
+        UIStation.AddToLine(eUI.AdsProfit5X, PopupAdsProfit5X.PopShow);
+        MoveOut();
+    }
 
     private void Next(bool arrived, eBonusObjectState next)
     {

@@ -17,6 +17,7 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
     public CanvasTopRight? CanvasTopRight;
     public CanvasBottomLeft? CanvasBottomLeft;
     public CanvasBottom? CanvasBottom;
+    public CanvasBottomRight? CanvasBottomRight;
     private CanvasScaler? canvasScaler;
 
     /// <summary>The HUD on its own canvas below the popups.</summary>
@@ -47,6 +48,8 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTopRight = Area<CanvasTopRight>();
         CanvasBottomLeft = Area<CanvasBottomLeft>();
         CanvasBottom = Area<CanvasBottom>();
+        CanvasBottomRight = Area<CanvasBottomRight>();
+        StateProbe.AddButton("album", CanvasBottomRight.ButtonAlbum!);
         StateProbe.AddButton("buyLowest", CanvasBottom.ButtonBuyLvMin!);
         StateProbe.AddButton("shop", CanvasBottom.ButtonShop!);
         StateProbe.AddButton("options", CanvasTopRight.ButtonOption!);
@@ -78,6 +81,7 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasTopRight!.ButtonOption!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.OptionButton));
         CanvasBottom!.ActiveButtons();
         CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpeedUpButton));
+        CanvasBottomRight!.ButtonAlbum!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.AlbumButton));
     }
 
     /// <summary>What the HUD's labels say, for tests of the real window.</summary>

@@ -86,6 +86,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         _ = UiLineUp;
         skinLoad = LoadSkin();
         ValueSystem.Instance.LevelUpPopupDue += QueueLevelUp;
+        Board.CommonMerging.NewAlpacaFound += QueueNewAlpaca;
         StateProbe.AddField("popups", this, () => true, WriteProbe);
     }
 
@@ -133,6 +134,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
     {
         DpiSystem.Instance.UnRegister(this);
         ValueSystem.Instance.LevelUpPopupDue -= QueueLevelUp;
+        Board.CommonMerging.NewAlpacaFound -= QueueNewAlpaca;
         base.OnDestroy();
     }
 
@@ -280,6 +282,9 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
 
     /// <summary>Every level-up waits its turn in the queue with its level and reward.</summary>
     private static void QueueLevelUp(int level, BigFloat reward) => AddToLine(eUI.LevelUp, PopupLevelUp.PopShow, level, reward);
+
+    /// <summary>Every kind discovered by a merge is celebrated in its turn.</summary>
+    private static void QueueNewAlpaca(string id) => AddToLine(eUI.NewAlpaca, PopupNewAlpaca.PopShow, id);
 
     /// <summary>The back key: the top popup handles it; with nothing open it asks before quitting.</summary>
     public void Back()

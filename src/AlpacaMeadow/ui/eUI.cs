@@ -8,11 +8,11 @@ public enum eUI
     None,
     [aUIAttribute(typeof(PopupShop), nameof(PopupShop))]
     Shop,
-    [aUIAttribute(null, "PopupAlbum")]
+    [aUIAttribute(typeof(PopupAlbum), nameof(PopupAlbum))]
     Album,
-    [aUIAttribute(null, "PopupShare")]
+    [aUIAttribute(typeof(PopupShare), nameof(PopupShare))]
     Share,
-    [aUIAttribute(null, "PopupNewAlpaca")]
+    [aUIAttribute(typeof(PopupNewAlpaca), nameof(PopupNewAlpaca))]
     NewAlpaca,
     [aUIAttribute(typeof(PopupLevelUp), nameof(PopupLevelUp))]
     LevelUp,
@@ -28,11 +28,11 @@ public enum eUI
     NoSpace,
     [aUIAttribute(typeof(PopupQuit), nameof(PopupQuit))]
     Quit,
-    [aUIAttribute(null, "PopupSpeedUp")]
+    [aUIAttribute(typeof(PopupSpeedUp), nameof(PopupSpeedUp))]
     SpeedUp,
-    [aUIAttribute(null, "PopupAdsProfit5X")]
+    [aUIAttribute(typeof(PopupAdsProfit5X), nameof(PopupAdsProfit5X))]
     AdsProfit5X,
-    [aUIAttribute(null, "PopupNewItem")]
+    [aUIAttribute(typeof(PopupNewItem), nameof(PopupNewItem))]
     NewItem,
     [aUIAttribute(typeof(PopupLoading), nameof(PopupLoading))]
     Loading,

@@ -1,0 +1,142 @@
+using System.Numerics;
+using AlpacaMeadow.Board;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.Services;
+
+namespace AlpacaMeadow.UI;
+
+/// <summary>
+/// A decoration of the album, just granted or looked at again. Closing it after a grant closes the
+/// album too and lets the new decoration shine on the meadow.
+/// </summary>
+public sealed class PopupNewItem : GUIBase
+{
+    public const float ShowDelay = 0.3f;
+    public const float ItemTime = 0.6f;
+
+    public RectTransform? Group;
+    public Image? ImageItem;
+    public Text? TextItemName;
+    public Text? TextMoneyAddTip;
+    public RectTransform? ParticleStarParent;
+    public Button? ButtonX;
+    public eFeatureDeco Furniture;
+    public bool IsNew = true;
+    private Dance? idle;
+    private RectTransform? glow;
+    private readonly List<Transform> stars = [];
+
+    /// <summary>True once the grant's animation has ended (and at once for a decoration seen again).</summary>
+    public bool IsChecked { get; private set; }
+
+    public override string? ProbeValue => Furniture.ToString();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        UiSkin skin = PopupKit.Skin;
+        PopupKit.Backdrop(transform, PopupKit.Dim);
+        Group = PopupKit.Card(transform, new Vector2(900f, 1000f), skin.Text("NewItem_Title"));
+        glow = UiFactory.Rect(Group.transform, "Glow", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 110f), new Vector2(620f, 620f));
+        PopupKit.Picture(glow, "Glow", Color.clear);
+        ParticleStarParent = UiFactory.Rect(Group.transform, "Stars", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 110f), new Vector2(600f, 600f));
+        for (int i = 0; i < 6; i++)
+        {
+            float angle = i * MathF.Tau / 6f;
+            RectTransform star = UiFactory.Rect(ParticleStarParent.transform, "Star" + i, UiFactory.Centre, UiFactory.Centre,
+                new Vector2(MathF.Cos(angle) * 250f, MathF.Sin(angle) * 230f), new Vector2(70f, 70f));
+            PopupKit.Picture(star, "Star", PopupKit.Gold);
+            stars.Add(star.transform);
+        }
+        idle = Dance.Add(Group, "ImageItem", new Vector2(0f, 110f), 400f, null, 0f);
+        idle.Height = 16f;
+        idle.Beat = 1.2f;
+        ImageItem = idle.GetComponent<Image>();
+        TextItemName = PopupKit.Label(Group, "TextItemName", new Vector2(0f, -170f), new Vector2(760f, 80f), "", 52f, PopupKit.Ink);
+        TextMoneyAddTip = PopupKit.Label(Group, "TextMoneyAddTip", new Vector2(0f, -270f), new Vector2(600f, 80f), skin.Text("NewItem_Bonus"), 50f, PopupKit.Green, numbers: true);
+        ButtonX = PopupKit.CloseButton(Group, Close);
+    }
+
+    public void Show(eFeatureDeco furniture, bool isNew)
+    {
+        base.Show();
+        Furniture = furniture;
+        IsNew = isNew;
+        IsChecked = false;
+        ImageItem!.sprite = BoardAssets.Sprite(Assets.eBundle.BackgroundIconAtlas, furniture.ToString());
+        TextItemName!.text = PopupKit.Skin.Text("Deco_" + furniture);
+        ShowPopupScale(Group!, null);
+        if (isNew)
+        {
+            UiSound.Play(SoundName.NewItem);
+            idle!.enabled = false;
+            idle.transform.localScale = Vector3.Zero;
+            TextMoneyAddTip!.gameObject.SetActive(false);
+            PlayStars(true);
+            Later(ShowDelay, () =>
+            {
+                Keep(Tween.Scale(idle.transform, Vector3.One, ItemTime).SetEase(Ease.OutBack));
+                Later(ItemTime, ShowCheck);
+            });
+            return;
+        }
+        UiSound.Yes();
+        PlayStars(false);
+        ShowCheck();
+    }
+
+    /// <summary>The grant's animation is over: the bonus note shows and the decoration sways.</summary>
+    public void ShowCheck()
+    {
+        IsChecked = true;
+        TextMoneyAddTip!.gameObject.SetActive(true);
+        idle!.transform.localScale = Vector3.One;
+        idle.enabled = true;
+    }
+
+    private void PlayStars(bool on)
+    {
+        glow!.gameObject.SetActive(on);
+        ParticleStarParent!.gameObject.SetActive(on);
+        if (!on)
+        {
+            return;
+        }
+        Transform g = glow.transform;
+        Keep(Tween.Float(0f, -90f, 3f, z => g.localEulerAngles = new Vector3(0f, 0f, z), this));
+        for (int i = 0; i < stars.Count; i++)
+        {
+            Transform star = stars[i];
+            star.localScale = Vector3.Zero;
+            Keep(Tween.Scale(star, Vector3.One, 0.4f).SetDelay(ShowDelay + 0.08f * i).SetEase(Ease.OutBack));
+        }
+    }
+
+    private void Close()
+    {
+        UiSound.No();
+        Hide();
+    }
+
+    /// <summary>After a grant, the album closes with it and the new decoration shines on the meadow.</summary>
+    public override void Hide()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        base.Hide();
+        if (!IsNew)
+        {
+            return;
+        }
+        PlayStars(false);
+        if (UIStation.Get(eUI.Album) is { IsOpen: true } album)
+        {
+            album.Hide();
+        }
+        GameSystem.Instance.Background?.ShiningNewBackground(Furniture);
+    }
+}

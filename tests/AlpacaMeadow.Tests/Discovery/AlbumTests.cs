@@ -1,0 +1,172 @@
+using AlpacaMeadow.Board;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Track;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.Tests.Flow;
+using AlpacaMeadow.UI;
+
+namespace AlpacaMeadow.Tests.Discovery;
+
+[Collection(FlowCollection.Name)]
+public sealed class AlbumTests : IDisposable
+{
+    private readonly DiscoveryWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>What each milestone shows: L locked circle, G gift, D decoration.</summary>
+    private static string Strip(PopupAlbum album) => string.Concat(Enumerable.Range(0, 4).Select(i =>
+        album.Circles[i]!.activeSelf ? "L" : album.GiftIcons[i]!.gameObject.activeSelf ? "G" : album.ItemImgs[i]!.gameObject.activeSelf ? "D" : "?"));
+
+    [Fact]
+    public void EveryKindOfTheStageHasACardInColourOnceOwnedAndASilhouetteWhoseShareDoesNothingBefore()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 5));
+        PopupAlbum album = world.OpenAlbum();
+
+        Assert.Equal(BoardAssets.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage), album.ElementAlbums.Select(c => c.ID));
+        Assert.All(album.ElementAlbums, card =>
+        {
+            bool owned = BoardAssets.AlpacaTable.Level(card.ID) <= 5;
+            Assert.Equal(owned ? Color.white : Color.black, card.ImageAlpaca!.color);
+            Assert.Equal(owned, card.ButtonShare!.interactable);
+            Assert.Equal(BoardAssets.AlpacaTable.Level(card.ID).ToString(), card.TextLevel!.text);
+        });
+
+        album.ElementAlbums[5].Share();
+        world.Run(0.2f);
+        Assert.Equal(eUI.Album, DiscoveryWorld.Top);
+
+        world.Press(album.ElementAlbums[2].ButtonShare!);
+        Assert.Equal(eUI.Share, DiscoveryWorld.Top);
+        Assert.Equal("Alpaca1_3", world.Open<PopupShare>()!.ID);
+    }
+
+    [Fact]
+    public void ACardTurnsToColourWhenTheAlbumOpensAgainAfterADiscovery()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 3));
+        PopupAlbum album = world.OpenAlbum();
+        Assert.Equal(Color.black, album.ElementAlbums[3].ImageAlpaca!.color);
+        world.Press(album.ButtonX!);
+
+        PlayerDataSystem.Instance.AddAlpacaHave("Alpaca1_4");
+        Assert.Same(album, world.OpenAlbum());
+
+        Assert.Equal(Color.white, album.ElementAlbums[3].ImageAlpaca!.color);
+        Assert.Equal(BoardAssets.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage).Count, album.ElementAlbums.Count);
+    }
+
+    public static TheoryData<int, eFeatureDeco, string> Strips => new()
+    {
+        { 3, eFeatureDeco.None, "LLLL" },
+        { 4, eFeatureDeco.None, "GLLL" },
+        { 9, eFeatureDeco.TrackLand, "DGLL" },
+        { 12, eFeatureDeco.TrackLand | eFeatureDeco.Forest, "DGDL" },
+        { 20, eFeatureDeco.TrackLand | eFeatureDeco.Home | eFeatureDeco.Forest | eFeatureDeco.Shed, "DDDD" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strips))]
+    public void EachMilestoneShowsItsLockItsGiftOrItsDecorationByTheKindsAndDecorationsOwned(int best, eFeatureDeco owned, string strip)
+    {
+        world.Start(DiscoveryWorld.Farm(best, decorations: owned));
+        Assert.Equal(strip.Contains('G'), world.Hud.CanvasBottomRight!.Tip!.activeSelf);
+
+        Assert.Equal(strip, Strip(world.OpenAlbum()));
+    }
+
+    [Fact]
+    public void AGiftIsGrantedOnceAndSavedAtOnceAndClosingItsPopupClosesTheAlbumAndShinesOnTheMeadow()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 8, decorations: eFeatureDeco.TrackLand));
+        BackgroundSystemProbe background = new(world.Board.Game.Background!);
+        PopupAlbum album = world.OpenAlbum();
+        Assert.Equal("DGLL", Strip(album));
+
+        world.Press(album.GiftIcons[1]!);
+
+        Assert.Equal(eFeatureDeco.TrackLand | eFeatureDeco.Home, world.Board.Saved().FeatureDeco);
+        Assert.Equal("DDLL", Strip(album));
+        PopupNewItem item = world.Open<PopupNewItem>()!;
+        Assert.Equal((eFeatureDeco.Home, true), (item.Furniture, item.IsNew));
+        Assert.False(world.Hud.CanvasBottomRight!.Tip!.activeSelf);
+        // A second click on the strip behind the popup grants nothing more.
+        album.DoOpenGift(album.ItemImgs[1]!.gameObject);
+        Assert.True(item.IsNew);
+
+        world.Run(1f);
+        Assert.True(item.IsChecked);
+        Assert.True(world.Flow.RunUntil(() => background.Has(eFeatureDeco.Home)), "the cottage did not appear on the meadow");
+        world.Press(item.ButtonX!);
+
+        Assert.Equal(eUI.None, DiscoveryWorld.Top);
+        Assert.Equal(BackgroundSystem.ShowState, background.State(eFeatureDeco.Home));
+    }
+
+    [Fact]
+    public void ADecorationSeenAgainGrantsNothingAndClosingItLeavesTheAlbumOpenAndTheMeadowStill()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 9, decorations: eFeatureDeco.TrackLand));
+        BackgroundSystemProbe background = new(world.Board.Game.Background!);
+        PopupAlbum album = world.OpenAlbum();
+        world.Board.CountSavesFromHere();
+
+        world.Press(album.ItemImgs[0]!);
+        PopupNewItem item = world.Open<PopupNewItem>()!;
+        Assert.Equal((eFeatureDeco.TrackLand, false, true), (item.Furniture, item.IsNew, item.IsChecked));
+        world.Run(0.6f);
+        world.Press(item.ButtonX!);
+
+        Assert.Equal(eUI.Album, DiscoveryWorld.Top);
+        Assert.Equal(0, world.Board.Saves);
+        Assert.Equal(eFeatureDeco.TrackLand, PlayerDataSystem.Instance.FeatureDeco);
+        Assert.Equal(BackgroundSystem.WaitState, background.State(eFeatureDeco.TrackLand));
+    }
+
+    [Fact]
+    public void AGiftOpenedJustBeforeTheGameEndsIsThereAfterTheRestartAndNotOfferedAgain()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 4));
+        PopupAlbum album = world.OpenAlbum();
+        world.Press(album.GiftIcons[0]!);
+        Assert.True(world.Open<PopupNewItem>() is { IsNew: true });
+
+        // The game stops with the decoration's popup still up; the next start reads the same store.
+        var reloaded = new PlayerDataSystem();
+        reloaded.Init();
+        Assert.Null(reloaded.LoadProblem);
+        Assert.Equal(eFeatureDeco.TrackLand, reloaded.FeatureDeco);
+        PlayerDataSystem.Instance = reloaded;
+        album.RefreshFurniture();
+        Assert.Equal("DLLL", Strip(album));
+    }
+
+    [Fact]
+    public void TheWheelScrollsTheCards()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 5));
+        PopupAlbum album = world.OpenAlbum();
+        ScrollRect scroll = album.ScrollRectAlbum!;
+        Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+
+        world.Flow.Host.PointerMove(Tests.UI.UiWorld.Centre(scroll));
+        world.Flow.Host.Scroll(-3f);
+        world.Flow.Run(2);
+        float down = scroll.verticalNormalizedPosition;
+        Assert.True(down < 0.95f, $"the wheel did not scroll the cards ({down})");
+
+        world.Flow.Host.Scroll(3f);
+        world.Flow.Run(2);
+        Assert.True(scroll.verticalNormalizedPosition > down);
+    }
+}
+
+/// <summary>What the meadow shows of the decorations: which are there and the state each one plays.</summary>
+internal sealed class BackgroundSystemProbe(AlpacaMeadow.Track.BackgroundSystem background)
+{
+    public bool Has(eFeatureDeco deco) => background.DecorationObjects.TryGetValue(deco, out Animator? a) && a is not null;
+
+    public string State(eFeatureDeco deco) => background.DecorationObjects[deco]!.GetCurrentAnimatorStateInfo(0).name;
+}

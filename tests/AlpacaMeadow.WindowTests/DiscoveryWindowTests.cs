@@ -1,0 +1,174 @@
+using System.Text.Json;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using Xunit.Abstractions;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>
+/// Discoveries in the real window, pressed with the X mouse where the probe says: a merge into a
+/// kind never owned shows the new alpaca popup, the album shows owned and silhouetted cards, and
+/// a milestone gift puts its decoration on the meadow and raises the lap money. The screenshots
+/// stay in <see cref="ShotFolder"/> for a look.
+/// </summary>
+public sealed class DiscoveryWindowTests(ITestOutputHelper output)
+{
+    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "am-discovery-shots");
+
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
+    private const eFeatureTip AllTips = (eFeatureTip)0x1FFFF;
+
+    private static JsonElement[] Popups(JsonElement probe) =>
+        probe.TryGetProperty("popups", out JsonElement popups) ? popups.EnumerateArray().ToArray() : [];
+
+    private static string? Top(JsonElement probe) => Popups(probe) is [var top, ..] ? top.GetProperty("id").GetString() : null;
+
+    private static JsonElement TopButton(JsonElement probe, string name) => Popups(probe)[0].GetProperty("buttons").GetProperty(name);
+
+    private static string[] Decorations(JsonElement probe) => [.. probe.GetProperty("decorations").EnumerateArray().Select(d => d.GetString()!)];
+
+    /// <summary>A farm past the guided part owning the kinds up to level <paramref name="best"/>, with these pieces on its places.</summary>
+    private static PlayerData Farm(int best, params (string Kind, int Place)[] pieces)
+    {
+        var data = new PlayerData { FeatureTip = AllTips };
+        var scene = new SceneData { Level = 4, Money = "1000", MaxAlpaca = $"Alpaca1_{best}" };
+        scene.AlpacaHave.AddRange(Enumerable.Range(1, best).Select(l => $"Alpaca1_{l}"));
+        foreach ((string kind, int place) in pieces)
+        {
+            scene.PlaceState[place] = new PlaceSaveState { AlpacaID = kind };
+        }
+        data.SceneDatas[1] = scene;
+        return data;
+    }
+
+    [Fact]
+    public void MergingIntoANeverOwnedKindShowsTheNewAlpacaPopupAndItsCloseButtonWorks()
+    {
+        using var run = Run.Start(Farm(3, ("Alpaca1_3", 0), ("Alpaca1_3", 1)));
+        JsonElement probe = run.Ready();
+
+        run.Drag(ProbeFile.Places(probe)[0].GetProperty("rect"), ProbeFile.Places(probe)[1].GetProperty("rect"));
+
+        probe = run.Probe.WaitFor(p => Top(p) == "NewAlpaca", Soon, "the new alpaca popup");
+        Assert.Equal("Alpaca1_4", Popups(probe)[0].GetProperty("value").GetString());
+        Thread.Sleep(1600);
+        Shot(run, "new-alpaca.png");
+        run.Click(TopButton(run.Probe.Read()!.Value, "ButtonX"));
+        run.Probe.WaitFor(p => Top(p) is null, Soon, "the popup closing");
+    }
+
+    [Fact]
+    public void TheAlbumShowsOwnedAndSilhouettedCardsAndAGiftPutsItsDecorationOnTheMeadowAndRaisesTheLapMoney()
+    {
+        using var run = Run.Start(Farm(4, ("Alpaca1_2", 0)));
+        JsonElement probe = run.Ready();
+        run.Drag(ProbeFile.Places(probe)[0].GetProperty("rect"), probe.GetProperty("areas").GetProperty("track"));
+        probe = run.Probe.WaitFor(p => p.GetProperty("runners").GetInt32() == 1, Soon, "the runner");
+        decimal rate = decimal.Parse(probe.GetProperty("rate").GetString()!);
+        Assert.Empty(Decorations(probe));
+
+        run.Click(probe.GetProperty("buttons").GetProperty("album"));
+        probe = run.Probe.WaitFor(p => Top(p) == "Album", Soon, "the album");
+        Thread.Sleep(700);
+        probe = run.Probe.Read()!.Value;
+        Assert.Equal("4/32 GLLL", Popups(probe)[0].GetProperty("value").GetString());
+        Shot(run, "album.png");
+
+        run.Click(TopButton(probe, "TrackLand"));
+        probe = run.Probe.WaitFor(p => Top(p) == "NewItem", Soon, "the new decoration popup");
+        Thread.Sleep(1200);
+        Shot(run, "new-item.png");
+        probe = run.Probe.WaitFor(p => Decorations(p).Contains("TrackLand"), Soon, "the running track decoration on the meadow");
+        Assert.True(decimal.Parse(probe.GetProperty("rate").GetString()!) > rate, "the decoration did not raise the money of a lap");
+
+        run.Click(TopButton(probe, "ButtonX"));
+        run.Probe.WaitFor(p => Top(p) is null, Soon, "the album closing with the popup");
+        Thread.Sleep(500);
+        Shot(run, "meadow-decoration.png");
+    }
+
+    private void Shot(Run run, string name)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        string path = Path.Combine(ShotFolder, name);
+        (int code, string geometry) = Xdo.Run("getwindowgeometry", run.Window);
+        Assert.Equal(0, code);
+        string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
+        X11Pixels.Capture(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1]), path);
+        output.WriteLine($"screenshot: {path}");
+    }
+
+    /// <summary>One game in the window with a probe, in its own data folder.</summary>
+    private sealed class Run : IDisposable
+    {
+        private readonly GameProcess game;
+
+        private Run(GameProcess game, string folder)
+        {
+            this.game = game;
+            Folder = folder;
+            Window = game.FindWindow();
+            Probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+        }
+
+        public string Folder { get; }
+
+        public string Window { get; }
+
+        public ProbeFile Probe { get; }
+
+        public static Run Start(PlayerData farm)
+        {
+            string folder = Path.Combine(Path.GetTempPath(), "am-discovery-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
+            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
+            store.SetString(PreferenceSystem.NowLanguageKey, "EN");
+            GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", Path.Combine(folder, "probe.json")],
+                new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" });
+            return new Run(game, folder);
+        }
+
+        /// <summary>Waits until the HUD is up behind a loading screen that has gone.</summary>
+        public JsonElement Ready()
+        {
+            Probe.WaitFor(p => p.TryGetProperty("hud", out _) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the HUD and the board");
+            Thread.Sleep(1500);
+            return Probe.Read()!.Value;
+        }
+
+        public void Click(JsonElement rect)
+        {
+            (int x, int y) = ProbeFile.Centre(rect);
+            Xdo.MoveTo(Window, x, y);
+            Xdo.Press();
+            Xdo.Release();
+        }
+
+        public void Drag(JsonElement from, JsonElement to)
+        {
+            (int x0, int y0) = ProbeFile.Centre(from);
+            (int x1, int y1) = ProbeFile.Centre(to);
+            y0 -= 10;
+            Xdo.MoveTo(Window, x0, y0);
+            Xdo.Press();
+            for (int i = 1; i <= 6; i++)
+            {
+                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
+            }
+            Xdo.Release();
+        }
+
+        public void Dispose()
+        {
+            game.Dispose();
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
