@@ -1,11 +1,19 @@
 #!/usr/bin/env bash
-# Makes sure this machine has what the game needs to build and run.
+# Makes sure this machine has what the game needs to build and run; ./play and ./test call it.
 # Usage: scripts/ensure-deps.sh play|test
 # As root, missing Debian packages are installed with apt-get; otherwise the missing ones are
-# listed together with the command that installs them.
+# listed together with the command that installs them. When another program holds the system's
+# package lock, it waits for it: at most ALPACA_MEADOW_LOCK_WAIT seconds (default 300), trying
+# again every ALPACA_MEADOW_LOCK_POLL seconds (default 2).
 set -euo pipefail
 mode="${1:-play}"
-case "$mode" in play|test) ;; *) echo "usage: $0 play|test" >&2; exit 2 ;; esac
+case "$mode" in
+  play|test) ;;
+  -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+  *) echo "usage: $0 play|test" >&2; exit 2 ;;
+esac
+lock_wait="${ALPACA_MEADOW_LOCK_WAIT:-300}"
+lock_poll="${ALPACA_MEADOW_LOCK_POLL:-2}"
 
 if ! command -v dotnet >/dev/null 2>&1 || ! dotnet --list-sdks 2>/dev/null | grep -q '^10\.'; then
   echo "error: the .NET 10 SDK is missing (found: $(dotnet --list-sdks 2>/dev/null | tr '\n' ' ' || true))." >&2
@@ -54,14 +62,37 @@ resolve() {
   echo "${1%%|*}"
 }
 
+# Runs apt-get with the arguments given. While another program (an update, a second install)
+# holds the package lock, says so once and tries again, until the lock is free or lock_wait
+# seconds have passed. Shows apt-get's own messages only when it fails.
+apt_get() {
+  local output said="" started=$SECONDS
+  while ! output=$(apt-get "$@" 2>&1); do
+    if ! grep -qE "Could not get lock|Unable to acquire the dpkg frontend lock|Unable to lock" <<<"$output"; then
+      echo "$output" >&2
+      return 1
+    fi
+    if [ $((SECONDS - started)) -ge "$lock_wait" ]; then
+      echo "$output" >&2
+      echo "error: another program still holds the package lock after ${lock_wait} s; run this again once it has finished." >&2
+      return 1
+    fi
+    if [ -z "$said" ]; then
+      echo "Another program is installing packages (it holds the package lock); waiting for it, at most ${lock_wait} s..." >&2
+      said=1
+    fi
+    sleep "$lock_poll"
+  done
+}
+
 if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
   export DEBIAN_FRONTEND=noninteractive
-  apt-get update -q >/dev/null || { echo "error: apt-get update failed" >&2; exit 1; }
+  apt_get update -q || { echo "error: apt-get update failed" >&2; exit 1; }
   names=()
   for entry in "${missing[@]}"; do names+=("$(resolve "$entry")"); done
   mapfile -t names < <(printf '%s\n' "${names[@]}" | sort -u)
   echo "Installing Debian packages: ${names[*]}"
-  apt-get install -y -q --no-install-recommends "${names[@]}" >/dev/null \
+  apt_get install -y -q --no-install-recommends "${names[@]}" \
     || { echo "error: could not install: ${names[*]}" >&2; exit 1; }
 else
   mapfile -t names < <(for entry in "${missing[@]}"; do

@@ -4,6 +4,8 @@ namespace AlpacaMeadow.Bench;
 
 /// <summary>
 /// "frame": the frame harness in a hidden window (needs a display; use xvfb-run on a server).
+/// "startup [--runs N] [COMMAND ...]": the game's start to its first playable frame (needs a display).
+/// "idle [COMMAND ...]": the CPU of the still farm focused, unfocused and minimised (needs X and xdotool).
 /// Anything else goes to BenchmarkDotNet, e.g. --filter '*'.
 /// </summary>
 public static class Program
@@ -13,6 +15,14 @@ public static class Program
         if (args.Length > 0 && args[0] == "frame")
         {
             return FrameBenchmark.Run();
+        }
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            return StartupBenchmark.Run(args[1..]);
+        }
+        if (args.Length > 0 && args[0] == "idle")
+        {
+            return IdleBenchmark.Run(args[1..]);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

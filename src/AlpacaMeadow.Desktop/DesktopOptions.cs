@@ -7,7 +7,9 @@ namespace AlpacaMeadow.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: AlpacaMeadow.Desktop [options]
+        Usage: ./play [options]   (from the game's folder; the built program takes the same options)
+        Alpaca Meadow, an idle merge game: drag alpacas together on the farm to merge them, drag
+        them onto the running track to earn money. Mouse to play, Escape to go back.
           --size WxH              logical screen size in pixels (default 540x960)
           --screenshot PATH       write one frame as a PNG file
           --screenshot-after N    ... after N frames (default 30)

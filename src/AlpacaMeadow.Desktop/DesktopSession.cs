@@ -1,11 +1,16 @@
+using System.Diagnostics;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
-using Raylib_cs;
 using AlpacaMeadow.Platform.Hosting;
+using Raylib_cs;
 
 namespace AlpacaMeadow.Desktop;
 
-/// <summary>One run in a window: opens it, runs frames of the content until it has quit, closes it.</summary>
+/// <summary>
+/// One run in a window: opens it, runs frames of the content until it has quit, closes it. The
+/// frames are paced here: at the game's rate while the window has the focus, slower and drawn less
+/// while it has not, not drawn at all while it is minimised.
+/// </summary>
 public static class DesktopSession
 {
     public const string LogFileName = "AlpacaMeadow.log";
@@ -107,8 +112,11 @@ public static class DesktopSession
                 content.RequestQuit();
             }
         }
+        var pacer = new FramePacer();
         host.CloseRequested += Quit;
+        host.PauseChanged += minimized => pacer.Minimized = minimized;
         host.PauseChanged += content.NotifyPause;
+        host.FocusChanged += focused => pacer.Focused = focused;
         host.FocusChanged += content.NotifyFocus;
 
         content.Start(host);
@@ -119,6 +127,9 @@ public static class DesktopSession
             AudioOutput.Playable();
         }
         int frame = 0;
+        var clock = Stopwatch.StartNew();
+        double previous = 0.0;
+        double next = 0.0;
         while (!content.QuitRequested)
         {
             host.PollWindowEvents();
@@ -126,7 +137,18 @@ public static class DesktopSession
             {
                 Quit();
             }
-            content.Frame(Raylib.GetFrameTime());
+            double now = clock.Elapsed.TotalSeconds;
+            pacer.TargetFrameRate = Application.targetFrameRate;
+            // The frame a screenshot is taken of is drawn, whatever the window's state.
+            bool draw = pacer.BeginFrame(now, Environment.CpuUsage.TotalTime.TotalSeconds) || frame + 1 == options.ScreenshotAfter;
+            content.Frame((float)(now - previous), draw);
+            previous = now;
+            if (!draw)
+            {
+                // Drawing takes the window's events; a frame not drawn takes them itself.
+                Raylib.PollInputEvents();
+            }
+            next = Wait(clock, next + pacer.FrameInterval, precise: pacer.Focused && !pacer.Minimized);
             frame++;
             if (options.ScreenshotPath is not null && frame == options.ScreenshotAfter)
             {
@@ -159,6 +181,29 @@ public static class DesktopSession
         {
             Log.Warning($"The state probe could not be written to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="deadline"/> and returns it, or returns now when it has passed (a
+    /// long frame is not made up for with hurried ones). A focused window waits precisely; the others
+    /// only sleep.
+    /// </summary>
+    private static double Wait(Stopwatch clock, double deadline, bool precise)
+    {
+        double left = deadline - clock.Elapsed.TotalSeconds;
+        if (left <= 0.0)
+        {
+            return clock.Elapsed.TotalSeconds;
+        }
+        if (precise)
+        {
+            Raylib.WaitTime(left);
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        return deadline;
     }
 
     /// <summary>The window icon under the asset root (ALPACA_MEADOW_ASSETS, or the first assets/ above the program).</summary>

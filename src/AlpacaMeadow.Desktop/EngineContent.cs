@@ -1,5 +1,4 @@
 using AlpacaMeadow.Platform;
-using Raylib_cs;
 using AlpacaMeadow.Platform.Hosting;
 
 namespace AlpacaMeadow.Desktop;
@@ -8,7 +7,6 @@ namespace AlpacaMeadow.Desktop;
 public sealed class EngineContent : IWindowContent
 {
     private readonly Action boot;
-    private int frameRate;
 
     public EngineContent(Action boot)
     {
@@ -26,15 +24,13 @@ public sealed class EngineContent : IWindowContent
         });
     }
 
-    public void Frame(float deltaTime)
+    public void Frame(float deltaTime, bool draw)
     {
-        if (Application.targetFrameRate != frameRate)
-        {
-            frameRate = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, frameRate));
-        }
         Engine.Frame(deltaTime);
-        Engine.Present();
+        if (draw)
+        {
+            Engine.Present();
+        }
     }
 
     public void RequestQuit() => Engine.RequestQuit();

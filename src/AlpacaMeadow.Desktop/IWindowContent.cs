@@ -8,8 +8,11 @@ public interface IWindowContent
 
     void Start(RaylibHost host);
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds and draws it.</summary>
-    void Frame(float deltaTime);
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds and, when <paramref name="draw"/> is
+    /// true, draws it (drawing also takes the window's new input events).
+    /// </summary>
+    void Frame(float deltaTime, bool draw);
 
     /// <summary>Starts the quit path (the game saves here).</summary>
     void RequestQuit();

@@ -17,10 +17,19 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     private readonly List<int> finished = new();
     private int nextVoice = 1;
 
+    /// <summary>
+    /// Frames in each of a music stream's two buffers: a tenth of a second at 44.1 kHz, so that an
+    /// unfocused or minimised window, which feeds the stream 30 times a second with a sleep between,
+    /// never lets it run dry (Raylib's own choice is a thirtieth of a second).
+    /// </summary>
+    public const int MusicBufferFrames = 4096;
+
     public RaylibAudio()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
     }
 
     public bool Available { get; private set; }

@@ -48,12 +48,15 @@ public sealed class RaylibHost : IHost, IDisposable
 
     /// <summary>
     /// Opens the window, or returns null when no window can be opened here. A hidden window (for
-    /// measurements) waits for no screen refresh.
+    /// measurements) waits for no screen refresh. Raylib keeps no frame rate of its own: whoever runs
+    /// the frames paces them (<see cref="FramePacer"/>).
     /// </summary>
     public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false)
     {
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
+        // Raylib would stop in its event wait while the window is minimised; the game runs on instead
+        // (and still hears a stop signal), only its drawing stops.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         Raylib.SetConfigFlags(flags);
         OpenWindowWithoutRaylibCaptures(width, height);
         if (!Raylib.IsWindowReady())
@@ -63,7 +66,7 @@ public sealed class RaylibHost : IHost, IDisposable
         FitToMonitor(width, height);
         Raylib.SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(hidden ? 0 : 60);
+        Raylib.SetTargetFPS(0);
         if (iconPath is not null && File.Exists(iconPath))
         {
             Image icon = Raylib.LoadImage(iconPath);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -18,7 +19,7 @@ public sealed class FlowQuitSaveTests
     {
         using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
         string window = game.FindWindow();
-        game.WaitForLine(GameSystem.ReadyLine);
+        game.WaitForLogLine(Regex.Escape(GameSystem.ReadyLine));
 
         DateTimeOffset before = DateTimeOffset.Now;
         switch (how)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using AlpacaMeadow.Flow;
 
 namespace AlpacaMeadow.WindowTests;
@@ -10,7 +11,8 @@ public sealed class FolderLockTests
     {
         using GameProcess first = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
         first.FindWindow();
-        first.WaitForLine(GameSystem.ReadyLine);
+        // Fully up: the game writes nothing more to its folder until it is left.
+        first.WaitForLogLine(Regex.Escape(SceneLoaderAsync.PlayableLine));
         var before = Listing(first.DataDir);
 
         using (GameProcess second = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--data-dir", first.DataDir, "--quit-after", "30"]))
@@ -31,7 +33,7 @@ public sealed class FolderLockTests
     public void TheLockDiesWithAKilledGame()
     {
         using GameProcess first = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
-        first.WaitForLine(GameSystem.ReadyLine);
+        first.WaitForLogLine(Regex.Escape(GameSystem.ReadyLine));
         first.Signal(9);
         first.WaitForExit();
 

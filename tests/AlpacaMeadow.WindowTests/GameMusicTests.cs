@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -36,7 +37,7 @@ public sealed class GameMusicTests
             var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config, ["PULSE_SERVER"] = "unix:/nonexistent" };
             using (GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--quit-after", "300", "--data-dir", data], environment))
             {
-                game.WaitForLine(GameSystem.ReadyLine);
+                game.WaitForLogLine(Regex.Escape(GameSystem.ReadyLine));
                 Assert.Equal(0, game.WaitForExit());
             }
             Levels levels;

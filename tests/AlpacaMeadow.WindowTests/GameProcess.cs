@@ -31,11 +31,13 @@ public sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
-        if (!start.ArgumentList.Contains("--data-dir"))
+        int given = start.ArgumentList.IndexOf("--data-dir");
+        if (given < 0)
         {
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(dataDir);
         }
+        LogFile = Path.Combine(given >= 0 && given + 1 < start.ArgumentList.Count ? start.ArgumentList[given + 1] : dataDir, "AlpacaMeadow.log");
         start.Environment["ALPACA_MEADOW_ASSETS"] = AssetRoot;
         foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
         {
@@ -63,7 +65,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
-    public string LogFile => Path.Combine(DataDir, "AlpacaMeadow.log");
+    /// <summary>The log of the data folder the program was given, by the test or else <see cref="DataDir"/>.</summary>
+    public string LogFile { get; }
 
     public string Output
     {
@@ -93,8 +96,23 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until the program has written a line matching the pattern, and returns it.</summary>
-    public string WaitForLine(string pattern)
+    /// <summary>How many lines the program has written so far.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lines.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until the program has written a line matching the pattern, after its first
+    /// <paramref name="skip"/> lines, and returns it.
+    /// </summary>
+    public string WaitForLine(string pattern, int skip = 0)
     {
         var regex = new Regex(pattern);
         var clock = Stopwatch.StartNew();
@@ -102,7 +120,7 @@ public sealed class GameProcess : IDisposable
         {
             lock (gate)
             {
-                foreach (string line in lines)
+                foreach (string line in lines.Skip(skip))
                 {
                     if (regex.IsMatch(line))
                     {
@@ -118,6 +136,36 @@ public sealed class GameProcess : IDisposable
             Thread.Sleep(50);
         }
         throw new TimeoutException($"no line matching \"{pattern}\" (exited: {process.HasExited}). Output:\n{Output}");
+    }
+
+    /// <summary>
+    /// Waits until the log file holds a line matching the pattern, and returns it. The terminal shows
+    /// only warnings and errors; the file has every line.
+    /// </summary>
+    public string WaitForLogLine(string pattern)
+    {
+        var regex = new Regex(pattern);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartTimeout)
+        {
+            if (File.Exists(LogFile))
+            {
+                using var reader = new StreamReader(new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+                {
+                    if (regex.IsMatch(line))
+                    {
+                        return line;
+                    }
+                }
+            }
+            if (process.HasExited)
+            {
+                break;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no log line matching \"{pattern}\" (exited: {process.HasExited}). Output:\n{Output}");
     }
 
     /// <summary>The X window of this process, once it is mapped.</summary>

@@ -6,7 +6,7 @@ namespace AlpacaMeadow.WindowTests;
 public class ProgramTests
 {
     [Theory]
-    [InlineData("--help", "", 0, "Usage: AlpacaMeadow.Desktop")]
+    [InlineData("--help", "", 0, "Usage: ./play [options]")]
     [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1", ":97", 2, Program.NoDisplayMessage)]
@@ -42,6 +42,21 @@ public class ProgramTests
         {
             File.Delete(shot);
         }
+    }
+
+    [Fact]
+    public void TheTerminalShowsWarningsAndErrorsOnlyWhileTheLogFileKeepsEveryLine()
+    {
+        using GameProcess game = GameProcess.Start(GameProcess.Game, new[] { "--size", "270x480", "--quit-after", "20" });
+
+        Assert.Equal(0, game.WaitForExit());
+        string log = File.ReadAllText(game.LogFile);
+        Assert.Contains("[Info] Alpaca Meadow starting", log);
+        Assert.Contains("[Info] Alpaca Meadow closed.", log);
+        Assert.DoesNotContain("[Info]", game.Output);
+        // The virtual display has no sound card: the sound library's own lines stay away too.
+        Assert.DoesNotContain("ALSA lib", game.Output);
+        Assert.All(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(@"\[(Warning|Error)\]", line));
     }
 
     [Fact]

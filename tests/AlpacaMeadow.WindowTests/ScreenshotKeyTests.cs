@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace AlpacaMeadow.WindowTests;
 
 /// <summary>F12 in the real window leaves a picture of the game in the player's pictures folder.</summary>
@@ -17,13 +19,13 @@ public sealed class ScreenshotKeyTests
             string[] strays = RaylibCaptures();
             using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"], environment);
             string window = game.FindWindow();
-            game.WaitForLine(Flow.GameSystem.ReadyLine);
+            game.WaitForLogLine(Regex.Escape(Flow.GameSystem.ReadyLine));
 
             Xdo.Do("windowfocus", "--sync", window);
             Xdo.Do("keydown", "F12");
             Thread.Sleep(Xdo.StepMilliseconds);
             Xdo.Do("keyup", "F12");
-            string line = game.WaitForLine("Picture saved: ");
+            string line = game.WaitForLogLine("Picture saved: ");
 
             string saved = line[(line.IndexOf("Picture saved: ", StringComparison.Ordinal) + "Picture saved: ".Length)..];
             Assert.Equal(Path.Combine(pictures, "Alpaca Meadow"), Path.GetDirectoryName(saved));

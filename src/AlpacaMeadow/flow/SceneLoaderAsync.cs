@@ -17,8 +17,8 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
 {
     public const int GameScene = 1;
 
-    /// <summary>Seconds between the pictures lit when the game scene is up, and before the screen goes.</summary>
-    public const float FinishStepSeconds = 0.1f;
+    /// <summary>Logged in the frame the loading screen goes: the first frame the player can play in.</summary>
+    public const string PlayableLine = "The loading screen is gone; the farm is playable.";
 
     public Canvas? Canvas;
     public CanvasScaler? CanvasScaler;
@@ -113,8 +113,9 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     }
 
     /// <summary>
-    /// The game scene is up: the pictures not lit yet light one after another, so the row always
-    /// ends full even when everything loaded in a few frames, and then the loading screen goes away.
+    /// The game scene is up: the pictures not lit yet light one a frame, so the row always ends full
+    /// even when everything loaded in a few frames, and on the next frame the loading screen goes
+    /// away. A frame each keeps the sweep visible without keeping the player from the farm.
     /// </summary>
     public void OnInitialEnd() => StartCoroutine(FinishAndHide());
 
@@ -125,14 +126,15 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
             if (step.color != Color.white)
             {
                 step.color = Color.white;
-                yield return new WaitForSecondsRealtime(FinishStepSeconds);
+                yield return null;
             }
         }
-        yield return new WaitForSecondsRealtime(FinishStepSeconds);
+        yield return null;
         if (Canvas is not null)
         {
             Canvas.enabled = false;
         }
         gameObject.SetActive(false);
+        Log.Info(PlayableLine);
     }
 }

@@ -1,9 +1,10 @@
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
-/// Plain diagnostic lines at three levels, to the console and, once a host opens it, a log file.
-/// Writing a line never throws: a full disk or a closed terminal only loses lines. Lines the file
-/// could not take are counted, and the first line that reaches it again says how many were lost.
+/// Plain diagnostic lines at three levels: warnings and errors to the console, every line to the
+/// log file once a host opens it. Writing a line never throws: a full disk or a closed terminal only
+/// loses lines. Lines the file could not take are counted, and the first line that reaches it again
+/// says how many were lost.
 /// </summary>
 public static class Log
 {
@@ -23,6 +24,9 @@ public static class Log
 
     /// <summary>When false nothing goes to the console (the headless host in tests).</summary>
     public static bool ToConsole { get => S.ToConsole; set => S.ToConsole = value; }
+
+    /// <summary>The least level the console shows; the file takes every level.</summary>
+    public static LogLevel ConsoleLevel { get => S.ConsoleLevel; set => S.ConsoleLevel = value; }
 
     /// <summary>Lines the log file could not take since the last line it took.</summary>
     public static int DroppedLines
@@ -76,7 +80,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
-        if (ToConsole)
+        if (ToConsole && level >= ConsoleLevel)
         {
             try
             {
@@ -152,6 +156,7 @@ public static class Log
         internal StreamWriter? File;
         internal Action<LogLevel, string>? Written;
         internal bool ToConsole = true;
+        internal LogLevel ConsoleLevel = LogLevel.Warning;
         internal int DroppedLines;
         internal string? DropReason;
     }

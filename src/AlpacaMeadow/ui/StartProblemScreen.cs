@@ -97,16 +97,17 @@ public sealed class StartProblemScreen : MonoBehaviour
 
     /// <summary>
     /// Shows a start that cannot finish, with a way out: the localized message names the
-    /// <paramref name="files"/> one a line (the reasons are in the log); without files, the message
-    /// itself, under <paramref name="title"/> when given.
+    /// <paramref name="files"/> one a line; without files, the message itself (less a leading "The game
+    /// cannot start: "), under <paramref name="title"/> when given. The caller has told the log or the
+    /// terminal already; the message is not said again.
     /// </summary>
     public void ShowStartError(string message, IReadOnlyList<string> files, string? title = null)
     {
-        Log.Error($"{title ?? StartErrorTitle}: {message}");
+        Log.Info("The start problem screen shows why the game cannot start.");
         _ = Show(() =>
         {
             string text = files.Count == 0
-                ? message
+                ? WithoutTitle(message)
                 : Word(MissingFileKey, MissingFileMessage).Replace("{0}", string.Join("\n", files), StringComparison.Ordinal);
             RectTransform card = Open(title ?? Word(StartErrorTitleKey, StartErrorTitle), text);
             AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
@@ -144,6 +145,15 @@ public sealed class StartProblemScreen : MonoBehaviour
         // Without any font file the host's own font still tells the player what is wrong.
         font = languageFont ?? Font.BuiltIn();
         build();
+    }
+
+    /// <summary>The message without "The game cannot start: " before it: the card's title says that already.</summary>
+    private static string WithoutTitle(string message)
+    {
+        string lead = StartErrorTitle + ": ";
+        return message.StartsWith(lead, StringComparison.Ordinal) && message.Length > lead.Length
+            ? char.ToUpperInvariant(message[lead.Length]) + message[(lead.Length + 1)..]
+            : message;
     }
 
     private static Task<Font> LoadFont(string name) =>

@@ -18,6 +18,8 @@ public sealed class MoneyEarnTests : IDisposable
     [InlineData(45)]
     public async Task ALabelDestroyedWhileItFloatsIsNeverHandedToThePool(int framesBeforeDestroy)
     {
+        // The start logs its last line when the loading screen goes; every later line is the label's.
+        Assert.True(world.RunUntil(() => !world.SceneLoader!.gameObject.activeSelf));
         MoneyEarn earn = await TakeLabel();
         _ = earn.Show(new Vector3(0f, 1f, 0f), 120);
         world.Run(framesBeforeDestroy);

@@ -3,6 +3,7 @@ using AlpacaMeadow.Data;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Platform.Hosting;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
@@ -110,6 +111,27 @@ public sealed class StartProblemTests : IDisposable
         Assert.True(Engine.QuitRequested);
     }
 
+    [Fact]
+    public void WithNoFontFileAtAllTheCardSpeaksInTheHostsBuiltInFontAndTheLogSaysItOnce()
+    {
+        foreach (string name in StartProblemScreen.EnglishFonts)
+        {
+            world.Loader.Fail(ResourceStation.Address(eBundle.Font, name, sFileExtension.Font));
+        }
+        world.Boot();
+        world.Run(60);
+
+        StartProblemScreen screen = world.SceneLoader!.ProblemScreen!;
+        Assert.True(screen.IsShowing);
+        Assert.All(screen.Texts, text => Assert.Equal(Font.BuiltInName, text.font!.name));
+        string[] drawn = [.. Engine.DrawList.Commands.ToArray()
+            .Where(command => command.Kind == DrawCommandKind.Text && command.FontId == 0)
+            .Select(command => command.Text ?? "")];
+        Assert.Contains(drawn, text => text.Contains("fonts/MeadowRounded-Bold.ttf", StringComparison.Ordinal));
+        Assert.Contains(StartProblemScreen.QuitCaption, drawn);
+        Assert.Single(world.Logged, line => line.Contains(StartProblemScreen.StartErrorTitle, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("ja_JP.UTF-8", eLanguage.JP, FontMap.Japanese)]
     [InlineData("zh_TW", eLanguage.ZH_TW, FontMap.TraditionalChinese)]
@@ -199,7 +221,7 @@ public sealed class StartProblemTests : IDisposable
     [Theory]
     [InlineData(new[] { "tables/ExpTable.json" }, "tables/ExpTable.json")]
     [InlineData(new[] { "tables/ExpTable.json", "fonts/MeadowRounded-Bold.ttf" }, "tables/ExpTable.json\nfonts/MeadowRounded-Bold.ttf")]
-    [InlineData(new string[0], "The game cannot start: its assets cannot be listed or loaded (disk gone).")]
+    [InlineData(new string[0], "Its assets cannot be listed or loaded (disk gone).")]
     public void TheStartErrorNamesTheFilesOneALine_OrSaysWhatWentWrong(string[] files, string shown)
     {
         StartProblemScreen screen = new GameObject("Problem").AddComponent<StartProblemScreen>();

@@ -67,7 +67,13 @@ public sealed class DrawListScene : IWindowContent
         });
     }
 
-    public void Frame(float deltaTime) => graphics!.Render(list);
+    public void Frame(float deltaTime, bool draw)
+    {
+        if (draw)
+        {
+            graphics!.Render(list);
+        }
+    }
 
     public void RequestQuit() => QuitRequested = true;
 

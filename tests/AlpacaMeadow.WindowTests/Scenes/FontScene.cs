@@ -61,7 +61,13 @@ public sealed class FontScene : IWindowContent
         Console.WriteLine($"fonts: {loads} loads, {repacked} repacked, {unpacked} glyphs unpacked, {list.Count} lines");
     }
 
-    public void Frame(float deltaTime) => graphics!.Render(list);
+    public void Frame(float deltaTime, bool draw)
+    {
+        if (draw)
+        {
+            graphics!.Render(list);
+        }
+    }
 
     public void RequestQuit() => QuitRequested = true;
 

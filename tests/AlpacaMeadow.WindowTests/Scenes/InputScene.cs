@@ -20,7 +20,7 @@ public sealed class InputScene : IWindowContent
         Console.WriteLine("input ready");
     }
 
-    public void Frame(float deltaTime)
+    public void Frame(float deltaTime, bool draw)
     {
         InputSnapshot input = host!.PollInput();
         if (input.PointerDown != wasDown)
@@ -36,7 +36,10 @@ public sealed class InputScene : IWindowContent
         {
             Console.WriteLine("back");
         }
-        host.Graphics.Render(list);
+        if (draw)
+        {
+            host.Graphics.Render(list);
+        }
     }
 
     public void RequestQuit() => QuitRequested = true;

@@ -16,6 +16,7 @@ public static class Program
         {
             "draw-list" => new DrawListScene(),
             "input" => new InputScene(),
+            "pace" => new PaceScene(),
             "fonts" => new FontScene(),
             "pointer" => new EngineContent(PointerScene.Build),
             "rich-text" => new EngineContent(RichTextScene.Build),
