@@ -175,6 +175,7 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
                 break;
         }
         board.Run(0.6f);
+        world.CloseNewAlpaca();
     }
 
     /// <summary>The tips done and, place by place, a kind resting (k) or running (k*), a box (box) or nothing (-).</summary>

@@ -93,6 +93,9 @@ public sealed class TutorialWorld : IDisposable
     public TutorialWorld Start(PlayerData? farm = null)
     {
         Board.Start(farm);
+        // Restored lesson pieces fly in from the buy button; a player picks them up once they rest.
+        Assert.True(Board.Flow.RunUntil(() => Board.Board.Places.All(p => p.Alpaca?.GetNowState() is not (eAlpacaState.TutorialMoveToPlace or eAlpacaState.MoveToPlace))),
+            "a restored piece did not come to rest on its place");
         return this;
     }
 
@@ -104,10 +107,24 @@ public sealed class TutorialWorld : IDisposable
     }
 
     /// <summary>Presses and releases the bottom bar's buy button.</summary>
-    public void PressBuy()
+    public void PressBuy() => Press(Board.Game.CanvasMain!.CanvasBottom!.ButtonBuyLvMin!);
+
+    /// <summary>A merge into a kind never owned shows it in its popup; the player closes it once its close button is there.</summary>
+    public void CloseNewAlpaca()
     {
-        CanvasBottom bar = Board.Game.CanvasMain!.CanvasBottom!;
-        RectF r = bar.ButtonBuyLvMin!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        if (UIStation.Get(eUI.NewAlpaca) is not PopupNewAlpaca { IsOpen: true } popup)
+        {
+            return;
+        }
+        Assert.True(Board.Flow.RunUntil(() => popup.ButtonX!.gameObject.activeInHierarchy), "the new alpaca popup showed no close button");
+        Press(popup.ButtonX!);
+        Board.Run(0.5f);
+        Assert.False(popup.IsOpen, "the new alpaca popup did not close");
+    }
+
+    private void Press(Button button)
+    {
+        RectF r = button.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
         var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Board.Flow.Host.PointerDown(at);
         Board.Frames(1);
@@ -128,6 +145,7 @@ public sealed class TutorialWorld : IDisposable
             Board.Tap(at);
         }
         Board.Run(1f);
+        CloseNewAlpaca();
     }
 
     public void Dispose() => Board.Dispose();

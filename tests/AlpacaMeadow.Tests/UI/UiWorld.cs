@@ -14,6 +14,12 @@ public sealed class UiWorld : IDisposable
     public UiWorld(IAdsProvider? provider = null, eFeatureTip tips = eFeatureTip.None, int width = 540, int height = 960, Action<PlayerDataSystem>? save = null)
     {
         World = new FlowWorld(width, height);
+        if (tips != eFeatureTip.None)
+        {
+            // A farm that saved these tips: the game starts from them, as after a restart; the
+            // changes of the save below are made to it.
+            PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
+        }
         if (save is not null)
         {
             World.InGameScene();
@@ -26,11 +32,6 @@ public sealed class UiWorld : IDisposable
         if (provider is not null)
         {
             AdsSystem.Instance.Provider = provider;
-        }
-        if (tips != eFeatureTip.None)
-        {
-            // A farm that saved these tips: the game starts from them, as after a restart.
-            PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
         }
         World.Boot();
         World.RunUntilReady();
