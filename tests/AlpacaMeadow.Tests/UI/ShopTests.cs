@@ -113,6 +113,23 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void OpeningTheShopEndsItsHintAndTheFingerLeavesTheButton()
+    {
+        using var ui = new UiWorld(tips: AllTips & ~eFeatureTip.OpenShop);
+        TutorialSystem.Instance.ActivePollingTask();
+        Assert.True(ui.World.RunUntil(() => TutorialSystem.Instance.IsFingerShown), "the finger did not point at the shop");
+        Assert.Equal(eFeatureTip.OpenShop, TutorialSystem.Instance.FingerTip);
+
+        ui.Press(ui.Hud.CanvasBottom!.ButtonShop!);
+        ui.Run(1f);
+
+        Assert.True(UIStation.IsOpen(eUI.Shop));
+        Assert.True(TutorialSystem.Instance.HadTip(eFeatureTip.OpenShop));
+        Assert.False(TutorialSystem.Instance.IsFingerShown);
+        Assert.True(TutorialWorld.SavedTips().HasFlag(eFeatureTip.OpenShop), "the tip was not saved at once");
+    }
+
+    [Fact]
     public void TheBuyButtonBuysTheDefaultKindThatFliesInAndThePriceRises()
     {
         using var ui = new UiWorld(tips: AllTips);
