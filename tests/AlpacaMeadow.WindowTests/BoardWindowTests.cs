@@ -12,9 +12,10 @@ public sealed class BoardWindowTests
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
 
     [Fact]
-    public void OnAFreshFarmABoxArrivesAndAClickOpensItIntoAnAlpaca()
+    public void OnAnEmptyFarmPastTheLessonsABoxArrivesAndAClickOpensItIntoAnAlpaca()
     {
-        using var run = BoardRun.Start(farm: null);
+        // A new farm's spawner waits for the lessons; this one has had them.
+        using var run = BoardRun.Start(Farm(1, 0));
         var clock = Stopwatch.StartNew();
 
         // The spawner waits 15 to 25 s; three cycles in ten send the bonus runner instead, so the
@@ -84,10 +85,10 @@ public sealed class BoardWindowTests
         Assert.Equal(("Alpaca1_1", "empty"), (ProbeFile.Kind(ProbeFile.Places(probe)[0]), ProbeFile.Holds(ProbeFile.Places(probe)[1])));
     }
 
-    /// <summary>A saved farm of the level: the kinds on their places; the best kind owned is Alpaca1_3.</summary>
+    /// <summary>A saved farm of the level past the lessons: the kinds on their places; the best kind owned is Alpaca1_3.</summary>
     private static PlayerData Farm(int level, int exp, params (string Kind, int Place)[] pieces)
     {
-        var data = new PlayerData();
+        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
         var scene = new SceneData { Level = level, Exp = exp, MaxAlpaca = "Alpaca1_3" };
         scene.AlpacaHave.AddRange(["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"]);
         foreach ((string kind, int place) in pieces)
@@ -116,15 +117,12 @@ public sealed class BoardWindowTests
 
         public ProbeFile Probe { get; }
 
-        public static BoardRun Start(PlayerData? farm)
+        public static BoardRun Start(PlayerData farm)
         {
             string folder = Path.Combine(Path.GetTempPath(), "am-board-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
-            if (farm is not null)
-            {
-                PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
-                store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
-            }
+            PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
+            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
             GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", Path.Combine(folder, "probe.json")]);
             return new BoardRun(game, folder, game.FindWindow());
         }
