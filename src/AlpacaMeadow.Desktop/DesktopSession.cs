@@ -166,23 +166,6 @@ public static class DesktopSession
         return true;
     }
 
-    /// <summary>Writes the probe beside its file and renames it over, so a reader never sees half of it.</summary>
-    private static void WriteProbe(string path, RaylibHost host)
-    {
-        Letterbox box = host.CurrentLetterbox;
-        string text = StateProbe.Build(box.Scale, new System.Numerics.Vector2(box.Area.X, box.Area.Y));
-        string temporary = path + ".tmp";
-        try
-        {
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The state probe could not be written to {path}: {e.Message}");
-        }
-    }
-
     /// <summary>
     /// Waits until <paramref name="deadline"/> and returns it, or returns now when it has passed (a
     /// long frame is not made up for with hurried ones). A focused window waits precisely; the others
@@ -204,6 +187,23 @@ public static class DesktopSession
             Thread.Sleep(TimeSpan.FromSeconds(left));
         }
         return deadline;
+    }
+
+    /// <summary>Writes the probe beside its file and renames it over, so a reader never sees half of it.</summary>
+    private static void WriteProbe(string path, RaylibHost host)
+    {
+        Letterbox box = host.CurrentLetterbox;
+        string text = StateProbe.Build(box.Scale, new System.Numerics.Vector2(box.Area.X, box.Area.Y));
+        string temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The state probe could not be written to {path}: {e.Message}");
+        }
     }
 
     /// <summary>The window icon under the asset root (ALPACA_MEADOW_ASSETS, or the first assets/ above the program).</summary>

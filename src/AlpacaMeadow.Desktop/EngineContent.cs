@@ -35,7 +35,17 @@ public sealed class EngineContent : IWindowContent
 
     public void RequestQuit() => Engine.RequestQuit();
 
-    public void NotifyPause(bool paused) => Engine.NotifyPause(paused);
+    /// <summary>
+    /// A minimised window keeps the game running (it earns on), so minimising is not a pause: the game
+    /// hears only that it went to the background, and pays no offline earnings for time it ran.
+    /// </summary>
+    public void NotifyPause(bool paused)
+    {
+        if (paused)
+        {
+            Engine.NotifyFocus(false);
+        }
+    }
 
     public void NotifyFocus(bool focused) => Engine.NotifyFocus(focused);
 }

@@ -134,7 +134,7 @@ public sealed class PopupWindowTests
         run.Click(Popups(run.Probe.Read()!.Value)[0].GetProperty("buttons").GetProperty("ButtonQuit"));
 
         Assert.Equal(0, run.WaitForExit());
-        Assert.Contains("Alpaca Meadow closed.", run.Output);
+        Assert.Contains("Alpaca Meadow closed.", run.Log);
     }
 
     /// <summary>A saved farm of the level with every lesson done: the kinds on their places.</summary>
@@ -173,6 +173,9 @@ public sealed class PopupWindowTests
         public ProbeFile Probe { get; }
 
         public string Output => game.Output;
+
+        /// <summary>Every line the game logged, information included (the terminal shows warnings and errors only).</summary>
+        public string Log => File.ReadAllText(game.LogFile);
 
         public static PopupRun Start(PlayerData farm, bool keep = false)
         {

@@ -105,17 +105,20 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
     /// </summary>
     private void OfferUpgrade(ElementShop element, Alpaca alpaca)
     {
-        string next = BoardAssets.AlpacaTable.Next(element.ID);
-        if (next.Length == 0 || next == AlpacaTable.NoNext || BoardAssets.AlpacaTable.Level(next) <= BoardAssets.AlpacaTable.Level(element.ID))
-        {
-            return;
-        }
         float chance = Loaded.Now(ResourceStation.LoadJson<ValueTable>(), "The value table").UpgradeProbability;
-        if (GameRandom.Range(0f, 1f) > chance || BoardAssets.ShopTable.Unlock(element.ID) != PlayerDataSystem.Instance.GetMaxAlpaca())
+        if (GameRandom.Range(0f, 1f) <= chance && CanOfferUpgrade(element.ID))
         {
-            return;
+            UIStation.Show<PopupAdsUpgrade>(popup => popup.Show(element.ID, alpaca, Upgrade));
         }
-        UIStation.Show<PopupAdsUpgrade>(popup => popup.Show(element.ID, alpaca, Upgrade));
+    }
+
+    /// <summary>The kind has a next kind to become, and its entry unlocks with the best kind owned.</summary>
+    public static bool CanOfferUpgrade(string id)
+    {
+        AlpacaTable alpacas = BoardAssets.AlpacaTable;
+        string next = alpacas.Next(id);
+        return next.Length > 0 && next != AlpacaTable.NoNext && alpacas.GetListID().Contains(next)
+            && BoardAssets.ShopTable.Unlock(id) == PlayerDataSystem.Instance.GetMaxAlpaca();
     }
 
     /// <summary>

@@ -77,7 +77,8 @@ public static class LoaderScene
         }
         catch (Exception e)
         {
-            Log.Error($"The loading screen's pictures did not load: {e.Message}");
+            // The asset loader has reported the file as an error already; the screen only does without it.
+            Log.Info($"The loading screen does without its pictures: {e.Message}");
         }
     }
 }

@@ -35,13 +35,13 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
         ButtonBuyLvMin = PopupKit.Button(self, "ButtonBuyLvMin", Vector2.Zero, new Vector2(400f, 130f), "Button_Green", PopupKit.Green, "", TapBuy);
         buyRect = ButtonBuyLvMin.GetComponent<RectTransform>()!;
         buyRect.anchorMin = buyRect.anchorMax = BottomCentre;
-        buyRect.anchoredPosition = new Vector2(-40f, 70f);
+        buyRect.anchoredPosition = new Vector2(-110f, 70f);
         TransformButtonBuyLvMin = buyRect.transform;
         RectTransform icon = UiFactory.Rect(buyRect.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 8f), new Vector2(120f, 120f));
         Image alpaca = UiFactory.CreateImage(icon, Color.white, skin.AlpacaSprite("Alpaca1_1"));
         alpaca.preserveAspect = true;
         TextLvMinCost = PopupKit.CoinLabel(UiFactory.Rect(buyRect.transform, "TextLvMinCost", UiFactory.Centre, UiFactory.Centre, new Vector2(50f, 4f), new Vector2(260f, 90f)), 54f, Color.white);
-        ButtonShop = PopupKit.IconButton(self, "ButtonShop", BottomCentre, new Vector2(250f, 70f), new Vector2(140f, 140f), "Icon_Shop", TapShop);
+        ButtonShop = PopupKit.IconButton(self, "ButtonShop", BottomCentre, new Vector2(180f, 70f), new Vector2(140f, 140f), "Icon_Shop", TapShop);
         shopRect = ButtonShop.GetComponent<RectTransform>()!;
         RectTransform tip = UiFactory.Rect(shopRect.transform, "Tip", TopRight, TopRight, new Vector2(-14f, -14f), new Vector2(50f, 50f));
         PopupKit.Picture(tip, "TipMark", PopupKit.Orange);

@@ -22,7 +22,9 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
 
     protected override void Build(RectTransform self)
     {
-        ButtonSpeedUp = PopupKit.IconButton(self, "ButtonSpeedUp", BottomLeft, new Vector2(110f, 150f), new Vector2(160f, 160f), "Icon_SpeedUp", Tap);
+        // The album button holds the bottom right, so the button keeps to the left, standing
+        // above the sell sign there (see UpdateDPI).
+        ButtonSpeedUp = PopupKit.IconButton(self, "ButtonSpeedUp", BottomLeft, new Vector2(100f, 150f), new Vector2(150f, 150f), "Icon_SpeedUp", Tap);
         RectTransformSpeedUp = ButtonSpeedUp.GetComponent<RectTransform>()!;
         RectTransform pill = UiFactory.Rect(RectTransformSpeedUp.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(170f, 56f));
         PopupKit.Picture(pill, "MoneyPerPill", PopupKit.Cream);
@@ -94,5 +96,8 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
         motion = Tween.Scale(icon, new Vector3(1.12f), 0.2f).SetDelay(2.5f).OnComplete(() =>
             motion = Tween.Scale(icon, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() => Nudge(icon)));
 
-    public override void UpdateDPI(DpiValue dpiValue) => SetY(RectTransformSpeedUp, dpiValue.ButtonSpeedUpY);
+    /// <summary>How far (reference pixels) the button stands above its fitted height, clear of the sell sign below it.</summary>
+    public const float SellSignClearance = 170f;
+
+    public override void UpdateDPI(DpiValue dpiValue) => SetY(RectTransformSpeedUp, dpiValue.ButtonSpeedUpY + SellSignClearance);
 }

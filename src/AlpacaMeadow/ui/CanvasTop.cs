@@ -23,9 +23,9 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
 
     protected override void Build(RectTransform self)
     {
-        moneyRect = UiFactory.Rect(self.transform, "Money", TopCentre, TopCentre, new Vector2(175f, -89f), new Vector2(400f, 100f));
+        moneyRect = UiFactory.Rect(self.transform, "Money", TopCentre, TopCentre, new Vector2(175f, -89f), new Vector2(400f, 88f));
         PopupKit.Picture(moneyRect, "MoneyPerPill", PopupKit.Cream);
-        TextMoney = PopupKit.CoinLabel(UiFactory.Rect(moneyRect.transform, "TextMoney", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(360f, 80f)), 60f, PopupKit.Ink);
+        TextMoney = PopupKit.CoinLabel(UiFactory.Rect(moneyRect.transform, "TextMoney", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(360f, 76f)), 58f, PopupKit.Ink);
         moneyPerRect = UiFactory.Rect(self.transform, "MoneyPer", TopCentre, TopCentre, new Vector2(0f, -355f), new Vector2(380f, 76f));
         PopupKit.Picture(moneyPerRect, "MoneyPerPill", PopupKit.Cream);
         TextMoneyPer = PopupKit.CoinLabel(UiFactory.Rect(moneyPerRect.transform, "TextMoneyPer", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(340f, 64f)), 50f, PopupKit.Ink);
@@ -93,5 +93,11 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
     {
         SetY(moneyRect, dpiValue.MoneyY);
         SetY(moneyPerRect, dpiValue.MoneyPerY);
+        // On tall screens the rate sits right under the money; on the others in the track's bend.
+        bool wide = DpiSystem.NowDPI is eDPI.DPI_4_3 or eDPI.DPI_16_10 or eDPI.DPI_16_9;
+        if (moneyPerRect is not null && moneyRect is not null)
+        {
+            moneyPerRect.anchoredPosition = moneyPerRect.anchoredPosition with { X = wide ? 0f : moneyRect.anchoredPosition.X };
+        }
     }
 }

@@ -19,8 +19,6 @@ public abstract class GUIBase : MonoBehaviour
     protected RectTransform? thisRectTrans;
     protected RectTransform? enableCanvas;
     protected RectTransform? disableCanvas;
-    protected bool isFullScreen = true;
-    protected Action? action;
 
     private AnimationCurveSO? animationCurve;
     private readonly List<ScheduleHandle> timers = [];
@@ -28,8 +26,6 @@ public abstract class GUIBase : MonoBehaviour
 
     /// <summary>Open exactly while the popup sits on the open layer.</summary>
     public bool IsOpen => thisRectTrans is not null && enableCanvas is not null && ReferenceEquals(thisRectTrans.transform.parent, enableCanvas.transform);
-
-    public bool IsFullScreen => isFullScreen;
 
     /// <summary>What the popup shows as its main value (an amount, a level), for tests of the real window; none by default.</summary>
     public virtual string? ProbeValue => null;
@@ -92,7 +88,6 @@ public abstract class GUIBase : MonoBehaviour
     /// <summary>Scales <paramref name="popup"/> in from nothing over 0.5 s, then runs <paramref name="onDone"/>.</summary>
     protected void ShowPopupScale(RectTransform popup, Action? onDone)
     {
-        action = onDone;
         popup.transform.localScale = Vector3.Zero;
         Tween tween = Tween.Scale(popup.transform, Vector3.One, PopupScaleTime);
         if (AnimationCurveSO() is { } curves)

@@ -17,7 +17,6 @@ public sealed class PopupAdsProfit5X : GUIBase
     protected override void Awake()
     {
         base.Awake();
-        isFullScreen = true;
         UiSkin skin = PopupKit.Skin;
         PopupKit.Backdrop(transform, PopupKit.Dim);
         RectTransformGroup = PopupKit.Card(transform, new Vector2(900f, 900f), skin.Text("AdsProfit5X_Title"));

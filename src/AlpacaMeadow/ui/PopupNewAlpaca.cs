@@ -55,7 +55,6 @@ public sealed class PopupNewAlpaca : GUIBase
     protected override void Awake()
     {
         base.Awake();
-        isFullScreen = true;
         UiSkin skin = PopupKit.Skin;
         PopupKit.Backdrop(transform, PopupKit.Dim);
         Group = PopupKit.Card(transform, new Vector2(920f, 1300f), skin.Text("NewAlpaca_Title"));

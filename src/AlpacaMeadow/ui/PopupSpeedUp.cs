@@ -18,7 +18,6 @@ public sealed class PopupSpeedUp : GUIBase
     protected override void Awake()
     {
         base.Awake();
-        isFullScreen = true;
         UiSkin skin = PopupKit.Skin;
         PopupKit.Backdrop(transform, Color.FromBytes(0, 0, 0, 90));
         RectTransform speedLines = UiFactory.Stretch(transform, "SpeedLines");

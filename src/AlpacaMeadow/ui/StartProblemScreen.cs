@@ -167,7 +167,8 @@ public sealed class StartProblemScreen : MonoBehaviour
         }
         catch (Exception e)
         {
-            Log.Error($"The start problem screen's {what} did not load: {e.Message}");
+            // The asset loader has reported the file as an error already; the screen only does without it.
+            Log.Info($"The start problem screen does without its {what}: {e.Message}");
             return null;
         }
     }

@@ -30,9 +30,6 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
     private RectTransform? disableCanvas;
     private UiLineUp? uiLineUp;
 
-    /// <summary>The version text of the version label; empty unless set.</summary>
-    public string AppVertion = "";
-
     public static UiSkin Skin => Instance.skin;
 
     public UiLineUp UiLineUp => uiLineUp ??= new UiLineUp(NotifyUIOpen);
@@ -221,11 +218,6 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
             ?? throw new InvalidOperationException($"The template {fileName} has no {typeof(T).Name}.");
     }
 
-    public static async Task<GameObject> LoadElement(string fileName, RectTransform? parent = null) =>
-        await ResourceStation.LoadInstance(eBundle.Element, fileName, parent?.transform);
-
-    public static bool IsExist(eUI ui) => Instance.collection.ContainsKey(ui);
-
     public static bool IsOpen(eUI ui) => Instance.collection.TryGetValue(ui, out GUIBase? popup) && popup.IsOpen;
 
     /// <summary>The popup made for the id, or none.</summary>
@@ -266,8 +258,6 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
             }
         }
     }
-
-    public bool IsFullScreen() => OpenPopups().FirstOrDefault()?.IsFullScreen ?? false;
 
     /// <summary>The back key: the top open popup handles it. False when none is open.</summary>
     public bool EscapeDo()

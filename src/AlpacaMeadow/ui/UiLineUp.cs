@@ -22,8 +22,6 @@ public sealed class UiLineUp : IUIControllingObserver
     /// <summary>False while the tutorial holds the queue.</summary>
     public bool CanExecuteAction { get; private set; } = true;
 
-    public bool HasUILiningUp => actions.Count > 0;
-
     /// <summary>The id whose popup the queue is showing now, or <see cref="eUI.None"/>.</summary>
     public eUI Showing => showing;
 

@@ -77,32 +77,66 @@ public sealed class AlbumTests : IDisposable
         Assert.Equal(strip, Strip(world.OpenAlbum()));
     }
 
-    [Fact]
-    public void AGiftIsGrantedOnceAndSavedAtOnceAndClosingItsPopupClosesTheAlbumAndShinesOnTheMeadow()
+    public static TheoryData<int> Milestones => new() { 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(Milestones))]
+    public void EachGiftIsGrantedOnceAndSavedAtOnceAndClosingItsPopupClosesTheAlbumAndShinesOnTheMeadow(int k)
     {
-        world.Start(DiscoveryWorld.Farm(best: 8, decorations: eFeatureDeco.TrackLand));
+        eFeatureDeco before = eFeatureDeco.None;
+        for (int i = 0; i < k - 1; i++)
+        {
+            before |= BackgroundSystem.Decorations[i];
+        }
+        eFeatureDeco deco = BackgroundSystem.Decorations[k - 1];
+        world.Start(DiscoveryWorld.Farm(best: PopupAlbum.MilestoneLevel(k), decorations: before));
         BackgroundSystemProbe background = new(world.Board.Game.Background!);
         PopupAlbum album = world.OpenAlbum();
-        Assert.Equal("DGLL", Strip(album));
+        string strip = new string('D', k - 1) + "G" + new string('L', 4 - k);
+        Assert.Equal(strip, Strip(album));
+        world.Board.CountSavesFromHere();
 
-        world.Press(album.GiftIcons[1]!);
+        world.Press(album.GiftIcons[k - 1]!);
 
-        Assert.Equal(eFeatureDeco.TrackLand | eFeatureDeco.Home, world.Board.Saved().FeatureDeco);
-        Assert.Equal("DDLL", Strip(album));
+        Assert.Equal(1, world.Board.Saves);
+        Assert.Equal(before | deco, world.Board.Saved().FeatureDeco);
+        Assert.Equal(strip.Replace('G', 'D'), Strip(album));
         PopupNewItem item = world.Open<PopupNewItem>()!;
-        Assert.Equal((eFeatureDeco.Home, true), (item.Furniture, item.IsNew));
+        Assert.Equal((deco, true), (item.Furniture, item.IsNew));
         Assert.False(world.Hud.CanvasBottomRight!.Tip!.activeSelf);
-        // A second click on the strip behind the popup grants nothing more.
-        album.DoOpenGift(album.ItemImgs[1]!.gameObject);
+        // A second click on the strip behind the popup grants nothing more and keeps it a grant.
+        album.DoOpenGift(album.ItemImgs[k - 1]!.gameObject);
         Assert.True(item.IsNew);
+        Assert.Equal(1, world.Board.Saves);
 
         world.Run(1f);
         Assert.True(item.IsChecked);
-        Assert.True(world.Flow.RunUntil(() => background.Has(eFeatureDeco.Home)), "the cottage did not appear on the meadow");
+        Assert.True(world.Flow.RunUntil(() => background.Has(deco)), $"{deco} did not appear on the meadow");
         world.Press(item.ButtonX!);
 
         Assert.Equal(eUI.None, DiscoveryWorld.Top);
-        Assert.Equal(BackgroundSystem.ShowState, background.State(eFeatureDeco.Home));
+        Assert.Equal(BackgroundSystem.ShowState, background.State(deco));
+        Assert.Equal(1, world.Board.Saves);
+    }
+
+    [Fact]
+    public void ClosingTheGrantDuringItsAnimationStillClosesTheAlbumAndKeepsTheDecoration()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 4));
+        BackgroundSystemProbe background = new(world.Board.Game.Background!);
+        PopupAlbum album = world.OpenAlbum();
+        world.Press(album.GiftIcons[0]!);
+        PopupNewItem item = world.Open<PopupNewItem>()!;
+
+        world.Run(0.4f);
+        Assert.False(item.IsChecked);
+        world.Press(item.ButtonX!);
+        world.Run(1f);
+
+        Assert.Equal(eUI.None, DiscoveryWorld.Top);
+        Assert.Equal(eFeatureDeco.TrackLand, world.Board.Saved().FeatureDeco);
+        Assert.True(background.Has(eFeatureDeco.TrackLand));
+        Assert.False(world.Hud.CanvasBottomRight!.Tip!.activeSelf);
     }
 
     [Fact]

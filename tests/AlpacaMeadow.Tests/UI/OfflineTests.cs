@@ -143,4 +143,21 @@ public sealed class OfflineTests
         var popup = (PopupOffline)UIStation.Get(eUI.Offline)!;
         Assert.Equal("24000", popup.Profit.ToString());
     }
+
+    [Fact]
+    public void AResumeThatFollowsNoPausePaysTheAbsenceOnce()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        Engine.NotifyPause(true);
+        ui.World.ClockNow.Advance(TimeSpan.FromMinutes(30));
+        PlayerDataSystem.Instance.SetMoneyPer(new BigFloat(10));
+        BigFloat money = ValueSystem.Instance.Money;
+
+        Engine.NotifyPause(false);
+        Engine.NotifyPause(false);
+        ui.World.Run(3);
+
+        Assert.Equal(money + 300, ValueSystem.Instance.Money);
+        Assert.Equal(1, UIStation.Instance.UiLineUp.Count(eUI.Offline));
+    }
 }

@@ -234,4 +234,25 @@ public sealed class ShopTests
         Assert.Equal((eBoxType.AdsUpgrade, "Alpaca1_3"), (box.BoxType, box.AlpacaID));
         Assert.DoesNotContain(Board.Places, p => p.Alpaca is { ID: "Alpaca1_2" });
     }
+
+    public static TheoryData<string, string, bool> UpgradeCases => new()
+    {
+        // bought kind, best kind owned, upgrade offered
+        { "Alpaca1_2", "Alpaca1_4", true },
+        { "Alpaca1_2", "Alpaca1_3", false },
+        { "Alpaca1_32", "Alpaca1_30", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UpgradeCases))]
+    public void TheUpgradeIsOfferedOnlyWithTheBestKindAndANextKind(string bought, string best, bool offered)
+    {
+        // The last kind made buyable, so that only its missing next kind keeps the offer away.
+        string shop = string.Join('\n', Tests.Data.TestAssets.Table("ShopTable").Split('\n').Select(line =>
+            line.Contains("\"Alpaca1_32\"", StringComparison.Ordinal) ? line.Replace("\"Unlock\": \"Lock\"", "\"Unlock\": \"Alpaca1_30\"", StringComparison.Ordinal) : line));
+        using var ui = new UiWorld(tips: AllTips, tables: w => w.UseTable<AlpacaMeadow.Data.ShopTable>(shop));
+        Own(best);
+
+        Assert.Equal(offered, PopupShop.CanOfferUpgrade(bought));
+    }
 }

@@ -11,9 +11,12 @@ namespace AlpacaMeadow.Tests.UI;
 public sealed class UiWorld : IDisposable
 {
     /// <param name="save">Changes the save before the game starts (the save is loaded, changed and written first).</param>
-    public UiWorld(IAdsProvider? provider = null, eFeatureTip tips = eFeatureTip.None, int width = 540, int height = 960, Action<PlayerDataSystem>? save = null)
+    /// <param name="tables">Puts tables of the test in place of the shipped ones before the game starts.</param>
+    public UiWorld(IAdsProvider? provider = null, eFeatureTip tips = eFeatureTip.None, int width = 540, int height = 960,
+        Action<PlayerDataSystem>? save = null, Action<FlowWorld>? tables = null)
     {
         World = new FlowWorld(width, height);
+        tables?.Invoke(World);
         if (tips != eFeatureTip.None)
         {
             // A farm that saved these tips: the game starts from them, as after a restart; the
