@@ -109,6 +109,48 @@ public static class GameSceneBenchmark
         Console.WriteLine($"game frame, steady state: {allocated:0.0} bytes allocated per frame");
         Engine.Reset();
         Directory.Delete(folder, recursive: true);
+        Console.WriteLine($"game frame in the headless host, steady state: {HeadlessAllocations(runners, shop):0.0} bytes allocated per frame");
+    }
+
+    /// <summary>The same farm in the headless host, in a world of its own: the bytes a steady frame allocates there.</summary>
+    private static double HeadlessAllocations(int runners, bool shop)
+    {
+        World desktop = World.Entered!;
+        string folder = Path.Combine(Path.GetTempPath(), $"am-bench-headless-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        new World().Enter();
+        try
+        {
+            PlayerPrefs.Store = PreferenceStore.InMemory();
+            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners)));
+            SLMaster.DataFolder = folder;
+            SLMaster.UseFileStore = false;
+            Application.SetPersistentDataPath(folder);
+            using HeadlessHost headless = HeadlessHost.Create(GameEntry.Boot, FrameBenchmark.Width, FrameBenchmark.Height);
+            for (int i = 0; i < 900 && !IsUp(); i++)
+            {
+                headless.Step();
+            }
+            if (!IsUp())
+            {
+                return double.NaN;
+            }
+            EngineObject.FindObjectOfType<GameSystem>()!.AlpacaCloner!.IsStopRunTime = true;
+            if (shop)
+            {
+                UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+            }
+            headless.Step(300);
+            const int frames = 600;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            headless.Step(frames);
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        }
+        finally
+        {
+            desktop.Enter();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static bool IsUp() =>
@@ -121,7 +163,8 @@ public static class GameSceneBenchmark
     /// </summary>
     private static PlayerData Farm(int runners)
     {
-        var data = new PlayerData();
+        // Every lesson and tip done: a farm of level 12 is long past the guided part.
+        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
         var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = runners > 0 ? DateTime.Now.AddHours(1) : DateTime.Now };
         for (int i = 0; i < 15; i++)
         {

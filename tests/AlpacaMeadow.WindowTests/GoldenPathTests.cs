@@ -53,7 +53,11 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
                 Shot(run, shots, "before-closing");
                 run.Quit();
                 before = Farm.Saved(folder);
-                Assert.Equal(Farm.Of(last).Pieces, before.Pieces);
+                // The save holds the board as it was on the screen (a box may have landed since).
+                Farm shown = Farm.Of(last);
+                Assert.All(before.Pieces, p => Assert.True(p.Value == shown.Pieces[p.Key] || (shown.Pieces[p.Key] == "" && p.Value == "box"),
+                    $"place {p.Key} was saved as \"{p.Value}\" but showed \"{shown.Pieces[p.Key]}\""));
+                Assert.Equal(shown.Running, before.Running);
             }
 
             DateTime leftAt = LeaveTwoHoursEarlier(folder);
@@ -224,12 +228,18 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
         run.Probe.WaitFor(p => Top(p)?.GetProperty("value").GetString() != kind, Soon, "the new kind's popup closing");
     }
 
-    /// <summary>Two resting alpacas of the same kind can start runners: up to three on the track, one place left free.</summary>
+    /// <summary>
+    /// Resting alpacas are sent out until three run, one short of a full track (a full track pays
+    /// more per lap), buying one to send when none rests.
+    /// </summary>
     private void PutRunnersOnTheTrack(Session run, string shots)
     {
-        for (int i = 0; i < 3; i++)
+        const int runnersWanted = 3;
+        for (JsonElement probe = run.Probe.WaitFor(Settled, Soon, "the farm at rest");
+             probe.GetProperty("runners").GetInt32() < runnersWanted;
+             probe = run.Probe.WaitFor(Settled, Soon, "the farm at rest"))
         {
-            JsonElement probe = run.Probe.WaitFor(Settled, Soon, "the farm at rest");
+            Assert.True(probe.GetProperty("capacity").GetInt32() > runnersWanted, "the track would be full");
             if (ProbeFile.Places(probe).Count(p => ProbeFile.Holds(p) == "alpaca" && ProbeFile.State(p) == "Idle") == 0)
             {
                 int alpacas = Alpacas(probe);
@@ -241,8 +251,7 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
             run.Drag(idle.GetProperty("rect"), probe.GetProperty("areas").GetProperty("track"));
             run.Probe.WaitFor(p => p.GetProperty("runners").GetInt32() == runners + 1, Soon, "a new runner");
         }
-        JsonElement running = run.Probe.WaitFor(p => decimal.Parse(p.GetProperty("rate").GetString()!, CultureInfo.InvariantCulture) > 0, Soon, "the runners' rate");
-        Assert.True(running.GetProperty("runners").GetInt32() >= 3);
+        run.Probe.WaitFor(p => decimal.Parse(p.GetProperty("rate").GetString()!, CultureInfo.InvariantCulture) > 0, Soon, "the runners' rate");
         Shot(run, shots, "runners");
     }
 
@@ -266,7 +275,14 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
 
     private void BuyInTheShop(Session run, string shots)
     {
-        JsonElement probe = run.Probe.WaitFor(p => Settled(p) && ProbeFile.Places(p).Any(q => ProbeFile.Holds(q) == "empty"), Soon, "a free place for the purchase");
+        JsonElement probe = run.Probe.WaitFor(Settled, Soon, "the farm at rest");
+        if (!ProbeFile.Places(probe).Any(q => ProbeFile.Holds(q) == "empty"))
+        {
+            // Boxes filled the board: the cheapest resting alpaca is sold to make room.
+            JsonElement cheapest = ProbeFile.Places(probe).Where(q => ProbeFile.State(q) == "Idle").MinBy(q => q.GetProperty("level").GetInt32());
+            run.Drag(cheapest.GetProperty("rect"), probe.GetProperty("areas").GetProperty("sell"));
+        }
+        probe = run.Probe.WaitFor(p => Settled(p) && ProbeFile.Places(p).Any(q => ProbeFile.Holds(q) == "empty"), Soon, "a free place for the purchase");
         run.Click(Buttons(probe).GetProperty("shop"));
         probe = StillPopup(run, top => top.GetProperty("id").GetString() == "Shop" && top.GetProperty("buttons").TryGetProperty("Alpaca1_1/ButtonBuy", out _),
             "the shop with its first kind");
