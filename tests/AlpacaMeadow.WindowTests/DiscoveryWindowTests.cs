@@ -1,6 +1,5 @@
 using System.Text.Json;
 using AlpacaMeadow.Persistence;
-using AlpacaMeadow.Platform;
 using Xunit.Abstractions;
 
 namespace AlpacaMeadow.WindowTests;
@@ -44,7 +43,7 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
     [Fact]
     public void MergingIntoANeverOwnedKindShowsTheNewAlpacaPopupAndItsCloseButtonWorks()
     {
-        using var run = Run.Start(Farm(3, ("Alpaca1_3", 0), ("Alpaca1_3", 1)));
+        using var run = ProbedGame.Start(Farm(3, ("Alpaca1_3", 0), ("Alpaca1_3", 1)), english: true);
         JsonElement probe = run.Ready();
 
         run.Drag(ProbeFile.Places(probe)[0].GetProperty("rect"), ProbeFile.Places(probe)[1].GetProperty("rect"));
@@ -60,7 +59,7 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
     [Fact]
     public void TheAlbumShowsOwnedAndSilhouettedCardsAndAGiftPutsItsDecorationOnTheMeadowAndRaisesTheLapMoney()
     {
-        using var run = Run.Start(Farm(4, ("Alpaca1_2", 0)));
+        using var run = ProbedGame.Start(Farm(4, ("Alpaca1_2", 0)), english: true);
         JsonElement probe = run.Ready();
         run.Drag(ProbeFile.Places(probe)[0].GetProperty("rect"), probe.GetProperty("areas").GetProperty("track"));
         probe = run.Probe.WaitFor(p => p.GetProperty("runners").GetInt32() == 1, Soon, "the runner");
@@ -87,7 +86,7 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
         Shot(run, "meadow-decoration.png");
     }
 
-    private void Shot(Run run, string name)
+    private void Shot(ProbedGame run, string name)
     {
         Directory.CreateDirectory(ShotFolder);
         string path = Path.Combine(ShotFolder, name);
@@ -96,79 +95,5 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
         X11Pixels.Capture(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1]), path);
         output.WriteLine($"screenshot: {path}");
-    }
-
-    /// <summary>One game in the window with a probe, in its own data folder.</summary>
-    private sealed class Run : IDisposable
-    {
-        private readonly GameProcess game;
-
-        private Run(GameProcess game, string folder)
-        {
-            this.game = game;
-            Folder = folder;
-            Window = game.FindWindow();
-            Probe = new ProbeFile(Path.Combine(folder, "probe.json"));
-        }
-
-        public string Folder { get; }
-
-        public string Window { get; }
-
-        public ProbeFile Probe { get; }
-
-        public static Run Start(PlayerData farm)
-        {
-            string folder = Path.Combine(Path.GetTempPath(), "am-discovery-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(folder);
-            PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
-            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
-            store.SetString(PreferenceSystem.NowLanguageKey, "EN");
-            GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", Path.Combine(folder, "probe.json")],
-                new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" });
-            return new Run(game, folder);
-        }
-
-        /// <summary>Waits until the HUD is up behind a loading screen that has gone.</summary>
-        public JsonElement Ready()
-        {
-            Probe.WaitFor(p => p.TryGetProperty("hud", out _) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the HUD and the board");
-            Thread.Sleep(1500);
-            return Probe.Read()!.Value;
-        }
-
-        public void Click(JsonElement rect)
-        {
-            (int x, int y) = ProbeFile.Centre(rect);
-            Xdo.MoveTo(Window, x, y);
-            Xdo.Press();
-            Xdo.Release();
-        }
-
-        public void Drag(JsonElement from, JsonElement to)
-        {
-            (int x0, int y0) = ProbeFile.Centre(from);
-            (int x1, int y1) = ProbeFile.Centre(to);
-            y0 -= 10;
-            Xdo.MoveTo(Window, x0, y0);
-            Xdo.Press();
-            for (int i = 1; i <= 6; i++)
-            {
-                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
-            }
-            Xdo.Release();
-        }
-
-        public void Dispose()
-        {
-            game.Dispose();
-            try
-            {
-                Directory.Delete(Folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
     }
 }

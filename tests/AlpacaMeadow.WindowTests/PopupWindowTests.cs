@@ -24,7 +24,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void TheHudFollowsMoneyRateLevelAndExperienceAsARunnerLapsAndAMergeLevelsUp()
     {
-        using var run = PopupRun.Start(Farm(1, 9, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)));
+        using var run = ProbedGame.Start(Farm(1, 9, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
         JsonElement probe = run.Ready();
         string money = Hud(probe, "money");
         Assert.Equal("1", Hud(probe, "level"));
@@ -46,7 +46,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void TheBuyButtonBuysAnAlpacaThatFliesToAFreePlaceAndThePriceRises()
     {
-        using var run = PopupRun.Start(Farm(3, 0, "100000"));
+        using var run = ProbedGame.Start(Farm(3, 0, "100000"), english: true);
         JsonElement probe = run.Ready();
         string price = Hud(probe, "buyPrice");
         decimal money = Money(probe);
@@ -61,7 +61,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void TheShopOpensScrollsWithTheWheelBuysAndClosesWithEscape()
     {
-        using var run = PopupRun.Start(Farm(3, 0, "100000"));
+        using var run = ProbedGame.Start(Farm(3, 0, "100000"), english: true);
         JsonElement probe = run.Ready();
         run.Click(probe.GetProperty("buttons").GetProperty("shop"));
         probe = run.Probe.WaitFor(p => Top(p) == "Shop", Soon, "the shop");
@@ -98,7 +98,7 @@ public sealed class PopupWindowTests
     public void ASaveLeftTenHoursAgoShowsItsOfflineEarningsAfterARestart()
     {
         string folder;
-        using (var first = PopupRun.Start(Farm(3, 0, "1000"), keep: true))
+        using (var first = ProbedGame.Start(Farm(3, 0, "1000"), english: true, keep: true))
         {
             first.Ready();
             first.Quit();
@@ -115,7 +115,7 @@ public sealed class PopupWindowTests
         store.SetString(PreferenceSystem.GameSave1, text);
         store.SetString(PreferenceSystem.GameSave2, text);
 
-        using var run = PopupRun.Restart(folder);
+        using var run = ProbedGame.StartIn(folder, english: true);
         JsonElement probe = run.Probe.WaitFor(p => Top(p) == "Offline", GameProcess.StartTimeout, "the offline popup");
         Assert.Equal("24000", Popups(probe)[0].GetProperty("value").GetString());
         Assert.Equal(1000 + 24000, Money(probe));
@@ -125,7 +125,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void EscapeWithNothingOpenAsksToQuitAndQuitSavesAndEnds()
     {
-        using var run = PopupRun.Start(Farm(3, 0, "4321"));
+        using var run = ProbedGame.Start(Farm(3, 0, "4321"), english: true);
         run.Ready();
         run.Key("Escape");
         JsonElement probe = run.Probe.WaitFor(p => Top(p) == "Quit", Soon, "the quit question");
@@ -149,111 +149,5 @@ public sealed class PopupWindowTests
         }
         data.SceneDatas[1] = scene;
         return data;
-    }
-
-    /// <summary>One game in the window with a probe, in its own data folder.</summary>
-    private sealed class PopupRun : IDisposable
-    {
-        private readonly GameProcess game;
-        private readonly bool keep;
-
-        private PopupRun(GameProcess game, string folder, bool keep)
-        {
-            this.game = game;
-            this.keep = keep;
-            Folder = folder;
-            Window = game.FindWindow();
-            Probe = new ProbeFile(Path.Combine(folder, "probe.json"));
-        }
-
-        public string Folder { get; }
-
-        public string Window { get; }
-
-        public ProbeFile Probe { get; }
-
-        public string Output => game.Output;
-
-        /// <summary>Every line the game logged, information included (the terminal shows warnings and errors only).</summary>
-        public string Log => File.ReadAllText(game.LogFile);
-
-        public static PopupRun Start(PlayerData farm, bool keep = false)
-        {
-            string folder = Path.Combine(Path.GetTempPath(), "am-popups-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(folder);
-            PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
-            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
-            store.SetString(PreferenceSystem.NowLanguageKey, "EN");
-            return Restart(folder, keep);
-        }
-
-        public static PopupRun Restart(string folder, bool keep = false)
-        {
-            File.Delete(Path.Combine(folder, "probe.json"));
-            GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", Path.Combine(folder, "probe.json")],
-                new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" });
-            return new PopupRun(game, folder, keep);
-        }
-
-        /// <summary>Waits until the HUD is up behind a loading screen that has gone.</summary>
-        public JsonElement Ready()
-        {
-            Probe.WaitFor(p => p.TryGetProperty("hud", out _) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the HUD and the board");
-            Thread.Sleep(1500);
-            return Probe.Read()!.Value;
-        }
-
-        public void Click(JsonElement rect)
-        {
-            (int x, int y) = ProbeFile.Centre(rect);
-            Xdo.MoveTo(Window, x, y);
-            Xdo.Press();
-            Xdo.Release();
-        }
-
-        public void Drag(JsonElement from, JsonElement to)
-        {
-            (int x0, int y0) = ProbeFile.Centre(from);
-            (int x1, int y1) = ProbeFile.Centre(to);
-            y0 -= 10;
-            Xdo.MoveTo(Window, x0, y0);
-            Xdo.Press();
-            for (int i = 1; i <= 6; i++)
-            {
-                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
-            }
-            Xdo.Release();
-        }
-
-        public void Key(string key)
-        {
-            Xdo.Do("windowfocus", "--sync", Window);
-            Xdo.Do("key", key);
-            Thread.Sleep(Xdo.StepMilliseconds);
-        }
-
-        /// <summary>Closes the window as the window manager does: the game saves and ends at once.</summary>
-        public void Quit()
-        {
-            X11Close.Send(ulong.Parse(Window));
-            Assert.Equal(0, game.WaitForExit());
-        }
-
-        public int WaitForExit() => game.WaitForExit();
-
-        public void Dispose()
-        {
-            game.Dispose();
-            if (!keep)
-            {
-                try
-                {
-                    Directory.Delete(Folder, recursive: true);
-                }
-                catch (IOException)
-                {
-                }
-            }
-        }
     }
 }

@@ -24,24 +24,13 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
     [Fact]
     public void AnAlpacaDraggedOntoTheTrackRunsEarnsItsLapAtTheGoalAndComesHomeOnAClick()
     {
-        string dataDir = Farm(level: 1, speedUp: false, "Alpaca1_1");
-        string probe = Path.Combine(dataDir, "probe.json");
-        using GameProcess game = GameProcess.Start(GameProcess.Game, ["--probe", probe, "--data-dir", dataDir]);
-        string window = game.FindWindow();
+        using ProbedGame run = ProbedGame.StartIn(Farm(level: 1, speedUp: false, "Alpaca1_1"));
+        string probe = run.Probe.Path;
         // The loading screen fades out over the first seconds and takes the presses until then.
         JsonElement state = WaitFor(probe, p => Place(p, 0).TryGetProperty("state", out JsonElement s) && s.GetString() == "Idle"
             && p.TryGetProperty("areas", out _) && p.GetProperty("time").GetDouble() > LoadingSeconds);
 
-        Vector2 from = Centre(Place(state, 0).GetProperty("rect"));
-        Vector2 to = Centre(state.GetProperty("areas").GetProperty("track"));
-        Xdo.MoveTo(window, (int)from.X, (int)from.Y);
-        Xdo.Press();
-        for (int i = 1; i <= 6; i++)
-        {
-            Vector2 at = Vector2.Lerp(from, to, i / 6f);
-            Xdo.MoveTo(window, (int)at.X, (int)at.Y);
-        }
-        Xdo.Release();
+        run.Drag(Place(state, 0).GetProperty("rect"), state.GetProperty("areas").GetProperty("track"), above: 0);
 
         state = WaitFor(probe, p => p.GetProperty("runners").GetInt32() == 1);
         long money = long.Parse(state.GetProperty("money").GetString()!);
@@ -51,26 +40,21 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
         // One lap of the first kind: profit 1, eight times, no full-track bonus on a track of one.
         state = WaitFor(probe, p => long.Parse(p.GetProperty("money").GetString()!) > money);
         Assert.Equal(money + 8, long.Parse(state.GetProperty("money").GetString()!));
-        Shot(window, "lap-paid.png");
+        Shot(run.Window, "lap-paid.png");
 
-        Vector2 shadow = Centre(Place(state, 0).GetProperty("rect"));
-        Xdo.MoveTo(window, (int)shadow.X, (int)shadow.Y);
-        Xdo.Press();
-        Xdo.Release();
+        run.Click(Place(state, 0).GetProperty("rect"));
 
         state = WaitFor(probe, p => p.GetProperty("runners").GetInt32() == 0 && Place(p, 0).GetProperty("state").GetString() == "Idle");
         Assert.Equal("0", state.GetProperty("rate").GetString());
-        Shot(window, "called-home.png");
+        Shot(run.Window, "called-home.png");
     }
 
     [Fact]
     public void TenRunnersAtLevelTenWearTenTrailColours()
     {
         string[] kinds = Enumerable.Range(0, 10).Select(i => "Alpaca1_" + (1 + i * 3)).ToArray();
-        string dataDir = Farm(level: 10, speedUp: true, kinds, running: true);
-        string probe = Path.Combine(dataDir, "probe.json");
-        using GameProcess game = GameProcess.Start(GameProcess.Game, ["--probe", probe, "--data-dir", dataDir]);
-        string window = game.FindWindow();
+        using ProbedGame run = ProbedGame.StartIn(Farm(level: 10, speedUp: true, kinds, running: true));
+        string probe = run.Probe.Path;
 
         JsonElement state = WaitFor(probe, p => p.TryGetProperty("onTrack", out JsonElement runners) && runners.GetArrayLength() == 10);
         Assert.Equal(10, state.GetProperty("capacity").GetInt32());
@@ -80,7 +64,7 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
         Assert.Equal(kinds.Order(), runners.Select(r => r.GetProperty("kind").GetString()!).Order());
 
         Thread.Sleep(1500);
-        Shot(window, "ten-runners.png");
+        Shot(run.Window, "ten-runners.png");
     }
 
     /// <summary>A farm at <paramref name="level"/> with these kinds on its first places, all its tips done.</summary>
@@ -129,9 +113,6 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
 
     private static JsonElement Place(JsonElement probe, int index) =>
         probe.TryGetProperty("places", out JsonElement places) && places.GetArrayLength() > index ? places[index] : default;
-
-    private static Vector2 Centre(JsonElement rect) =>
-        new(rect[0].GetSingle() + rect[2].GetSingle() / 2f, rect[1].GetSingle() + rect[3].GetSingle() / 2f);
 
     /// <summary>The probe once <paramref name="holds"/> is true of it; fails with the last probe after a while.</summary>
     private static JsonElement WaitFor(string probe, Func<JsonElement, bool> holds)

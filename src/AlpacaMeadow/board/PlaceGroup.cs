@@ -73,7 +73,10 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
         }
     }
 
-    /// <summary>Every piece in one of the given states (pairs of from and to) switches; a piece in any other state is logged and left.</summary>
+    /// <summary>
+    /// Every piece in one of the given states (pairs of from and to) switches; a piece in any other
+    /// state is noted and left (a piece on its way, gliding or starting to run, settles by itself).
+    /// </summary>
     private void SwitchAll(params eAlpacaState[] pairs)
     {
         foreach (Place place in Places)
@@ -90,7 +93,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
             }
             else
             {
-                Log.Error($"place {place.gameObject.name}, Rat.RatNowState = {now}");
+                Log.Info($"place {place.gameObject.name}, Rat.RatNowState = {now}");
             }
         }
     }

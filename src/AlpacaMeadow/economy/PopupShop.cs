@@ -35,16 +35,7 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
         RectTransform money = UiFactory.Rect(panel.transform, "Money", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 620f), new Vector2(420f, 80f));
         PopupKit.Picture(money, "MoneyPerPill", PopupKit.Cream);
         TextMoney = PopupKit.CoinLabel(UiFactory.Rect(money.transform, "TextMoney", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(380f, 70f)), 50f, PopupKit.Ink);
-        RectTransform view = UiFactory.Rect(panel.transform, "Viewport", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -50f), new Vector2(920f, 1240f));
-        UiFactory.CreateImage(view, Color.clear).raycastTarget = true;
-        view.gameObject.AddComponent<RectMask2D>();
-        content = UiFactory.Rect(view.transform, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 0f));
-        content.pivot = new Vector2(0.5f, 1f);
-        ScrollRect = view.gameObject.AddComponent<ScrollRect>();
-        ScrollRect.content = content;
-        ScrollRect.viewport = view;
-        ScrollRect.scrollSensitivity = 120f;
-        view.gameObject.AddComponent<DragScroll_Kiro>().scrollRect = ScrollRect;
+        (ScrollRect, content) = PopupKit.ScrollList(panel, new Vector2(0f, -50f), new Vector2(920f, 1240f));
         ButtonX = PopupKit.CloseButton(panel, Close);
         BuildList();
         ValueSystem.Instance.RegisterMoney(this);

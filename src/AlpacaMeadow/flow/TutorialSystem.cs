@@ -6,6 +6,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
 
@@ -291,21 +292,21 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         try
         {
             AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-            switch (table.Level(id))
+            eFeatureTip tip = table.Level(id) switch
             {
-                case OpenSpeed_MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv4);
-                    break;
-                case BalloonAlpaca_MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv5);
-                    break;
-                case OpenShop__MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv6);
-                    break;
-                case RatePopup_MaxAlpacaLv:
-                    TouchTip(eFeatureTip.AlpacaLv7);
-                    break;
+                OpenSpeed_MaxAlpacaLv => eFeatureTip.AlpacaLv4,
+                BalloonAlpaca_MaxAlpacaLv => eFeatureTip.AlpacaLv5,
+                OpenShop__MaxAlpacaLv => eFeatureTip.AlpacaLv6,
+                RatePopup_MaxAlpacaLv => eFeatureTip.AlpacaLv7,
+                _ => eFeatureTip.None,
+            };
+            if (tip == eFeatureTip.None || HadTip(tip))
+            {
+                return;
             }
+            TouchTip(tip);
+            // What the tip unlocks shows at once, not only when the new-kind popup closes.
+            CheckTipReward();
         }
         catch (Exception e)
         {
@@ -390,11 +391,15 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
                 break;
             case eFeatureTip.DragToMerge1:
             case eFeatureTip.DragToMerge2:
-                // The next lesson would wait for the new-kind popup to close or for a lap; a merge
-                // that took the only runner off the track, with no popup to close, would leave the
-                // finger away for good. So it is shown now (a popup closing shows it again).
                 SetFinger(false);
-                ActiveTipTask();
+                // A merge into a kind never owned brings up the new-alpaca popup over the board,
+                // and the next lesson's finger comes when the popup closes. A merge into a kind
+                // owned already has no popup to wait for, and it may have taken the only runner
+                // off the track, so no lap would bring the finger either: it shows now.
+                if (!IsNewAlpacaPopupInLine)
+                {
+                    ActiveTipTask();
+                }
                 break;
             case eFeatureTip.DragToTrack1:
             case eFeatureTip.OpenShop:
@@ -532,6 +537,10 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     }
 
     private static PlaceGroup? Board => GameSystem.Instance.PlaceGroup;
+
+    /// <summary>A new-alpaca popup waits in the popup queue or shows.</summary>
+    private static bool IsNewAlpacaPopupInLine =>
+        EngineObject.FindObjectOfType<UIStation>() is { } station && station.IsLiningUp(eUI.NewAlpaca);
 
     private ScheduleHandle StartDrag(Vector2 start, Vector2 end, eFeatureTip tip, float speed) =>
         Scheduler.Run(FingerMoving(start, end, tip, speed));

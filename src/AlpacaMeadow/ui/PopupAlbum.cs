@@ -55,16 +55,7 @@ public sealed class PopupAlbum : GUIBase
         PopupKit.Backdrop(transform, PopupKit.Dim);
         RectTransformGroup = PopupKit.Card(transform, new Vector2(1000f, 1600f), skin.Text("Album_Title"), new Vector2(0f, -40f));
         BuildMilestones(RectTransformGroup);
-        RectTransform view = UiFactory.Rect(RectTransformGroup.transform, "Viewport", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -180f), new Vector2(920f, 1150f));
-        UiFactory.CreateImage(view, Color.clear).raycastTarget = true;
-        view.gameObject.AddComponent<RectMask2D>();
-        content = UiFactory.Rect(view.transform, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 0f));
-        content.pivot = new Vector2(0.5f, 1f);
-        ScrollRectAlbum = view.gameObject.AddComponent<ScrollRect>();
-        ScrollRectAlbum.content = content;
-        ScrollRectAlbum.viewport = view;
-        ScrollRectAlbum.scrollSensitivity = 120f;
-        view.gameObject.AddComponent<DragScroll_Kiro>().scrollRect = ScrollRectAlbum;
+        (ScrollRectAlbum, content) = PopupKit.ScrollList(RectTransformGroup, new Vector2(0f, -180f), new Vector2(920f, 1150f));
         ButtonX = PopupKit.CloseButton(RectTransformGroup, Close);
         BuildCards();
     }

@@ -122,6 +122,26 @@ public static class PopupKit
         return button;
     }
 
+    /// <summary>
+    /// A clipped list scrolled by a drag or the wheel: the viewport takes the presses between the
+    /// entries, and its content, a column ten short of the viewport's width on each side, hangs from
+    /// the top and is as tall as the caller makes it.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Content) ScrollList(RectTransform parent, Vector2 position, Vector2 size)
+    {
+        RectTransform view = UiFactory.Rect(parent.transform, "Viewport", UiFactory.Centre, UiFactory.Centre, position, size);
+        UiFactory.CreateImage(view, Color.clear).raycastTarget = true;
+        view.gameObject.AddComponent<RectMask2D>();
+        RectTransform content = UiFactory.Rect(view.transform, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X - 20f, 0f));
+        content.pivot = new Vector2(0.5f, 1f);
+        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = view;
+        scroll.scrollSensitivity = 120f;
+        view.gameObject.AddComponent<DragScroll_Kiro>().scrollRect = scroll;
+        return (scroll, content);
+    }
+
     /// <summary>The close cross at the card's top right corner.</summary>
     public static Button CloseButton(RectTransform card, Action onClick) =>
         IconButton(card, "ButtonX", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f), "Icon_Close", onClick);

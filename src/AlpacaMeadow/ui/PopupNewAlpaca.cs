@@ -214,7 +214,6 @@ public sealed class PopupNewAlpaca : GUIBase
         base.Hide();
         UIStation.Instance.RemoveAction(eUI.NewAlpaca);
         FollowUps(BoardAssets.AlpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));
-        // The guided part waits for the player to have seen the new kind before its next step.
         TutorialSystem.Instance.CloseNewAlpacaCheck();
     }
 

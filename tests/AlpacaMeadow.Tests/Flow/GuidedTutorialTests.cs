@@ -42,6 +42,38 @@ public sealed class GuidedTutorialTests : IDisposable
         Assert.False(world.Tutorial.IsFingerShown);
     }
 
+    /// <summary>
+    /// The second merge lesson merges onto the first lesson's runner, so afterwards no runner laps.
+    /// Into a kind never owned, the next lesson's finger waits for the new-alpaca popup to close;
+    /// into a kind owned already, no popup comes and the finger shows at once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterATaughtMergeTheNextFingerWaitsForTheNewAlpacaPopupOnlyWhenOneComes(bool kindOwned)
+    {
+        PlayerData farm = TutorialWorld.FarmAt(eFeatureTip.DragToMerge2);
+        if (kindOwned)
+        {
+            SceneData scene = farm.SceneDatas[GameEntry.GameSceneIndex];
+            scene.AlpacaHave.Add(TutorialWorld.Third);
+            scene.MaxAlpaca = TutorialWorld.Third;
+        }
+        world.Start(farm);
+        world.WaitForFinger(eFeatureTip.DragToMerge2);
+
+        world.FollowFinger();
+        Assert.True(world.Tutorial.HadTip(eFeatureTip.DragToMerge2));
+        Assert.Equal(0, world.Board.Game.AlpacaRunGroup!.AlpacaRunTotalCount);
+        Assert.Equal(!kindOwned, TutorialWorld.NewAlpacaPopup is not null);
+        if (!kindOwned)
+        {
+            world.CloseNewAlpacaPopup();
+        }
+
+        world.WaitForFinger(eFeatureTip.DragToTrack2, seconds: 1f);
+    }
+
     public static TheoryData<eFeatureTip, eFeatureTip> Resumable => new()
     {
         // the tip current when the game starts again, the tip the finger then shows

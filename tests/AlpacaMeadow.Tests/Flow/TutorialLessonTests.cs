@@ -157,5 +157,9 @@ public sealed class TutorialLessonTests : IDisposable
         Board.Run(1f);
 
         Assert.Equal(tip, Tutorial.FeatureTip & levelTips);
+        var hud = Board.Game.CanvasMain!;
+        Assert.True(Board.Flow.RunUntil(() => hud.IsBuilt, 120));
+        Assert.Equal(tip == eFeatureTip.AlpacaLv4, hud.CanvasBottomLeft!.ButtonSpeedUp!.gameObject.activeSelf);
+        Assert.Equal(tip == eFeatureTip.AlpacaLv6, hud.CanvasBottom!.ButtonShop!.gameObject.activeSelf);
     }
 }

@@ -9,9 +9,10 @@ namespace AlpacaMeadow.Tests.Flow;
 /// <summary>
 /// No new player can get stuck in the guided part. From a new farm, every move a player has (the
 /// buy button, a tap on each place, a drag from each piece onto every other place, the track and
-/// the sell area, waiting for the runners, closing the game and starting it again) is tried in
-/// every state the moves lead to; the end of the guided part must stay reachable from each state.
-/// A state is what the player sees: the tips done and what each place holds.
+/// the sell area, the X of a new-alpaca popup, waiting for the runners, closing the game and
+/// starting it again) is tried in every state the moves lead to; the end of the guided part must
+/// stay reachable from each state. A state is what the player sees: the tips done, what each place
+/// holds and whether the new-alpaca popup is open.
 /// </summary>
 [CollectionDefinition(nameof(TutorialNoDeadEndTests))]
 public sealed class TutorialSearchCollection
@@ -24,6 +25,7 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
     private const string Buy = "buy";
     private const string Wait = "wait";
     private const string Restart = "restart";
+    private const string Close = "close";
 
     [Fact]
     public void FromEveryStateTheMovesLeadToTheEndOfTheGuidedPart()
@@ -106,6 +108,8 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
                     world.Dispose();
                     world = new TutorialWorld();
                     world.Start(saved);
+                    // The saved pieces glide onto their places as the farm comes up.
+                    world.Board.Run(0.6f);
                 }
                 else
                 {
@@ -131,6 +135,10 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
     private static List<string> Moves(TutorialWorld world)
     {
         List<string> moves = [Buy, Wait, Restart];
+        if (TutorialWorld.NewAlpacaPopup is not null)
+        {
+            moves.Add(Close);
+        }
         var places = world.Board.Board.Places;
         foreach (var place in places.Where(p => !p.IsEmpty()))
         {
@@ -161,6 +169,9 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
             case Wait:
                 board.Run(15f);
                 break;
+            case Close:
+                world.CloseNewAlpacaPopup();
+                break;
             case "tap":
                 board.Tap(board.On(int.Parse(parts[1])));
                 break;
@@ -178,7 +189,7 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
         world.CloseNewAlpaca();
     }
 
-    /// <summary>The tips done and, place by place, a kind resting (k) or running (k*), a box (box) or nothing (-).</summary>
+    /// <summary>The tips done; place by place, a kind resting (k) or running (k*), a box (box) or nothing (-); and the new-alpaca popup when it is open.</summary>
     private static string State(TutorialWorld world)
     {
         var text = new StringBuilder();
@@ -188,6 +199,10 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
             text.Append(' ').Append(place.Box is not null ? "box"
                 : place.Alpaca is { } alpaca ? alpaca.ID.Replace("Alpaca1_", "") + (alpaca.AlpacaRun is null ? "" : "*")
                 : "-");
+        }
+        if (TutorialWorld.NewAlpacaPopup is not null)
+        {
+            text.Append(" | new alpaca");
         }
         return text.ToString();
     }

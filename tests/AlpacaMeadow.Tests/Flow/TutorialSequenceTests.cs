@@ -132,9 +132,12 @@ public sealed class TutorialSequenceTests : IDisposable
         Assert.Equal(new Vector3(1f, 2f, 0f), tutorial.Finger!.transform.position);
         Assert.Equal(new Vector2(1f, 2f) + new Vector2(-1f, 0.5f), tutorial.FingerPointAt);
         Assert.Null(tutorial.FingerDragTo);
+        Vector2 screen = PointerRouter.WorldToScreen(tutorial.FingerPointAt);
+        Assert.Contains($"\"finger\":{{\"tip\":\"OpenShop\",\"at\":[{MathF.Round(screen.X)},{MathF.Round(screen.Y)}]}}", StateProbe.Build());
 
         tutorial.TouchTip(eFeatureTip.OpenShop);
         Assert.False(tutorial.IsFingerShown);
+        Assert.DoesNotContain("\"finger\"", StateProbe.Build());
         tutorial.ShowTip(eFeatureTip.OpenShop, new Vector2(3f, 3f));
         world.Run(40);
         Assert.False(tutorial.IsFingerShown);

@@ -108,6 +108,7 @@ public sealed class TutorialStateTests : IDisposable
     public void TheLessonStartRunStoresTheDropPointAndAReadyRunner()
     {
         world.Start(TutorialWorld.FarmAt(eFeatureTip.DragToTrack1));
+        Board.Run(1f);
         var drop = new Vector2(-2.5f, 6.5f);
 
         Board.DragPiece(Board.On(1), drop);

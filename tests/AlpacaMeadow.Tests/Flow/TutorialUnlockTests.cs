@@ -24,6 +24,15 @@ public sealed class TutorialUnlockTests : IDisposable
         return data;
     }
 
+    /// <summary>A farm left an hour ago while it earned 10 a second.</summary>
+    private static PlayerData LeftAnHourAgo(PlayerData data)
+    {
+        SceneData scene = data.SceneDatas[GameEntry.GameSceneIndex];
+        scene.LeaveStageTime = FlowWorld.Start.AddHours(-1);
+        scene.MoneyPer = "10";
+        return data;
+    }
+
     private static PlayerData RunningAt(eFeatureTip current)
     {
         PlayerData data = TutorialWorld.FarmAt(current);
@@ -37,6 +46,8 @@ public sealed class TutorialUnlockTests : IDisposable
             () => TutorialWorld.FarmAt(eFeatureTip.DragToMerge1), () => TutorialWorld.FarmAt(eFeatureTip.DragToTrack1),
             b =>
             {
+                // The saved piece glides onto its place as the farm comes up; it is picked up once it rests.
+                b.Run(1f);
                 b.DragPiece(b.On(1), new Vector2(0f, 6.3f));
                 return b.Game.AlpacaRunGroup!.AlpacaRunTotalCount == 1;
             }),
@@ -60,6 +71,15 @@ public sealed class TutorialUnlockTests : IDisposable
         [eTutorialUnlock.NormalRestore] = (eFeatureTip.DragToTrack2,
             () => AllButOne(eFeatureTip.DragToTrack2), () => AllButOne(eFeatureTip.None),
             b => b.StateOn(1) == eAlpacaState.Idle),
+        [eTutorialUnlock.NormalBottomBar] = (eFeatureTip.DragToTrack2,
+            () => AllButOne(eFeatureTip.DragToTrack2), () => AllButOne(eFeatureTip.None),
+            b => b.Game.CanvasMain!.CanvasBottom!.CanvasBottomState is AlpacaMeadow.UI.MainBtmNormalState),
+        [eTutorialUnlock.OfflineEarnings] = (eFeatureTip.DragToTrack2,
+            () => LeftAnHourAgo(AllButOne(eFeatureTip.DragToTrack2)), () => LeftAnHourAgo(AllButOne(eFeatureTip.None)),
+            b => AlpacaMeadow.Economy.ValueSystem.Instance.Money > 2000),
+        [eTutorialUnlock.ShopButton] = (eFeatureTip.AlpacaLv6,
+            () => AllButOne(eFeatureTip.AlpacaLv6), () => AllButOne(eFeatureTip.None),
+            b => b.Game.CanvasMain!.CanvasBottom!.ButtonShop!.gameObject.activeSelf),
         [eTutorialUnlock.SpeedUpButton] = (eFeatureTip.AlpacaLv4,
             () => AllButOne(eFeatureTip.AlpacaLv4), () => AllButOne(eFeatureTip.None),
             b => b.Game.CanvasMain!.CanvasBottomLeft!.ButtonSpeedUp!.gameObject.activeSelf),

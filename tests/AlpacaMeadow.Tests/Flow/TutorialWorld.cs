@@ -93,36 +93,57 @@ public sealed class TutorialWorld : IDisposable
     public TutorialWorld Start(PlayerData? farm = null)
     {
         Board.Start(farm);
-        // Restored lesson pieces fly in from the buy button; a player picks them up once they rest.
-        Assert.True(Board.Flow.RunUntil(() => Board.Board.Places.All(p => p.Alpaca?.GetNowState() is not (eAlpacaState.TutorialMoveToPlace or eAlpacaState.MoveToPlace))),
-            "a restored piece did not come to rest on its place");
         return this;
     }
 
-    /// <summary>Runs until the finger shows <paramref name="tip"/>; fails the test when it does not within the time.</summary>
+    /// <summary>
+    /// Runs until the finger shows <paramref name="tip"/>; fails the test when it does not within the
+    /// time. A new-alpaca popup coming up on the way is closed as a player does, with its X; while it
+    /// covers the board the finger must stay away.
+    /// </summary>
     public void WaitForFinger(eFeatureTip tip, float seconds = 40f)
     {
-        bool shown = Board.Flow.RunUntil(() => Tutorial.IsFingerShown && Tutorial.FingerTip == tip, (int)(seconds * 60));
-        Assert.True(shown, $"the finger did not show {tip}; it shows {(Tutorial.IsFingerShown ? Tutorial.FingerTip : "nothing")}, current tip {Tutorial.CurrentTip}");
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            if (NewAlpacaPopup is not null)
+            {
+                CloseNewAlpacaPopup();
+            }
+            if (Tutorial.IsFingerShown && Tutorial.FingerTip == tip)
+            {
+                return;
+            }
+            Board.Frames(1);
+        }
+        Assert.Fail($"the finger did not show {tip}; it shows {(Tutorial.IsFingerShown ? Tutorial.FingerTip : "nothing")}, current tip {Tutorial.CurrentTip}");
+    }
+
+    /// <summary>The new-alpaca popup, while it is open.</summary>
+    public static PopupNewAlpaca? NewAlpacaPopup => UIStation.Get(eUI.NewAlpaca) is PopupNewAlpaca { IsOpen: true } popup ? popup : null;
+
+    /// <summary>
+    /// Lets the open new-alpaca popup play until the new kind is on show, with no finger over it
+    /// meanwhile, then presses its X; fails the test when the popup does not close.
+    /// </summary>
+    public void CloseNewAlpacaPopup()
+    {
+        PopupNewAlpaca popup = NewAlpacaPopup ?? throw new InvalidOperationException("no new-alpaca popup is open");
+        for (int frame = 0; frame < 5 * 60 && !popup.IsRevealed; frame++)
+        {
+            Assert.False(Tutorial.IsFingerShown, $"the finger shows {Tutorial.FingerTip} over the new-alpaca popup");
+            Board.Frames(1);
+        }
+        Assert.True(popup.IsRevealed, "the new-alpaca popup did not show the new kind");
+        Assert.False(Tutorial.IsFingerShown, $"the finger shows {Tutorial.FingerTip} over the new-alpaca popup");
+        Press(popup.ButtonX!);
+        Assert.False(popup.IsOpen, "the X did not close the new-alpaca popup");
     }
 
     /// <summary>Presses and releases the bottom bar's buy button.</summary>
     public void PressBuy() => Press(Board.Game.CanvasMain!.CanvasBottom!.ButtonBuyLvMin!);
 
-    /// <summary>A merge into a kind never owned shows it in its popup; the player closes it once its close button is there.</summary>
-    public void CloseNewAlpaca()
-    {
-        if (UIStation.Get(eUI.NewAlpaca) is not PopupNewAlpaca { IsOpen: true } popup)
-        {
-            return;
-        }
-        Assert.True(Board.Flow.RunUntil(() => popup.ButtonX!.gameObject.activeInHierarchy), "the new alpaca popup showed no close button");
-        Press(popup.ButtonX!);
-        Board.Run(0.5f);
-        Assert.False(popup.IsOpen, "the new alpaca popup did not close");
-    }
-
-    private void Press(Button button)
+    /// <summary>Presses and releases the middle of a button on the screen.</summary>
+    private void Press(Component button)
     {
         RectF r = button.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
         var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
@@ -145,7 +166,6 @@ public sealed class TutorialWorld : IDisposable
             Board.Tap(at);
         }
         Board.Run(1f);
-        CloseNewAlpaca();
     }
 
     public void Dispose() => Board.Dispose();

@@ -19,8 +19,8 @@ public sealed class UiWorld : IDisposable
         tables?.Invoke(World);
         if (tips != eFeatureTip.None)
         {
-            // A farm that saved these tips: the game starts from them, as after a restart; the
-            // changes of the save below are made to it.
+            // A farm that saved these tips: the game starts from them, as after a restart; a change
+            // of the save below is made to this farm.
             PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = tips }));
         }
         if (save is not null)

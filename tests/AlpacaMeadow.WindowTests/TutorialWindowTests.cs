@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace AlpacaMeadow.WindowTests;
+
+/// <summary>
+/// A new farm played through the guided first steps in the real window, with the X mouse doing what
+/// the finger shows and closing the new-alpaca popup of each merge, as a player does.
+/// </summary>
+public sealed class TutorialWindowTests
+{
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
+
+    /// <summary>The box lesson's finger waits for the first runner's lap.</summary>
+    private static readonly TimeSpan Lap = TimeSpan.FromSeconds(40);
+
+    /// <summary>How long the new-alpaca popup plays the merge again before its new kind is on show.</summary>
+    private static readonly TimeSpan Reveal = TimeSpan.FromSeconds(1.6);
+
+    private static readonly string[] Tips =
+        ["ClickBuy1st", "ClickBuy2nd", "DragToMerge1", "DragToTrack1", "OpenBox", "DragToMerge2", "DragToTrack2"];
+
+    public static TheoryData<string> Locales => new() { "en_US.UTF-8", "zh_CN.UTF-8" };
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void ANewFarmFollowsTheFingerThroughEveryStepToTheEndOfTheGuidedPart(string locale)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "am-tutorial-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+        var language = new Dictionary<string, string?> { ["LANGUAGE"] = locale.Split('.')[0], ["LC_ALL"] = locale, ["LANG"] = locale };
+        GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", probe.Path], language);
+        try
+        {
+            string window = game.FindWindow();
+            probe.WaitFor(p => ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board");
+            // The loading screen fades out over the first moments; presses before then reach it.
+            Thread.Sleep(1500);
+
+            foreach (string tip in Tips)
+            {
+                JsonElement shown = WaitForFinger(window, probe, tip, tip == "OpenBox" ? Lap : Soon);
+                Follow(window, shown.GetProperty("finger"));
+                probe.WaitFor(p => FingerTip(p) != tip, Soon, $"{tip} done");
+            }
+
+            JsonElement end = probe.WaitFor(p => ProbeFile.Places(p).Any(place => ProbeFile.State(place) == "Running"), Soon, "the runner of the last lesson");
+            Assert.All(ProbeFile.Places(end).Where(p => ProbeFile.Holds(p) == "alpaca"),
+                p => Assert.Contains(ProbeFile.State(p), new[] { "Idle", "Running" }));
+            Assert.False(end.TryGetProperty("finger", out _));
+        }
+        finally
+        {
+            game.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the finger to show <paramref name="tip"/>. A new-alpaca popup that comes up first
+    /// covers the board: no finger may show over it, and once its new kind is on show its X closes it.
+    /// </summary>
+    private static JsonElement WaitForFinger(string window, ProbeFile probe, string tip, TimeSpan timeout)
+    {
+        while (true)
+        {
+            JsonElement seen = probe.WaitFor(p => FingerTip(p) == tip || NewAlpacaX(p) is not null, timeout, $"the finger showing {tip}");
+            if (NewAlpacaX(seen) is null)
+            {
+                return seen;
+            }
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < Reveal)
+            {
+                Assert.True(FingerTip(seen) is null, $"the finger shows over the new-alpaca popup: {seen}");
+                Thread.Sleep(100);
+                seen = probe.Read() ?? seen;
+            }
+            (int x, int y) = ProbeFile.Centre(NewAlpacaX(seen) ?? throw new InvalidOperationException($"the new-alpaca popup went by itself: {seen}"));
+            Xdo.MoveTo(window, x, y);
+            Xdo.Press();
+            Xdo.Release();
+            probe.WaitFor(p => NewAlpacaX(p) is null, Soon, "the new-alpaca popup closing");
+        }
+    }
+
+    /// <summary>The close button of the open new-alpaca popup, or null.</summary>
+    private static JsonElement? NewAlpacaX(JsonElement probe) =>
+        probe.TryGetProperty("popups", out JsonElement popups)
+            && popups.EnumerateArray().FirstOrDefault(p => p.GetProperty("id").GetString() == "NewAlpaca") is { ValueKind: JsonValueKind.Object } popup
+            && popup.GetProperty("buttons").TryGetProperty("ButtonX", out JsonElement x)
+            ? x
+            : null;
+
+    private static string? FingerTip(JsonElement probe) =>
+        probe.TryGetProperty("finger", out JsonElement finger) ? finger.GetProperty("tip").GetString() : null;
+
+    /// <summary>A press where the finger points; when it drags, a move in steps to where its drag ends, and the release there.</summary>
+    private static void Follow(string window, JsonElement finger)
+    {
+        int[] at = [.. finger.GetProperty("at").EnumerateArray().Select(v => v.GetInt32())];
+        Xdo.MoveTo(window, at[0], at[1]);
+        Xdo.Press();
+        if (finger.TryGetProperty("to", out JsonElement end))
+        {
+            int[] to = [.. end.EnumerateArray().Select(v => v.GetInt32())];
+            for (int i = 1; i <= 6; i++)
+            {
+                Xdo.MoveTo(window, at[0] + (to[0] - at[0]) * i / 6, at[1] + (to[1] - at[1]) * i / 6);
+            }
+        }
+        Xdo.Release();
+    }
+}
