@@ -152,7 +152,8 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
         probe = run.Probe.WaitFor(p => Money(p) >= 10_000_000_000m, Soon, "the debug money");
         var levels = new List<int>();
         var clock = Stopwatch.StartNew();
-        while (!Buttons(probe).TryGetProperty("shop", out _))
+        // The shop's button comes with the level-6 kind, whose popup may open just after it.
+        while (!Buttons(probe).TryGetProperty("shop", out _) || Top(probe) is not null)
         {
             Assert.True(clock.Elapsed < Long, $"the shop did not open; level {probe.GetProperty("level")}, board {Farm.Of(probe)}");
             if (Top(probe) is { } popup)

@@ -186,7 +186,6 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
                 break;
         }
         board.Run(0.6f);
-        world.CloseNewAlpaca();
     }
 
     /// <summary>The tips done; place by place, a kind resting (k) or running (k*), a box (box) or nothing (-); and the new-alpaca popup when it is open.</summary>
