@@ -3,7 +3,6 @@ using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
-using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
@@ -67,8 +66,6 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
     public override void Show()
     {
         base.Show();
-        // The shop's hint has done its work once the shop is open: the finger leaves the button.
-        TutorialSystem.Instance.TouchTip(eFeatureTip.OpenShop);
         ShowPopupScale(panel!, null);
         OnMoneyChange(ValueSystem.Instance.Money);
         foreach (ElementShop element in ElementShops)

@@ -405,6 +405,18 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             case eFeatureTip.OpenShop:
                 SetFinger(false);
                 break;
+            case eFeatureTip.AlpacaLv4:
+            case eFeatureTip.AlpacaLv5:
+            case eFeatureTip.AlpacaLv6:
+            case eFeatureTip.AlpacaLv7:
+                // A new kind opens buttons (the speed-up, the shop): they show at once, not at the next
+                // start; their tips follow when the new kind's popup closes, or at once when none comes.
+                RefreshButtons();
+                if (!IsNewAlpacaPopupInLine)
+                {
+                    ActivePollingTask();
+                }
+                break;
             case eFeatureTip.DragToTrack2:
                 SetFinger(false);
                 GameSystem.Instance.AlpacaCloner?.SetState(eAlpacaClonerState.Wait);

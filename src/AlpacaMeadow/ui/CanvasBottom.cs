@@ -207,6 +207,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
         }
         UiSound.Yes();
         ShowTip(false);
+        TutorialSystem.Instance.TouchTip(eFeatureTip.OpenShop);
         UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
     }
 

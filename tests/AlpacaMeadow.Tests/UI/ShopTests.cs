@@ -73,7 +73,8 @@ public sealed class ShopTests
         { ["Alpaca1_1"], "Alpaca1_1", false, false, false, "" },
         { ["Alpaca1_1"], "Alpaca1_2", true, false, false, "4" },
         { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"], "Alpaca1_1", false, false, true, "" },
-        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4"], "Alpaca1_1", false, true, false, "" },
+        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4"], "Alpaca1_1", false, false, false, "" },
+        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4", "Alpaca1_5", "Alpaca1_6", "Alpaca1_7"], "Alpaca1_1", false, true, false, "" },
         { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3", "Alpaca1_4"], "Alpaca1_2", false, false, true, "4" },
     };
 

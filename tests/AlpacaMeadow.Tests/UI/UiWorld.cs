@@ -26,6 +26,10 @@ public sealed class UiWorld : IDisposable
         if (save is not null)
         {
             World.InGameScene();
+            if (tips != eFeatureTip.None)
+            {
+                PlayerDataSystem.Instance.SetTip(tips);
+            }
             save(PlayerDataSystem.Instance);
             PlayerDataSystem.Instance.Save();
             PlayerDataSystem.Instance = new PlayerDataSystem();
