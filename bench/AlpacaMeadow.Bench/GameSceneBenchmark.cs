@@ -1,9 +1,12 @@
 using System.Numerics;
+using AlpacaMeadow.Core;
 using AlpacaMeadow.Desktop;
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Platform.Hosting;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Bench;
 
@@ -17,8 +20,12 @@ public static class GameSceneBenchmark
 {
     private const int Rounds = 9;
     private const int FramesPerRound = 200;
-    /// <summary>Runs the scene with <paramref name="runners"/> of the fifteen alpacas out on the track.</summary>
-    public static void Run(RaylibHost host, int runners)
+    /// <summary>
+    /// Runs the scene with <paramref name="runners"/> of the fifteen alpacas out on the track; with
+    /// <paramref name="shop"/> the shop is open over it (the whole scene a player can have: laps
+    /// paying with their coin bursts, the money counting up behind a popup).
+    /// </summary>
+    public static void Run(RaylibHost host, int runners, bool shop = false)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"am-bench-game-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
@@ -46,9 +53,18 @@ public static class GameSceneBenchmark
         GameSystem game = EngineObject.FindObjectOfType<GameSystem>()!;
         // The spawner would drop a box now and then; the measured frames stay alike without it.
         game.AlpacaCloner!.IsStopRunTime = true;
+        if (shop)
+        {
+            UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+        }
         for (int i = 0; i < 120; i++)
         {
             Engine.Frame(step);
+        }
+        if (shop && !UIStation.IsOpen(eUI.Shop))
+        {
+            Console.WriteLine("game scene at level 12: the shop did not open");
+            return;
         }
         int places = game.PlaceGroup!.Places.Count;
         int alpacas = game.PlaceGroup.Places.Count(p => p.Alpaca?.AnimatorAlpaca is not null);
@@ -75,6 +91,7 @@ public static class GameSceneBenchmark
         raw.Dispose();
 
         const int frames = 600;
+        BigFloat money = ValueSystem.Instance.Money;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -82,14 +99,58 @@ public static class GameSceneBenchmark
             Engine.Present();
         }
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        BigFloat earned = ValueSystem.Instance.Money - money;
 
-        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails); {Engine.DrawList.Count} draw commands");
+        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails){(shop ? ", the shop open" : "")}; "
+            + $"{earned} earned in the {frames} counted frames; {Engine.DrawList.Count} draw commands");
         Report($"raw Raylib drawing the frame's {rawCount} sprites (baseline)", times[0], times[0]);
         Report("game update and draw-list build (no drawing)", times[1], times[0]);
         Report("game frame: update, build and draw", times[2], times[0]);
         Console.WriteLine($"game frame, steady state: {allocated:0.0} bytes allocated per frame");
         Engine.Reset();
         Directory.Delete(folder, recursive: true);
+        Console.WriteLine($"game frame in the headless host, steady state: {HeadlessAllocations(runners, shop):0.0} bytes allocated per frame");
+    }
+
+    /// <summary>The same farm in the headless host, in a world of its own: the bytes a steady frame allocates there.</summary>
+    private static double HeadlessAllocations(int runners, bool shop)
+    {
+        World desktop = World.Entered!;
+        string folder = Path.Combine(Path.GetTempPath(), $"am-bench-headless-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        new World().Enter();
+        try
+        {
+            PlayerPrefs.Store = PreferenceStore.InMemory();
+            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners)));
+            SLMaster.DataFolder = folder;
+            SLMaster.UseFileStore = false;
+            Application.SetPersistentDataPath(folder);
+            using HeadlessHost headless = HeadlessHost.Create(GameEntry.Boot, FrameBenchmark.Width, FrameBenchmark.Height);
+            for (int i = 0; i < 900 && !IsUp(); i++)
+            {
+                headless.Step();
+            }
+            if (!IsUp())
+            {
+                return double.NaN;
+            }
+            EngineObject.FindObjectOfType<GameSystem>()!.AlpacaCloner!.IsStopRunTime = true;
+            if (shop)
+            {
+                UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+            }
+            headless.Step(300);
+            const int frames = 600;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            headless.Step(frames);
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        }
+        finally
+        {
+            desktop.Enter();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static bool IsUp() =>
@@ -102,7 +163,8 @@ public static class GameSceneBenchmark
     /// </summary>
     private static PlayerData Farm(int runners)
     {
-        var data = new PlayerData();
+        // Every lesson and tip done: a farm of level 12 is long past the guided part.
+        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
         var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = runners > 0 ? DateTime.Now.AddHours(1) : DateTime.Now };
         for (int i = 0; i < 15; i++)
         {

@@ -1,6 +1,7 @@
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
 
@@ -19,6 +20,25 @@ public sealed class DebugMode : SingletonMono<DebugMode>
     public GameObject? AddMoneyCheatObject;
 
     public bool CanCheat => cancheat;
+
+    /// <summary>With the switch on, a click on the money pill in the top bar runs the add-money cheat.</summary>
+    protected override async void Start()
+    {
+        if (!cancheat)
+        {
+            return;
+        }
+        await UIStation.SkinReady;
+        await Scheduler.Until(() => destroyed || FindObjectOfType<CanvasMain>() is { IsBuilt: true });
+        if (destroyed || FindObjectOfType<CanvasMain>()?.CanvasTop?.MoneyPill is not { } pill || pill.GetComponentInChildren<Image>() is not { } picture)
+        {
+            return;
+        }
+        picture.raycastTarget = true;
+        AddMoneyCheatObject = picture.gameObject;
+        EventTriggerListener.Get(AddMoneyCheatObject).onClick = _ => AddMoneyCheat();
+        StateProbe.AddField("cheatMoney", AddMoneyCheatObject, () => true, w => w.UiRect(pill));
+    }
 
     /// <summary>The add-money cheat: ten billion, only while the switch is on.</summary>
     public void AddMoneyCheat()

@@ -18,6 +18,9 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
     private RectTransform? moneyPerRect;
     private Tween? badgePulse;
 
+    /// <summary>The pill behind the money label.</summary>
+    public RectTransform? MoneyPill => moneyRect;
+
     protected override void Build(RectTransform self)
     {
         moneyRect = UiFactory.Rect(self.transform, "Money", TopCentre, TopCentre, new Vector2(175f, -89f), new Vector2(400f, 88f));

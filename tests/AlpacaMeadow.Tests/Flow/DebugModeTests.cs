@@ -1,6 +1,8 @@
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Tests.UI;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
 
@@ -18,16 +20,21 @@ public sealed class DebugModeTests : IDisposable
     [Theory]
     [InlineData(false, "0")]
     [InlineData(true, "10000000000")]
-    public void TheDesktopSwitchDecidesWhetherTheMoneyCheatPays(bool debug, string gained)
+    public void WithTheDesktopSwitchAClickOnTheMoneyPillPaysTheCheat(bool debug, string gained)
     {
         Application.isDebugBuild = debug;
         world.Boot().RunUntilReady();
         DebugMode cheats = EngineObject.FindObjectOfType<DebugMode>()!;
+        CanvasMain hud = EngineObject.FindObjectOfType<CanvasMain>()!;
+        Assert.True(world.RunUntil(() => hud.IsBuilt && world.SceneLoader is not { gameObject.activeInHierarchy: true }), "the HUD did not come up");
+        world.Run(2);
         var before = ValueSystem.Instance.Money;
 
-        cheats.AddMoneyCheat();
+        world.Host.Tap(UiWorld.Centre(hud.CanvasTop!.MoneyPill!));
+        world.Run(2);
 
         Assert.Equal(debug, cheats.CanCheat);
+        Assert.Equal(debug, cheats.AddMoneyCheatObject is not null);
         Assert.Equal(gained, (ValueSystem.Instance.Money - before).ToString());
     }
 }

@@ -138,10 +138,9 @@ public sealed class OfflineTests
             data.SetLeaveStageTime(FlowWorld.Start.AddHours(-10));
             data.SetMoneyPer(new BigFloat(40));
         });
-        ui.World.Run(3);
+        Assert.True(ui.World.RunUntil(() => UIStation.Get(eUI.Offline) is { IsOpen: true }), "the offline popup did not open");
 
         var popup = (PopupOffline)UIStation.Get(eUI.Offline)!;
-        Assert.True(popup.IsOpen);
         Assert.Equal("24000", popup.Profit.ToString());
     }
 
