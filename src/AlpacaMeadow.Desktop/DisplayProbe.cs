@@ -9,6 +9,11 @@ namespace AlpacaMeadow.Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
+    /// <summary>How often the X server is asked before the answer is "no display": a busy server can turn one connection away.</summary>
+    private const int Attempts = 10;
+
+    private static readonly TimeSpan BetweenAttempts = TimeSpan.FromMilliseconds(100);
+
     public static bool HasDisplay()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -18,13 +23,20 @@ public static partial class DisplayProbe
         }
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            for (int attempt = 1; attempt <= Attempts; attempt++)
             {
-                return false;
+                IntPtr display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    XCloseDisplay(display);
+                    return true;
+                }
+                if (attempt < Attempts)
+                {
+                    Thread.Sleep(BetweenAttempts);
+                }
             }
-            XCloseDisplay(display);
-            return true;
+            return false;
         }
         catch (DllNotFoundException)
         {
