@@ -183,12 +183,6 @@ public sealed class PopupLevelUp : GUIBase
         });
     }
 
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
-
     private void PlayBanner(string state)
     {
         BannerState = state;

@@ -128,10 +128,4 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
         }
         PendingBoxes.Drop(eBoxType.AdsUpgrade, next);
     }
-
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
 }

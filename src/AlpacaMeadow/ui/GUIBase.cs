@@ -85,6 +85,13 @@ public abstract class GUIBase : MonoBehaviour
         return animationCurve;
     }
 
+    /// <summary>The close button: the "no" sound, then the popup hides.</summary>
+    protected virtual void Close()
+    {
+        UiSound.No();
+        Hide();
+    }
+
     /// <summary>Scales <paramref name="popup"/> in from nothing over 0.5 s, then runs <paramref name="onDone"/>.</summary>
     protected void ShowPopupScale(RectTransform popup, Action? onDone)
     {

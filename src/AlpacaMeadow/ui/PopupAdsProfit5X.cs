@@ -41,12 +41,6 @@ public sealed class PopupAdsProfit5X : GUIBase
         GameSystem.Profit5XSystem.DoCD();
     }
 
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
-
     public override void Hide()
     {
         if (!IsOpen)

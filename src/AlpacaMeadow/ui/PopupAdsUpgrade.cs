@@ -124,7 +124,7 @@ public sealed class PopupAdsUpgrade : GUIBase
         });
     }
 
-    private void Close()
+    protected override void Close()
     {
         UiSound.No();
         Action<string, bool, Alpaca>? callBack = CallBack;

@@ -143,12 +143,6 @@ public sealed class PopupAlbum : GUIBase
         RefreshHudTip();
     }
 
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
-
     /// <summary>The strip: a milestone reached shows its line and its gift, or its decoration once taken; one ahead shows its locked circle.</summary>
     public void RefreshFurniture()
     {

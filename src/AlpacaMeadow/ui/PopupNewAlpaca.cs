@@ -195,12 +195,6 @@ public sealed class PopupNewAlpaca : GUIBase
             });
     }
 
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
-
     public override void Hide()
     {
         if (!IsOpen)

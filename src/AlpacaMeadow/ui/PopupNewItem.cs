@@ -114,12 +114,6 @@ public sealed class PopupNewItem : GUIBase
         }
     }
 
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
-
     /// <summary>After a grant, the album closes with it and the new decoration shines on the meadow.</summary>
     public override void Hide()
     {

@@ -42,10 +42,4 @@ public sealed class PopupNoSpace : GUIBase
             UIStation.Instance.RemoveAction(eUI.NoSpace);
         }
     }
-
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
 }

@@ -99,10 +99,4 @@ public sealed class PopupOption : GUIBase
         PreferenceSystem.IsRate = true;
         rateCaption!.text = PopupKit.Skin.Text("Rate_Thanks");
     }
-
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
 }

@@ -33,10 +33,4 @@ public sealed class PopupQuit : GUIBase
         UiSound.Yes();
         Application.Quit();
     }
-
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
 }

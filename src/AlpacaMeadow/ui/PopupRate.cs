@@ -92,7 +92,7 @@ public sealed class PopupRate : GUIBase
         Later(ThanksTime, Hide);
     }
 
-    private void Close()
+    protected override void Close()
     {
         UiSound.No();
         AnalyticsSystem.RateAnswer(BestLevel(), false);

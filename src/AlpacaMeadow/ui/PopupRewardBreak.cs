@@ -98,10 +98,4 @@ public sealed class PopupRewardBreak : GUIBase
         int whole = (int)MathF.Ceiling(left);
         TextCountdown!.text = PopupKit.Skin.Text("RewardBreak_Left").Replace("{0}", whole.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
-
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
 }

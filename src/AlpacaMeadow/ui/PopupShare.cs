@@ -73,10 +73,4 @@ public sealed class PopupShare : GUIBase
                 SetButtons(true);
             });
     }
-
-    private void Close()
-    {
-        UiSound.No();
-        Hide();
-    }
 }
