@@ -27,6 +27,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private readonly List<Raylib_cs.Font> fonts = new();
     private readonly Dictionary<string, FontInfo> fontsByKey = new();
     private readonly Stack<RectF> clips = new();
+    private byte[] utf8Buffer = new byte[256];
 
     public RaylibGraphics(int width, int height)
     {
@@ -112,8 +113,29 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return info;
     }
 
-    public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing) =>
-        Raylib.MeasureTextEx(FontOf(font.Id), text, fontSize, SpacingOf(font.Id, fontSize, spacing));
+    public unsafe Vector2 MeasureText(FontInfo font, ReadOnlySpan<char> text, float fontSize, float spacing)
+    {
+        fixed (byte* utf8 = Utf8(text))
+        {
+            return Raylib.MeasureTextEx(FontOf(font.Id), (sbyte*)utf8, fontSize, SpacingOf(font.Id, fontSize, spacing));
+        }
+    }
+
+    /// <summary>
+    /// The text as nul-terminated UTF-8 in a buffer reused from call to call (Raylib reads it at once
+    /// and keeps nothing), so measuring and drawing text make no garbage.
+    /// </summary>
+    private Span<byte> Utf8(ReadOnlySpan<char> text)
+    {
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8Buffer.Length < most)
+        {
+            utf8Buffer = new byte[Math.Max(most, utf8Buffer.Length * 2)];
+        }
+        int written = System.Text.Encoding.UTF8.GetBytes(text, utf8Buffer);
+        utf8Buffer[written] = 0;
+        return utf8Buffer.AsSpan(0, written + 1);
+    }
 
     public void Render(DrawList list)
     {
@@ -128,10 +150,9 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     DrawSprite(command);
                     break;
                 case DrawCommandKind.Text:
-                    if (!string.IsNullOrEmpty(command.Text))
+                    if (!command.Chars.IsEmpty)
                     {
-                        Raylib.DrawTextEx(FontOf(command.FontId), command.Text, new Vector2(command.Dest.X, command.Dest.Y),
-                            command.FontSize, SpacingOf(command.FontId, command.FontSize, command.Spacing), ToRaylib(command.Color));
+                        DrawText(command);
                     }
                     break;
                 case DrawCommandKind.Rect:
@@ -204,6 +225,15 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
     private static Rectangle ToRaylib(RectF rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private unsafe void DrawText(in DrawCommand command)
+    {
+        fixed (byte* utf8 = Utf8(command.Chars.Span))
+        {
+            Raylib.DrawTextEx(FontOf(command.FontId), (sbyte*)utf8, new Vector2(command.Dest.X, command.Dest.Y),
+                command.FontSize, SpacingOf(command.FontId, command.FontSize, command.Spacing), ToRaylib(command.Color));
+        }
+    }
 
     private Raylib_cs.Font FontOf(int id) => id > 0 && id < fonts.Count ? fonts[id] : fonts[0];
 

@@ -62,7 +62,7 @@ public sealed class DrawListScene : IWindowContent
 
         list.Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Text, FontId = 0, Text = "Hi", FontSize = 40, Spacing = 4,
+            Kind = DrawCommandKind.Text, FontId = 0, Chars = "Hi".AsMemory(), FontSize = 40, Spacing = 4,
             Dest = new RectF(110, 220, 0, 40), Color = new Platform.Color(1f, 1f, 0f),
         });
     }

@@ -47,12 +47,12 @@ internal static class DrawListWriter
         list.Add(new DrawCommand { Kind = DrawCommandKind.Rect, Dest = dest, Color = color });
 
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
-    public static void Text(DrawList list, FontInfo font, string text, Vector2 topLeft, float size, Color color) =>
+    public static void Text(DrawList list, FontInfo font, ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color) =>
         list.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text,
             FontId = font.Id,
-            Text = text,
+            Chars = text,
             Dest = new RectF(topLeft.X, topLeft.Y, 0f, size),
             FontSize = size,
             Spacing = 0f,

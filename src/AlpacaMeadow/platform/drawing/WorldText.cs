@@ -22,6 +22,12 @@ public sealed class WorldText : Renderer, IColorTarget
         set => block.Text = value;
     }
 
+    /// <summary>
+    /// Sets the text from characters (a number written into a buffer, say): the label lays out again
+    /// only when they differ from its text, and no string is made for them.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value) => block.SetText(value);
+
     public Font? font
     {
         get => block.Font;

@@ -57,7 +57,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
         return info;
     }
 
-    public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing)
+    public Vector2 MeasureText(FontInfo font, ReadOnlySpan<char> text, float fontSize, float spacing)
     {
         float em = 0f;
         int glyphs = 0;

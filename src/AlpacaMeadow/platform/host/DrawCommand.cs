@@ -16,9 +16,14 @@ public struct DrawCommand
     public float Rotation;
     public Color Color;
     public int FontId;
-    public string? Text;
+
+    /// <summary>The characters of a text command: a slice of its label's store, valid until the next frame is built.</summary>
+    public ReadOnlyMemory<char> Chars;
     public float FontSize;
     public float Spacing;
     public int FirstVertex;
     public int VertexCount;
+
+    /// <summary>The characters of a text command as a string (made on each call), or null when there are none.</summary>
+    public readonly string? Text => Chars.IsEmpty ? null : Chars.ToString();
 }

@@ -16,7 +16,7 @@ public interface IGraphicsDevice
     FontInfo LoadFont(string path, int pixelSize, IReadOnlyList<int> codepoints);
 
     /// <summary>Width and height in logical pixels of one line of text.</summary>
-    Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing);
+    Vector2 MeasureText(FontInfo font, ReadOnlySpan<char> text, float fontSize, float spacing);
 
     /// <summary>Draws the frame and presents it.</summary>
     void Render(DrawList list);

@@ -56,7 +56,7 @@ public sealed class Font : ITextMeasurer
     /// Adds every character of <paramref name="text"/> to the set the font loads. A character the font
     /// file has no glyph for would draw as a blank: it is logged once, naming the font and the character.
     /// </summary>
-    public void RequestCharacters(string text)
+    public void RequestCharacters(ReadOnlySpan<char> text)
     {
         foreach (Rune rune in text.EnumerateRunes())
         {
@@ -105,7 +105,7 @@ public sealed class Font : ITextMeasurer
     /// at least <see cref="MinMeasureSize"/> so small glyphs do not skew it) instead of loading the
     /// font again at every size a label is laid out at.
     /// </summary>
-    public float MeasureWidth(string text, float size)
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
     {
         if (text.Length == 0)
         {

@@ -4,5 +4,5 @@ namespace AlpacaMeadow.Platform;
 public interface ITextMeasurer
 {
     /// <summary>The width of <paramref name="text"/> drawn at <paramref name="size"/>, in the same units as the size.</summary>
-    float MeasureWidth(string text, float size);
+    float MeasureWidth(ReadOnlySpan<char> text, float size);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace AlpacaMeadow.Platform;
 
@@ -13,23 +12,40 @@ namespace AlpacaMeadow.Platform;
 /// </summary>
 public static class RichTextParser
 {
+    private static readonly (string Name, Color Color)[] NamedColors =
+    [
+        ("white", Color.white), ("black", Color.black), ("red", new Color(1f, 0f, 0f)), ("green", new Color(0f, 1f, 0f)),
+        ("blue", new Color(0f, 0f, 1f)), ("yellow", new Color(1f, 0.92f, 0.016f)), ("orange", new Color(1f, 0.5f, 0f)),
+        ("purple", new Color(0.63f, 0.13f, 0.94f)),
+    ];
+
     /// <summary>Parses <paramref name="text"/> into <paramref name="runs"/> (cleared first).</summary>
-    public static void Parse(string text, Color baseColor, float baseSize, List<TextRun> runs)
+    public static void Parse(string text, Color baseColor, float baseSize, List<TextRun> runs) =>
+        Parse(text, baseColor, baseSize, runs, new TextChars(), new List<Color>(), new List<float>());
+
+    /// <summary>
+    /// Parses into <paramref name="runs"/> with the characters of the runs kept in <paramref name="store"/>
+    /// and the open colour and size tags in the two lists (all cleared first): a label that keeps them
+    /// parses changed text without making anything.
+    /// </summary>
+    internal static void Parse(ReadOnlySpan<char> text, Color baseColor, float baseSize, List<TextRun> runs,
+        TextChars store, List<Color> colors, List<float> sizes)
     {
         runs.Clear();
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
+        store.Clear();
+        colors.Clear();
+        sizes.Clear();
         int bold = 0;
-        var pending = new StringBuilder();
+        int pending = 0;
         Color color = baseColor;
         float size = baseSize;
 
         void Flush()
         {
-            if (pending.Length > 0)
+            if (store.Count > pending)
             {
-                runs.Add(TextRun.Chars(pending.ToString(), color, size, bold > 0));
-                pending.Clear();
+                runs.Add(TextRun.Chars(store.From(pending), color, size, bold > 0));
+                pending = store.Count;
             }
         }
 
@@ -49,19 +65,27 @@ public static class RichTextParser
                 i++;
                 continue;
             }
-            int close = c == '<' ? text.IndexOf('>', i + 1) : -1;
-            int nextOpen = c == '<' ? text.IndexOf('<', i + 1) : -1;
+            int close = -1;
+            int nextOpen = -1;
+            if (c == '<')
+            {
+                ReadOnlySpan<char> after = text[(i + 1)..];
+                int found = after.IndexOf('>');
+                close = found < 0 ? -1 : i + 1 + found;
+                found = after.IndexOf('<');
+                nextOpen = found < 0 ? -1 : i + 1 + found;
+            }
             if (close < 0 || (nextOpen >= 0 && nextOpen < close))
             {
-                pending.Append(c);
+                store.Append(c);
                 i++;
                 continue;
             }
 
-            ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1).Trim();
+            ReadOnlySpan<char> tag = text.Slice(i + 1, close - i - 1).Trim();
             if (!Apply(tag))
             {
-                pending.Append(text, i, close - i + 1);
+                store.Append(text.Slice(i, close - i + 1));
             }
             i = close + 1;
         }
@@ -92,7 +116,8 @@ public static class RichTextParser
                 Flush();
                 if (colors.Count > 0)
                 {
-                    color = colors.Pop();
+                    color = colors[^1];
+                    colors.RemoveAt(colors.Count - 1);
                 }
                 return true;
             }
@@ -101,21 +126,22 @@ public static class RichTextParser
                 Flush();
                 if (sizes.Count > 0)
                 {
-                    size = sizes.Pop();
+                    size = sizes[^1];
+                    sizes.RemoveAt(sizes.Count - 1);
                 }
                 return true;
             }
             if (TryValue(tag, "color", out ReadOnlySpan<char> colorText) && TryParseColor(colorText, out Color parsed))
             {
                 Flush();
-                colors.Push(color);
+                colors.Add(color);
                 color = parsed;
                 return true;
             }
             if (TryValue(tag, "size", out ReadOnlySpan<char> sizeText) && TryParseSize(sizeText, baseSize, out float parsedSize))
             {
                 Flush();
-                sizes.Push(size);
+                sizes.Add(size);
                 size = parsedSize;
                 return true;
             }
@@ -141,16 +167,13 @@ public static class RichTextParser
         }
         else
         {
-            switch (value.ToString().ToLowerInvariant())
+            foreach ((string name, Color named) in NamedColors)
             {
-                case "white": color = Color.white; return true;
-                case "black": color = Color.black; return true;
-                case "red": color = new Color(1f, 0f, 0f); return true;
-                case "green": color = new Color(0f, 1f, 0f); return true;
-                case "blue": color = new Color(0f, 0f, 1f); return true;
-                case "yellow": color = new Color(1f, 0.92f, 0.016f); return true;
-                case "orange": color = new Color(1f, 0.5f, 0f); return true;
-                case "purple": color = new Color(0.63f, 0.13f, 0.94f); return true;
+                if (value.Equals(name, StringComparison.OrdinalIgnoreCase))
+                {
+                    color = named;
+                    return true;
+                }
             }
         }
         if ((value.Length != 6 && value.Length != 8)

@@ -18,7 +18,13 @@ internal sealed class TextBlock
     private readonly List<TextRun> runs = new();
     private readonly TextLayout layout = new();
     private readonly Func<int, float> iconAspect;
-    private string text = string.Empty;
+    private readonly TextChars runChars = new();
+    private readonly List<Color> openColors = new();
+    private readonly List<float> openSizes = new();
+    // The text: its characters, and the string of them once asked for (or as it was set).
+    private char[] chars = [];
+    private int length;
+    private string? text = string.Empty;
     private Font? font;
     private float fontSize = 14f;
     private Color color = Color.white;
@@ -39,7 +45,33 @@ internal sealed class TextBlock
         iconAspect = IconAspect;
     }
 
-    public string Text { get => text; set => Set(ref text, value ?? string.Empty); }
+    public string Text
+    {
+        get => text ??= new string(chars, 0, length);
+        set
+        {
+            value ??= string.Empty;
+            if (SetChars(value) || text is null)
+            {
+                text = value;
+            }
+        }
+    }
+
+    /// <summary>The text's characters; reading them makes nothing.</summary>
+    public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
+
+    /// <summary>
+    /// Sets the text from characters: when they differ from the text the block lays out again, and
+    /// no string is made until <see cref="Text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (SetChars(value))
+        {
+            text = null;
+        }
+    }
 
     public Font? Font { get => font; set => Set(ref font, value); }
 
@@ -72,7 +104,7 @@ internal sealed class TextBlock
     /// <summary>A block with the same settings and text, laid out afresh.</summary>
     public TextBlock Copy() => new(rich)
     {
-        text = text,
+        Text = Text,
         font = font,
         fontSize = fontSize,
         color = color,
@@ -100,7 +132,7 @@ internal sealed class TextBlock
             layout.Build(runs, box.X, box.Y, wrap, lineSpacing, alignment, NoFont.Instance, iconAspect);
             return layout;
         }
-        font.RequestCharacters(text);
+        font.RequestCharacters(Chars);
         float size = autoSize ? maxSize : fontSize;
         while (true)
         {
@@ -144,30 +176,40 @@ internal sealed class TextBlock
             Color own = float.IsNaN(piece.Color.a) ? color : piece.Color;
             Color c = own with { a = own.a * alpha };
             FontInfo info = font.GetFontInfo(size);
-            DrawListWriter.Text(list, info, piece.Text, at, size, c);
+            DrawListWriter.Text(list, info, piece.Content, at, size, c);
             if (piece.Bold)
             {
-                DrawListWriter.Text(list, info, piece.Text, at + new Vector2(Math.Max(1f, size * 0.04f), 0f), size, c);
+                DrawListWriter.Text(list, info, piece.Content, at + new Vector2(Math.Max(1f, size * 0.04f), 0f), size, c);
             }
         }
     }
 
     private void Parse(float size)
     {
+        ReadOnlySpan<char> text = Chars;
         if (rich)
         {
-            RichTextParser.Parse(text, LabelColor, size, runs);
+            RichTextParser.Parse(text, LabelColor, size, runs, runChars, openColors, openSizes);
             return;
         }
         runs.Clear();
+        runChars.Clear();
         int start = 0;
         for (int i = 0; i <= text.Length; i++)
         {
             if (i == text.Length || text[i] == '\n')
             {
+                int from = runChars.Count;
+                foreach (char c in text[start..i])
+                {
+                    if (c != '\r')
+                    {
+                        runChars.Append(c);
+                    }
+                }
                 if (i > start)
                 {
-                    runs.Add(TextRun.Chars(text[start..i].Replace("\r", string.Empty), LabelColor, size, false));
+                    runs.Add(TextRun.Chars(runChars.From(from), LabelColor, size, false));
                 }
                 if (i < text.Length)
                 {
@@ -176,6 +218,23 @@ internal sealed class TextBlock
                 start = i + 1;
             }
         }
+    }
+
+    /// <summary>Takes <paramref name="value"/> as the text's characters; false when they are the same already.</summary>
+    private bool SetChars(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars))
+        {
+            return false;
+        }
+        if (value.Length > chars.Length)
+        {
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        }
+        value.CopyTo(chars);
+        length = value.Length;
+        dirty = true;
+        return true;
     }
 
     private float IconAspect(int index)
@@ -197,6 +256,6 @@ internal sealed class TextBlock
     {
         public static readonly NoFont Instance = new();
 
-        public float MeasureWidth(string text, float size) => 0f;
+        public float MeasureWidth(ReadOnlySpan<char> text, float size) => 0f;
     }
 }

@@ -1,12 +1,11 @@
-using System.Text;
-
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// Places the runs of a label inside its rectangle: breaks lines at <c>\n</c>, <c>&lt;br&gt;</c> and,
 /// when wrapping, between words (and between any two CJK characters); a word wider than the whole
 /// line is broken between characters. Lines are aligned by the label's anchor. The result is kept
-/// until the next <see cref="Build"/>, so a label lays out only when its text or size changes.
+/// until the next <see cref="Build"/>, so a label lays out only when its text or size changes. A
+/// piece's characters are a slice of its run's: laying out makes no strings.
 /// </summary>
 public sealed class TextLayout
 {
@@ -17,8 +16,6 @@ public sealed class TextLayout
     private readonly List<float> lineWidths = new();
     private readonly List<float> lineHeights = new();
     private readonly List<float> lineSizes = new();
-    private readonly StringBuilder word = new();
-    private readonly StringBuilder piece = new();
 
     public IReadOnlyList<TextPiece> Pieces => pieces;
 
@@ -53,16 +50,21 @@ public sealed class TextLayout
         float trailingSpace = 0f;
         bool lineHasContent = false;
         TextRun current = default;
+        // The piece being gathered and the word being read, as ranges of the current run's characters.
+        int pieceStart = 0;
+        int pieceLength = 0;
+        int wordStart = 0;
+        int wordLength = 0;
         float pieceX = 0f;
         float pieceWidth = 0f;
 
         void EmitPiece()
         {
-            if (piece.Length > 0)
+            if (pieceLength > 0)
             {
-                pieces.Add(new TextPiece(TextRunKind.Text, piece.ToString(), pieceX, 0f, pieceWidth, current.Size, current.Color,
-                    current.Bold, -1, line));
-                piece.Clear();
+                pieces.Add(new TextPiece(TextRunKind.Text, current.Content.Slice(pieceStart, pieceLength), pieceX, 0f, pieceWidth, current.Size,
+                    current.Color, current.Bold, -1, line));
+                pieceLength = 0;
             }
             pieceWidth = 0f;
         }
@@ -81,13 +83,15 @@ public sealed class TextLayout
             lineHasContent = false;
         }
 
-        void Append(string text, float w)
+        // Adds the characters at start..start+length of the run (they follow the piece's own) to the piece.
+        void Append(int start, int length, float w)
         {
-            if (piece.Length == 0)
+            if (pieceLength == 0)
             {
                 pieceX = x;
+                pieceStart = start;
             }
-            piece.Append(text);
+            pieceLength = start + length - pieceStart;
             pieceWidth += w;
             x += w;
             lineSize = Math.Max(lineSize, current.Size);
@@ -95,30 +99,32 @@ public sealed class TextLayout
 
         void PlaceWord()
         {
-            if (word.Length == 0)
+            if (wordLength == 0)
             {
                 return;
             }
-            string text = word.ToString();
-            word.Clear();
-            float w = measurer.MeasureWidth(text, current.Size);
+            int start = wordStart;
+            int length = wordLength;
+            wordLength = 0;
+            float w = measurer.MeasureWidth(current.Content.Span.Slice(start, length), current.Size);
             if (lineHasContent && x + w > limit)
             {
                 EndLine(current.Size);
             }
             if (w > limit && !lineHasContent)
             {
-                BreakLongWord(text);
+                BreakLongWord(start, length);
                 return;
             }
-            Append(text, w);
+            Append(start, length, w);
             trailingSpace = 0f;
             lineHasContent = true;
         }
 
-        void BreakLongWord(string text)
+        void BreakLongWord(int wordAt, int length)
         {
             BrokeWord = true;
+            ReadOnlySpan<char> text = current.Content.Span.Slice(wordAt, length);
             int start = 0;
             while (start < text.Length)
             {
@@ -127,31 +133,40 @@ public sealed class TextLayout
                 {
                     end++;
                 }
-                string part = text[start..end];
                 if (lineHasContent)
                 {
                     EndLine(current.Size);
                 }
-                Append(part, measurer.MeasureWidth(part, current.Size));
+                Append(wordAt + start, end - start, measurer.MeasureWidth(text[start..end], current.Size));
                 lineHasContent = true;
                 trailingSpace = 0f;
                 start = end;
             }
         }
 
-        void PlaceSpace(string text)
+        void PlaceSpace(int start, int length)
         {
             if (!lineHasContent)
             {
                 return;
             }
-            float w = measurer.MeasureWidth(text, current.Size);
-            Append(text, w);
+            float w = measurer.MeasureWidth(current.Content.Span.Slice(start, length), current.Size);
+            Append(start, length, w);
             trailingSpace += w;
         }
 
-        foreach (TextRun run in runs)
+        void AddToWord(int at)
         {
+            if (wordLength == 0)
+            {
+                wordStart = at;
+            }
+            wordLength++;
+        }
+
+        for (int r = 0; r < runs.Count; r++)
+        {
+            TextRun run = runs[r];
             EmitPiece();
             current = run;
             switch (run.Kind)
@@ -166,7 +181,7 @@ public sealed class TextLayout
                     {
                         EndLine(run.Size);
                     }
-                    pieces.Add(new TextPiece(TextRunKind.Sprite, string.Empty, x, 0f, w, run.Size, run.Color, false, run.SpriteIndex, line));
+                    pieces.Add(new TextPiece(TextRunKind.Sprite, ReadOnlyMemory<char>.Empty, x, 0f, w, run.Size, run.Color, false, run.SpriteIndex, line));
                     x += w;
                     lineSize = Math.Max(lineSize, run.Size);
                     trailingSpace = 0f;
@@ -174,38 +189,39 @@ public sealed class TextLayout
                     break;
                 }
                 default:
-                    PlaceChars(run.Text);
+                    PlaceChars();
                     break;
             }
         }
         EndLine(current.Size);
 
-        void PlaceChars(string text)
+        void PlaceChars()
         {
+            int length = current.Content.Length;
             int i = 0;
-            while (i < text.Length)
+            while (i < length)
             {
-                char c = text[i];
+                char c = current.Content.Span[i];
                 if (char.IsWhiteSpace(c))
                 {
                     PlaceWord();
                     int start = i;
-                    while (i < text.Length && char.IsWhiteSpace(text[i]))
+                    while (i < length && char.IsWhiteSpace(current.Content.Span[i]))
                     {
                         i++;
                     }
-                    PlaceSpace(text[start..i]);
+                    PlaceSpace(start, i - start);
                     continue;
                 }
                 if (IsCjk(c))
                 {
                     PlaceWord();
-                    word.Append(c);
+                    AddToWord(i);
                     PlaceWord();
                     i++;
                     continue;
                 }
-                word.Append(c);
+                AddToWord(i);
                 i++;
             }
             PlaceWord();

@@ -96,7 +96,7 @@ public sealed class DrawingWorld : IDisposable
             return new FontInfo(nextFont++, pixelSize);
         }
 
-        public Vector2 MeasureText(FontInfo font, string text, float fontSize, float spacing) => new(text.Length * fontSize * 0.5f, fontSize);
+        public Vector2 MeasureText(FontInfo font, ReadOnlySpan<char> text, float fontSize, float spacing) => new(text.Length * fontSize * 0.5f, fontSize);
 
         public void Render(DrawList list)
         {

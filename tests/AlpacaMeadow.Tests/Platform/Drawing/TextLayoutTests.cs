@@ -7,7 +7,7 @@ public class TextLayoutTests
     /// <summary>Every character is as wide as the font size: easy widths to reason about.</summary>
     private sealed class Monospace : ITextMeasurer
     {
-        public float MeasureWidth(string text, float size) => text.Length * size;
+        public float MeasureWidth(ReadOnlySpan<char> text, float size) => text.Length * size;
     }
 
     private static TextLayout Lay(string text, float width, float height = 100f, bool wrap = true,
