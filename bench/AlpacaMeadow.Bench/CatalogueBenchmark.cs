@@ -84,7 +84,7 @@ public class CatalogueBenchmark
     [BenchmarkCategory("Pool")]
     public GameObject PoolGetAndRecover()
     {
-        GameObject instance = WaitFor(PoolSystem.Instance.GetInstance(eBundle.BoxAnimate, "Box_blue", sFileExtension.Template, parent));
+        GameObject instance = WaitFor(PoolSystem.Instance.GetInstance(eBundle.BoxAnimate, "Box_blue", sFileExtension.Template, parent).AsTask());
         PoolSystem.Instance.Recover(instance);
         return instance;
     }

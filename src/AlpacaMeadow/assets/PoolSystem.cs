@@ -9,7 +9,8 @@ namespace AlpacaMeadow.Assets;
 /// animated bodies) for reuse. A pool is named by the template's file name; idle instances wait under
 /// the pool's own transform and are handed out first in, first out. Taking an instance back ends the
 /// tweens and routines of it and of everything below it, so nothing started for its last use moves
-/// it once it is handed out again.
+/// it once it is handed out again. A take from a pool that has an idle instance completes at once
+/// and makes nothing.
 /// </summary>
 public class PoolSystem : SingletonMono<PoolSystem>
 {
@@ -17,25 +18,27 @@ public class PoolSystem : SingletonMono<PoolSystem>
     private readonly Dictionary<int, string> outer = new();
 
     /// <summary>The component <typeparamref name="T"/> of an idle instance of pool <paramref name="objName"/>, or of a new one.</summary>
-    public async Task<T> Get<T>(eBundle bundle, string objName, string extension, Transform? parent = null) where T : Component
+    public ValueTask<T> Get<T>(eBundle bundle, string objName, string extension, Transform? parent = null) where T : Component
     {
-        GameObject instance = await GetInstance(bundle, objName, extension, parent);
-        return ComponentOf<T>(instance, objName);
+        ValueTask<GameObject> take = GetInstance(bundle, objName, extension, parent);
+        return take.IsCompletedSuccessfully
+            ? new ValueTask<T>(ComponentOf<T>(take.Result, objName))
+            : new ValueTask<T>(ComponentWhenLoaded<T>(take.AsTask(), objName));
     }
 
     /// <summary>An idle instance of pool <paramref name="objName"/>, active under <paramref name="parent"/>, or a new one.</summary>
-    public async Task<GameObject> GetInstance(eBundle bundle, string objName, string extension, Transform? parent = null)
+    public ValueTask<GameObject> GetInstance(eBundle bundle, string objName, string extension, Transform? parent = null)
     {
         if (!pools.TryGetValue(objName, out List<GameObject>? idle))
         {
             pools.Add(objName, new List<GameObject>());
-            return await NewLoad(bundle, objName, parent);
+            return new ValueTask<GameObject>(NewLoad(bundle, objName, parent));
         }
         if (idle.Count == 0)
         {
-            return await NewLoad(bundle, objName, parent);
+            return new ValueTask<GameObject>(NewLoad(bundle, objName, parent));
         }
-        return TakeOut(objName, parent);
+        return new ValueTask<GameObject>(TakeOut(objName, parent));
     }
 
     /// <summary>Takes an instance back and deactivates it.</summary>
@@ -62,7 +65,7 @@ public class PoolSystem : SingletonMono<PoolSystem>
         }
         else
         {
-            Log.Error(string.Format("{0} does not belong pool object", revover.name));
+            Log.Error($"{revover.name} does not belong pool object");
         }
         if (active)
         {
@@ -81,6 +84,9 @@ public class PoolSystem : SingletonMono<PoolSystem>
         outer[instance.instanceID] = objName;
         return instance;
     }
+
+    private static async Task<T> ComponentWhenLoaded<T>(Task<GameObject> load, string objName) where T : Component =>
+        ComponentOf<T>(await load, objName);
 
     private GameObject TakeOut(string filename, Transform? parent)
     {

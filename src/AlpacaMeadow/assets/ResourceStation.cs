@@ -66,6 +66,8 @@ public class ResourceStation : Singleton<ResourceStation>
     private readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ITableBase> tables = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Task> loadedTables = new();
+    private readonly Dictionary<(eBundle Bundle, string FileName), Task> loadedAssets = new();
     private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
 
     /// <summary>The loader behind the catalogue: the engine's asset store unless a test puts in its own.</summary>
@@ -119,17 +121,27 @@ public class ResourceStation : Singleton<ResourceStation>
     public static Task<GameObject> LoadAsset(eBundle bundle, string fileName, string extension) => GetTemplate(bundle, fileName, extension);
 
     /// <summary>A cached or newly loaded asset that is not a template (clip, font, atlas, text, data asset).</summary>
-    public static async Task<T> LoadAsset<T>(eBundle bundle, string fileName, string extension) where T : class
+    /// <remarks>Once an asset has been handed out, asking again answers with the same completed task: nothing is made.</remarks>
+    public static Task<T> LoadAsset<T>(eBundle bundle, string fileName, string extension) where T : class =>
+        Instance.loadedAssets.TryGetValue((bundle, fileName), out Task? done) && done is Task<T> known
+            ? known
+            : LoadAssetFirst<T>(bundle, fileName, extension);
+
+    private static async Task<T> LoadAssetFirst<T>(eBundle bundle, string fileName, string extension) where T : class
     {
         string key = Key(bundle, fileName);
         T? cached = GetAssetFromPool<T>(key);
-        if (cached is not null)
+        if (cached is null)
         {
-            return cached;
+            cached = await AssetBundleLoad<T>(bundle, fileName, extension);
+            AddAssetToPool(key, cached);
         }
-        T loaded = await AssetBundleLoad<T>(bundle, fileName, extension);
-        AddAssetToPool(key, loaded);
-        return loaded;
+        // Answered at once from now on, as long as the cache holds this very asset for the name.
+        if (ReferenceEquals(GetAssetFromPool<T>(key), cached))
+        {
+            Instance.loadedAssets[(bundle, fileName)] = Task.FromResult(cached);
+        }
+        return cached;
     }
 
     /// <summary><see cref="LoadAsset{T}"/> for each name in turn, <c>extensions[i]</c> going with <c>fileNames[i]</c>.</summary>
@@ -151,12 +163,19 @@ public class ResourceStation : Singleton<ResourceStation>
     /// The table of class <typeparamref name="T"/>, parsed once per run from the file named after the class;
     /// every call returns the same table.
     /// </summary>
-    public static async Task<T> LoadJson<T>() where T : class, ITableBase
+    /// <remarks>Once the table is parsed, every call answers with the same completed task: nothing is made.</remarks>
+    public static Task<T> LoadJson<T>() where T : class, ITableBase =>
+        Instance.loadedTables.TryGetValue(typeof(T), out Task? done)
+            ? (Task<T>)done
+            : LoadJsonFirst<T>();
+
+    private static async Task<T> LoadJsonFirst<T>() where T : class, ITableBase
     {
         string name = typeof(T).Name;
         ResourceStation station = Instance;
         if (station.tables.TryGetValue(name, out ITableBase? known))
         {
+            station.loadedTables[typeof(T)] = Task.FromResult((T)known);
             return (T)known;
         }
         string text = station.assets.TryGetValue(Key(eBundle.Table, name), out object? preloaded) && preloaded is TextAsset asset
@@ -164,7 +183,9 @@ public class ResourceStation : Singleton<ResourceStation>
             : (await AssetBundleLoad<TextAsset>(eBundle.Table, name, sFileExtension.Json)).text;
         T table = Construct<T>(text);
         // Two first requests may both parse; every caller gets the one that was stored first.
-        return (T)(station.tables.TryAdd(name, table) ? table : station.tables[name]);
+        var stored = (T)(station.tables.TryAdd(name, table) ? table : station.tables[name]);
+        station.loadedTables[typeof(T)] = Task.FromResult(stored);
+        return stored;
     }
 
     /// <summary>Loads and caches every template of a group.</summary>

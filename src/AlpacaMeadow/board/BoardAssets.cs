@@ -20,29 +20,33 @@ public static class BoardAssets
     public static LevelColorTable LevelColorTable => Now(ResourceStation.LoadJson<LevelColorTable>(), "the level colour table");
 
     /// <summary>A sprite of an atlas group; the placeholder (reported once) when it is missing.</summary>
-    public static Sprite Sprite(eBundle atlas, string name) => Now(AtlasStation.GetSpriteOrPlaceholder(atlas, name), $"sprite {name}");
+    public static Sprite Sprite(eBundle atlas, string name) => Now(AtlasStation.GetSpriteOrPlaceholder(atlas, name), "sprite ", name);
 
     /// <summary>The plain font of the board's numbers.</summary>
     public static Font Font => Now(ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font), "the board font");
 
     /// <summary>A new instance of a template under <paramref name="parent"/>, not pooled.</summary>
     public static GameObject Instance(eBundle bundle, string name, Transform? parent) =>
-        Now(ResourceStation.LoadInstance(bundle, name, parent), $"{bundle} {name}");
+        Now(ResourceStation.LoadInstance(bundle, name, parent), bundle, name);
 
     /// <summary>A pooled instance of a template, active under <paramref name="parent"/>.</summary>
     public static GameObject Take(eBundle bundle, string name, Transform? parent) =>
-        Now(PoolSystem.Instance.GetInstance(bundle, name, sFileExtension.Template, parent), $"{bundle} {name}");
+        Now(PoolSystem.Instance.GetInstance(bundle, name, sFileExtension.Template, parent), bundle, name);
 
     /// <summary>A pooled instance's component <typeparamref name="T"/>.</summary>
     public static T Take<T>(eBundle bundle, string name, Transform? parent) where T : Component =>
-        Now(PoolSystem.Instance.Get<T>(bundle, name, sFileExtension.Template, parent), $"{bundle} {name}");
+        Now(PoolSystem.Instance.Get<T>(bundle, name, sFileExtension.Template, parent), bundle, name);
 
-    private static T Now<T>(Task<T> load, string what)
-    {
-        if (!load.IsCompleted)
-        {
-            throw new InvalidOperationException($"The board asked for {what}, which is not among the preloaded assets.");
-        }
-        return load.GetAwaiter().GetResult();
-    }
+    // The name of what was asked for is put together only when it is missing.
+    private static T Now<T>(Task<T> load, string what, string name = "") =>
+        load.IsCompleted ? load.GetAwaiter().GetResult() : throw NotPreloaded(what + name);
+
+    private static T Now<T>(Task<T> load, eBundle bundle, string name) =>
+        load.IsCompleted ? load.GetAwaiter().GetResult() : throw NotPreloaded($"{bundle} {name}");
+
+    private static T Now<T>(ValueTask<T> load, eBundle bundle, string name) =>
+        load.IsCompleted ? load.GetAwaiter().GetResult() : throw NotPreloaded($"{bundle} {name}");
+
+    private static InvalidOperationException NotPreloaded(string what) =>
+        new($"The board asked for {what}, which is not among the preloaded assets.");
 }

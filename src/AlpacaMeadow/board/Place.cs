@@ -195,7 +195,7 @@ public sealed class Place : MonoBehaviour
     public static string LvMinAlpacaID()
     {
         var table = BoardAssets.AlpacaTable;
-        string maxLevel = table.Level(PlayerDataSystem.Instance.GetMaxAlpaca()).ToString(CultureInfo.InvariantCulture);
+        string maxLevel = Common.NumberText(table.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));
         int min = BoardAssets.CloneTable.Min(maxLevel);
         return table.LevelToID(GameSystem.NowStage, min) ?? "";
     }

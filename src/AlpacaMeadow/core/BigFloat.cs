@@ -210,6 +210,11 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
             return 0f;
         }
         BigInteger den = Denominator;
+        if (den.IsOne && numerator.GetBitLength() <= 53)
+        {
+            // A whole number that a double holds exactly: the same value as below, without the big intermediates.
+            return (float)(double)(long)numerator;
+        }
         BigInteger abs = BigInteger.Abs(numerator);
         // Scale so the integer quotient carries about 64 significant bits, then let double do the rest.
         int shift = 64 - (int)(abs.GetBitLength() - den.GetBitLength());

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Core;
@@ -21,11 +20,21 @@ public static class Common
 
     private const int LetterCount = 26;
 
+    /// <summary>The texts of the whole numbers below 1000 (levels and other table keys), made once.</summary>
+    private static readonly string[] SmallNumbers = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     /// <summary>Suffixes up to eighteen digits; longer numbers use letters.</summary>
     private static readonly string[] ShortSuffixes = ["", "K", "M", "B", "T", "Q"];
 
     /// <summary>The device's current local date and time.</summary>
     public static DateTime Now => Clock.Now;
+
+    /// <summary>The invariant text of a whole number; those below 1000 (levels, table keys) are not made again.</summary>
+    public static string NumberText(int value) =>
+        value >= 0 && value < SmallNumbers.Length ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Room for any text <see cref="BigNumberChars"/> or <see cref="TimeChars"/> writes, with a short prefix before it.</summary>
+    public const int NumberTextLength = 96;
 
     /// <summary>
     /// The display text of a money amount: four significant digits, cut rather than rounded, and a
@@ -34,33 +43,58 @@ public static class Common
     /// </summary>
     public static string BigNumberString(BigFloat bigFloat)
     {
+        Span<char> buffer = stackalloc char[NumberTextLength];
+        return new string(BigNumberChars(bigFloat, buffer));
+    }
+
+    /// <summary>
+    /// <paramref name="prefix"/> and then the display text of <paramref name="bigFloat"/> (see
+    /// <see cref="BigNumberString"/>), written into <paramref name="buffer"/>; a label takes them with
+    /// SetText, so a changing amount makes no strings.
+    /// </summary>
+    public static ReadOnlySpan<char> BigNumberChars(string prefix, BigFloat bigFloat, Span<char> buffer)
+    {
+        prefix.CopyTo(buffer);
+        return buffer[..(prefix.Length + BigNumberChars(bigFloat, buffer[prefix.Length..]).Length)];
+    }
+
+    /// <summary>The display text of a money amount (see <see cref="BigNumberString"/>), written into <paramref name="buffer"/>.</summary>
+    public static ReadOnlySpan<char> BigNumberChars(BigFloat bigFloat, Span<char> buffer)
+    {
         BigFloat whole = bigFloat.Round();
+        int at = 0;
         if (whole.Sign < 0)
         {
-            return "-" + BigNumberString(-whole);
+            buffer[at++] = '-';
+            whole = -whole;
         }
-        string digits = whole.ToString();
+        Span<char> onStack = stackalloc char[40];
+        ReadOnlySpan<char> digits = whole.Numerator.TryFormat(onStack, out int written, default, CultureInfo.InvariantCulture)
+            ? onStack[..written]
+            : whole.Numerator.ToString(CultureInfo.InvariantCulture);
         int length = digits.Length;
         if (length < 5)
         {
-            return digits;
+            digits.CopyTo(buffer[at..]);
+            return buffer[..(at + length)];
         }
-        string mantissa = (length % 3) switch
-        {
-            1 => string.Concat(digits.AsSpan(0, 1), ".", digits.AsSpan(1, 3)),
-            2 => string.Concat(digits.AsSpan(0, 2), ".", digits.AsSpan(2, 2)),
-            _ => string.Concat(digits.AsSpan(0, 3), ".", digits.AsSpan(3, 1)),
-        };
-        return mantissa + Suffix(length);
+        int before = (length % 3) switch { 1 => 1, 2 => 2, _ => 3 };
+        digits[..before].CopyTo(buffer[at..]);
+        at += before;
+        buffer[at++] = '.';
+        digits.Slice(before, 4 - before).CopyTo(buffer[at..]);
+        at += 4 - before;
+        return buffer[..(at + Suffix(length, buffer[at..]))];
     }
 
-    /// <summary>The magnitude suffix of a whole number with the given count of digits (at least five).</summary>
-    private static string Suffix(int length)
+    /// <summary>Writes the magnitude suffix of a whole number with the given count of digits (at least five); returns its length.</summary>
+    private static int Suffix(int length, Span<char> buffer)
     {
         int group = (length - 1) / 3;
         if (group < ShortSuffixes.Length)
         {
-            return ShortSuffixes[group];
+            ShortSuffixes[group].CopyTo(buffer);
+            return ShortSuffixes[group].Length;
         }
         // c counts the letter suffixes; a run of n letters holds 26 × (n + 1) of them:
         // all small, then one leading capital more every 26 values, up to all capitals.
@@ -74,10 +108,9 @@ public static class Common
         }
         int capitals = (c - start) / LetterCount;
         int letter = c % LetterCount;
-        var suffix = new StringBuilder(letters);
-        suffix.Append((char)(Capital_A + letter), capitals);
-        suffix.Append((char)(Lower_A + letter), letters - capitals);
-        return suffix.ToString();
+        buffer[..capitals].Fill((char)(Capital_A + letter));
+        buffer[capitals..letters].Fill((char)(Lower_A + letter));
+        return letters;
     }
 
     /// <summary>
@@ -104,15 +137,41 @@ public static class Common
     /// <summary>Countdown text: "mm:ss", or "h:mm:ss" from one hour on (245 → 04:05, 3725 → 1:02:05).</summary>
     public static string TimeString(int totalSecond)
     {
+        Span<char> buffer = stackalloc char[NumberTextLength];
+        return new string(TimeChars(totalSecond, buffer));
+    }
+
+    /// <summary>The countdown text of <see cref="TimeString"/>, written into <paramref name="buffer"/>.</summary>
+    public static ReadOnlySpan<char> TimeChars(int totalSecond, Span<char> buffer)
+    {
         int hours = totalSecond / 3600;
         int rest = totalSecond % 3600;
         int minutes = rest / 60;
         int seconds = rest % 60;
-        string mm = rest < 600 ? "0" + minutes : minutes.ToString(CultureInfo.InvariantCulture);
-        string ss = seconds <= 9 ? "0" + seconds : seconds.ToString(CultureInfo.InvariantCulture);
-        return hours <= 0
-            ? $"{mm}:{ss}"
-            : $"{hours.ToString(CultureInfo.InvariantCulture)}:{mm}:{ss}";
+        int at = 0;
+        if (hours > 0)
+        {
+            at += Write(hours, buffer);
+            buffer[at++] = ':';
+        }
+        if (rest < 600)
+        {
+            buffer[at++] = '0';
+        }
+        at += Write(minutes, buffer[at..]);
+        buffer[at++] = ':';
+        if (seconds <= 9)
+        {
+            buffer[at++] = '0';
+        }
+        at += Write(seconds, buffer[at..]);
+        return buffer[..at];
+
+        static int Write(int value, Span<char> to)
+        {
+            value.TryFormat(to, out int written, default, CultureInfo.InvariantCulture);
+            return written;
+        }
     }
 
     /// <summary>Time text with unit letters: "01h:02m", "02m:05s" or "05s".</summary>

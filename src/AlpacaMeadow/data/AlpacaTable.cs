@@ -69,11 +69,12 @@ public sealed class AlpacaTable : TableBase<AlpacaData>
     /// <summary>The first kind in file order with this stage and level, or null.</summary>
     public string? LevelToID(int stage, int level)
     {
-        foreach (string id in GetListID())
+        IReadOnlyList<string> ids = GetListID();
+        for (int i = 0; i < ids.Count; i++)
         {
-            if (Stage(id) == stage && Level(id) == level)
+            if (Stage(ids[i]) == stage && Level(ids[i]) == level)
             {
-                return id;
+                return ids[i];
             }
         }
         return null;

@@ -26,6 +26,10 @@ public sealed class MoneyEarn : MonoBehaviour
     public Transform? TransformRoot;
     public WorldText? TextMoney;
 
+    // The rise and the fade, made at the first show and played again at each.
+    private Tween? rise;
+    private Tween? fade;
+
     /// <summary>The pooled object's template: a root with the label, for the Game group.</summary>
     public static GameObject BuildTemplate()
     {
@@ -55,13 +59,32 @@ public sealed class MoneyEarn : MonoBehaviour
         {
             root.position = new Vector3(Limit10000, pos.Y, 0f);
         }
-        label.text = $"<sprite=0>{Common.BigNumberString(money)}";
+        ShowAmount(label, money);
         label.color = Color.white;
-        Tween.MoveY(root, root.position.Y + Rise, TweenTime).OnComplete(() =>
-            Tween.Alpha(() => label.color.a, a => label.color = label.color with { a = a }, 0f, TweenTime, label)
-                .OnComplete(() => PoolSystem.Instance.Recover(gameObject)));
+        rise ??= MakeRise(root);
+        rise.Play(root.position.Y + Rise);
         await Dress(label);
     }
+
+    private static void ShowAmount(WorldText label, BigFloat money)
+    {
+        Span<char> buffer = stackalloc char[Common.NumberTextLength];
+        label.SetText(Common.BigNumberChars("<sprite=0>", money, buffer));
+    }
+
+    private Tween MakeRise(Transform root) =>
+        Tween.Keep(() => root.position.Y, y => root.position = root.position with { Y = y }, TweenTime, root).OnComplete(FadeOut);
+
+    private void FadeOut()
+    {
+        fade ??= MakeFade(TextMoney!);
+        fade.Play(0f);
+    }
+
+    private Tween MakeFade(WorldText label) =>
+        Tween.Keep(() => label.color.a, a => label.color = label.color with { a = a }, TweenTime, label).OnComplete(GiveBack);
+
+    private void GiveBack() => PoolSystem.Instance.Recover(gameObject);
 
     /// <summary>The label's font and coin, from the caches the preload filled.</summary>
     private static async Task Dress(WorldText label)

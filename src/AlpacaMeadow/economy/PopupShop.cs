@@ -85,7 +85,11 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
         AdsSystem.InterstitialChance();
     }
 
-    public void OnMoneyChange(BigFloat money) => TextMoney!.text = "<sprite=0> " + Common.BigNumberString(money);
+    public void OnMoneyChange(BigFloat money)
+    {
+        Span<char> buffer = stackalloc char[Common.NumberTextLength];
+        TextMoney!.SetText(Common.BigNumberChars("<sprite=0> ", money, buffer));
+    }
 
     /// <summary>
     /// After a purchase, now and then, the upgrade of the bought alpaca to the next kind for a reward

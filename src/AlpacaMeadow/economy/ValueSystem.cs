@@ -45,7 +45,7 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
     private int exp;
     private float showExp;
     private int level;
-    private CountUp? moneyTween;
+    private CountUp? countUp;
     private Tween? showExpTween;
 
     /// <summary>
@@ -151,9 +151,8 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
             TweenMoneySpace = BigFloat.One;
             steps = (int)diff.ToFloat();
         }
-        moneyTween?.Cancel();
-        moneyTween = new CountUp(this, steps);
-        moneyTween.Step();
+        countUp ??= new CountUp(this);
+        countUp.Restart(steps);
     }
 
     /// <summary>Spends money; it never goes below 0. A count-up in progress keeps running and ends on the real money.</summary>
@@ -243,31 +242,36 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
 
     /// <summary>
     /// The count-up of the shown money: each step adds the step amount and waits, the first step at
-    /// once; after the last wait the shown money is set to the real money exactly.
+    /// once; after the last wait the shown money is set to the real money exactly. One is kept and
+    /// started over by each gain, so counting makes nothing.
     /// </summary>
-    private sealed class CountUp(ValueSystem owner, int steps)
+    private sealed class CountUp
     {
-        private int remaining = steps;
-        private ScheduleHandle? wait;
-        private bool cancelled;
+        private readonly ValueSystem owner;
+        private readonly DelayTimer wait;
+        private int remaining;
 
-        public void Cancel()
+        public CountUp(ValueSystem owner)
         {
-            cancelled = true;
-            wait?.Dispose();
+            this.owner = owner;
+            wait = Scheduler.Timer(Step);
         }
 
-        public void Step()
+        /// <summary>Drops the count in progress and counts <paramref name="steps"/> steps from the shown money.</summary>
+        public void Restart(int steps)
         {
-            if (cancelled)
-            {
-                return;
-            }
+            wait.Cancel();
+            remaining = steps;
+            Step();
+        }
+
+        private void Step()
+        {
             if (remaining > 0)
             {
                 remaining--;
                 owner.ShowMoney = owner.showMoney + owner.TweenMoneySpace;
-                wait = Scheduler.Delay(owner.waitseconds, Step);
+                wait.Start(owner.waitseconds);
                 return;
             }
             owner.ShowMoney = owner.money;

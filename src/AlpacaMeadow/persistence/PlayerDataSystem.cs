@@ -129,7 +129,7 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// <summary>The stage's money; a stored text that is not a number is logged and reads as 0.</summary>
     public BigFloat GetMoney() => ReadAmount(NowSceneData.Money, "Money");
 
-    public void SetMoney(BigFloat money) => NowSceneData.Money = money.ToString();
+    public void SetMoney(BigFloat money) => NowSceneData.SetMoney(money);
 
     /// <summary>The stage's profit rate; a stored text that is not a number is logged and reads as 0.</summary>
     public BigFloat GetMoneyPer() => ReadAmount(NowSceneData.MoneyPer, "MoneyPer");

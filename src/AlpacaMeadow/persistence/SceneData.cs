@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using AlpacaMeadow.Core;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Persistence;
@@ -6,9 +7,30 @@ namespace AlpacaMeadow.Persistence;
 /// <summary>The player's progress in one stage.</summary>
 public sealed class SceneData
 {
+    // The money as set by the game; its text is written when it is read (by a save), not at every gain.
+    private string? money = "2000";
+    private BigFloat moneyAmount;
+    private bool moneyUnwritten;
+
     /// <summary>Money owned, as the decimal text of a BigFloat.</summary>
     [JsonPropertyOrder(0)]
-    public string Money = "2000";
+    public string Money
+    {
+        get
+        {
+            if (moneyUnwritten)
+            {
+                money = moneyAmount.ToString();
+                moneyUnwritten = false;
+            }
+            return money!;
+        }
+        set
+        {
+            money = value;
+            moneyUnwritten = false;
+        }
+    }
 
     /// <summary>The profit rate last computed, as the decimal text of a BigFloat.</summary>
     [JsonPropertyOrder(1)]
@@ -45,4 +67,11 @@ public sealed class SceneData
     /// <summary>Shop states by alpaca id.</summary>
     [JsonPropertyOrder(10)]
     public Dictionary<string, AlpacaBuyState> AlpacaBuyStates = [];
+
+    /// <summary>Sets the money owned; its text is made only when <see cref="Money"/> is read.</summary>
+    public void SetMoney(BigFloat amount)
+    {
+        moneyAmount = amount;
+        moneyUnwritten = true;
+    }
 }

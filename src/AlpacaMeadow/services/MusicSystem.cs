@@ -27,6 +27,9 @@ public sealed class MusicSystem : SingletonMono<MusicSystem>
     /// <summary>The name of an alpaca's tap voice, by its voice family.</summary>
     public const string TapSoundFormat = "AlpacaTap_{0}";
 
+    private static readonly Dictionary<SoundName, string> SoundNames =
+        Enum.GetValues<SoundName>().Distinct().ToDictionary(sound => sound, sound => sound.ToString());
+
     /// <summary>The music. Set in the scene, or added when the object wakes.</summary>
     public AudioSource BGM = null!;
 
@@ -99,7 +102,7 @@ public sealed class MusicSystem : SingletonMono<MusicSystem>
     {
         if (sound != SoundName.None)
         {
-            PlayRandomSound(sound.ToString(), source);
+            PlayRandomSound(NameOf(sound), source);
         }
     }
 
@@ -224,7 +227,12 @@ public sealed class MusicSystem : SingletonMono<MusicSystem>
         }
     }
 
-    private static async Task<AudioClip?> Load(eBundle bundle, string name, string extension)
+    /// <summary>The clip name of an effect (the enum's name), without boxing the value each time.</summary>
+    private static string NameOf(SoundName sound) =>
+        SoundNames.TryGetValue(sound, out string? name) ? name : sound.ToString();
+
+    // A clip already loaded is answered at once: the wait makes nothing.
+    private static async ValueTask<AudioClip?> Load(eBundle bundle, string name, string extension)
     {
         try
         {

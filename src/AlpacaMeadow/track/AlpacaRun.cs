@@ -51,6 +51,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     public AlpacaRunGroup? Group;
 
     private ScheduleHandle? ClickSpeedUpHandle;
+    private readonly List<LapPayment> payments = new();
     private SpeedUpSystem? speedUpRegistered;
 
     protected override Vector3 Translation => Vector3.UnitY * (RealSpeed * SpeedUpPower * moveSpeed * ClickSpeedUp * StepTime);
@@ -306,14 +307,21 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         if ((from < goal && goal <= to) || (from < goal + TrackPlanner.LapLength && goal + TrackPlanner.LapLength <= to))
         {
             // The kind and the place are taken now: the runner may have left, or run for another kind, when the money comes.
-            string id = ID;
-            float x = Root.position.X;
-            AlpacaRunGroup group = Group!;
-            Scheduler.Delay(PayDelay, () =>
+            LapPayment? payment = null;
+            foreach (LapPayment idle in payments)
             {
-                _ = GetProfit(group, id, x);
-                Scheduler.Delay(1f, TutorialSystem.Instance.ActiveTipTask);
-            });
+                if (idle.IsIdle)
+                {
+                    payment = idle;
+                    break;
+                }
+            }
+            if (payment is null)
+            {
+                payment = new LapPayment();
+                payments.Add(payment);
+            }
+            payment.Start(Group!, ID, Root.position.X);
         }
     }
 
@@ -339,6 +347,41 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         catch (Exception e)
         {
             Log.Error($"The lap of {id} could not be paid: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// One lap's payment: the money <see cref="PayDelay"/> after the goal, then the tutorial's next tip
+    /// a second later. A runner keeps its payments and reuses the idle ones, so laps make nothing.
+    /// </summary>
+    private sealed class LapPayment
+    {
+        private readonly DelayTimer pay;
+        private readonly DelayTimer tip;
+        private AlpacaRunGroup? group;
+        private string id = "";
+        private float x;
+
+        public LapPayment()
+        {
+            pay = Scheduler.Timer(Pay);
+            tip = Scheduler.Timer(static () => TutorialSystem.Instance.ActiveTipTask());
+        }
+
+        public bool IsIdle => !pay.IsActive && !tip.IsActive;
+
+        public void Start(AlpacaRunGroup runGroup, string kind, float goalX)
+        {
+            group = runGroup;
+            id = kind;
+            x = goalX;
+            pay.Start(PayDelay);
+        }
+
+        private void Pay()
+        {
+            _ = GetProfit(group!, id, x);
+            tip.Start(1f);
         }
     }
 }

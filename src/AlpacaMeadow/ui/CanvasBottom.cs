@@ -23,6 +23,10 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
     public Transform? TransformButtonBuyLvMin;
     public RichText? TextLvMinCost;
     public BigFloat MinLvCost = BigFloat.Zero;
+
+    // The kind and count of purchases the shown price is for.
+    private string? pricedId;
+    private int pricedPurchases;
     public Button? ButtonShop;
     public GameObject? ShopTip;
     public CanvasBottomState? CanvasBottomState;
@@ -138,6 +142,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
     }
 
     /// <summary>The price of the default kind, without discount.</summary>
+    /// <remarks>The price is worked out again only when the kind or its count of purchases has changed (not at every gain of money).</remarks>
     public void RefreshMinLvCost()
     {
         string id = Place.LvMinAlpacaID();
@@ -145,8 +150,16 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
         {
             return;
         }
+        int bought = PlayerDataSystem.Instance.GetAlpacaBuyState(id).MoneyTimes;
+        if (id == pricedId && bought == pricedPurchases)
+        {
+            return;
+        }
+        pricedId = id;
+        pricedPurchases = bought;
         MinLvCost = ShopPrices.Cost(id, withDiscount: false);
-        TextLvMinCost!.text = "<sprite=0>" + Common.BigNumberString(MinLvCost);
+        Span<char> buffer = stackalloc char[Common.NumberTextLength];
+        TextLvMinCost!.SetText(Common.BigNumberChars("<sprite=0>", MinLvCost, buffer));
         if (ButtonBuyLvMin!.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon)
         {
             icon.sprite = PopupKit.Skin.AlpacaSprite(Board.BoardAssets.AlpacaTable.Asset(id)) ?? icon.sprite;

@@ -17,6 +17,14 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
     public Text? TextSpeedUpTime;
     private Tween? motion;
 
+    // The button's motions, made at their first use and played again: a wobble one way and back,
+    // and a nudge that grows the button and lets it spring back.
+    private Tween? wobble;
+    private Tween? grow;
+    private Tween? shrink;
+    private float wobbleDegrees;
+    private Vector3 scaleFrom;
+
     /// <summary>The button's animation state: "Loop" while the boost runs, "Tips" while idle.</summary>
     public string SpeedUpState { get; private set; } = "";
 
@@ -62,7 +70,8 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
     {
         if (type == typeof(SpeedUpSystem))
         {
-            TextSpeedUpTime!.text = Common.TimeString((int)second);
+            Span<char> buffer = stackalloc char[Common.NumberTextLength];
+            TextSpeedUpTime!.SetText(Common.TimeChars((int)second, buffer));
         }
     }
 
@@ -80,21 +89,39 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
         icon.localScale = Vector3.One;
         if (state == State_Loop)
         {
-            Wobble(icon, 6f, 0.35f);
+            Wobble(6f);
         }
         else
         {
-            Nudge(icon);
+            Nudge();
         }
     }
 
-    private void Wobble(Transform icon, float degrees, float time) =>
-        motion = Tween.Float(-degrees, degrees, time, z => icon.localEulerAngles = new Vector3(0f, 0f, z), this).SetEase(Ease.InOutQuad)
-            .OnComplete(() => Wobble(icon, -degrees, time));
+    private void Wobble(float degrees)
+    {
+        wobbleDegrees = degrees;
+        wobble ??= Tween.Keep(null, z => RectTransformSpeedUp!.transform.localEulerAngles = new Vector3(0f, 0f, z), 0.35f, this)
+            .SetEase(Ease.InOutQuad).OnComplete(() => Wobble(-wobbleDegrees));
+        motion = wobble.Play(-degrees, degrees);
+    }
 
-    private void Nudge(Transform icon) =>
-        motion = Tween.Scale(icon, new Vector3(1.12f), 0.2f).SetDelay(2.5f).OnComplete(() =>
-            motion = Tween.Scale(icon, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() => Nudge(icon)));
+    private void Nudge()
+    {
+        grow ??= ScaleTo(new Vector3(1.12f), 0.2f).SetDelay(2.5f).OnComplete(() => motion = shrink!.Play(1f));
+        shrink ??= ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(Nudge);
+        motion = grow.Play(1f);
+    }
+
+    /// <summary>The button's scale from where it is when the tween begins to <paramref name="to"/>, as a kept tween of the eased progress.</summary>
+    private Tween ScaleTo(Vector3 to, float duration)
+    {
+        Transform icon = RectTransformSpeedUp!.transform;
+        return Tween.Keep(() =>
+        {
+            scaleFrom = icon.localScale;
+            return 0f;
+        }, e => icon.localScale = scaleFrom + (to - scaleFrom) * e, duration, icon);
+    }
 
     /// <summary>How far (reference pixels) the button stands above its fitted height, clear of the sell sign below it.</summary>
     public const float SellSignClearance = 170f;

@@ -19,6 +19,7 @@ public sealed class CanvasBottomRight : HudArea
     public GameObject? Light;
     public RectTransform? RectTransformLight;
     private Tween? glow;
+    private Tween? spin;
 
     protected override void Build(RectTransform self)
     {
@@ -59,9 +60,9 @@ public sealed class CanvasBottomRight : HudArea
 
     private void Spin()
     {
-        Transform light = RectTransformLight!.transform;
-        light.localEulerAngles = Vector3.Zero;
-        glow = Tween.Float(0f, -360f, 6f, z => light.localEulerAngles = new Vector3(0f, 0f, z), this).OnComplete(Spin);
+        RectTransformLight!.transform.localEulerAngles = Vector3.Zero;
+        spin ??= Tween.Keep(null, z => RectTransformLight!.transform.localEulerAngles = new Vector3(0f, 0f, z), 6f, this).OnComplete(Spin);
+        glow = spin.Play(0f, -360f);
     }
 
     /// <summary>A milestone kind is owned whose decoration is not (levels 4, 8, 12, 16 for the four decorations).</summary>

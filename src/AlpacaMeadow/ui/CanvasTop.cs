@@ -54,7 +54,11 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         base.OnDestroy();
     }
 
-    public void OnShowMoneyChange(BigFloat showMoney) => TextMoney!.text = SpriteIconString + Common.BigNumberString(showMoney);
+    public void OnShowMoneyChange(BigFloat showMoney)
+    {
+        Span<char> buffer = stackalloc char[Common.NumberTextLength];
+        TextMoney!.SetText(Common.BigNumberChars(SpriteIconString, showMoney, buffer));
+    }
 
     /// <summary>Tall screens show the rate without the coin and a little larger.</summary>
     public void OnMoneyPerChange(BigFloat moneyPer)

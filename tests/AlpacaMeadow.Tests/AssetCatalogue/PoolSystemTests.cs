@@ -18,7 +18,7 @@ public sealed class PoolSystemTests : IDisposable
     public void Dispose() => world.Dispose();
 
     private static GameObject Take(Transform? parent = null) =>
-        CatalogueWorld.Done(Pool.Get<Marker>(eBundle.Game, "Alpaca", sFileExtension.Template, parent)).gameObject;
+        CatalogueWorld.Done(Pool.Get<Marker>(eBundle.Game, "Alpaca", sFileExtension.Template, parent).AsTask()).gameObject;
 
     [Fact]
     public void RecoveredInstanceComesBackActiveUnderTheNewParent()
@@ -165,11 +165,11 @@ public sealed class PoolSystemTests : IDisposable
     [Fact]
     public void FailedTemplateLoadFailsTheGetAndTheNextGetLoadsAgain()
     {
-        Task<Marker> missing = Pool.Get<Marker>(eBundle.Game, "Box", sFileExtension.Template);
+        Task<Marker> missing = Pool.Get<Marker>(eBundle.Game, "Box", sFileExtension.Template).AsTask();
         Assert.IsType<FileNotFoundException>(missing.Exception?.InnerException);
 
         world.Loader.Add("templates/Game/Box.tpl", () => CatalogueWorld.Template("Box"));
-        Marker box = CatalogueWorld.Done(Pool.Get<Marker>(eBundle.Game, "Box", sFileExtension.Template));
+        Marker box = CatalogueWorld.Done(Pool.Get<Marker>(eBundle.Game, "Box", sFileExtension.Template).AsTask());
 
         Assert.Equal("Box", box.name);
         Assert.Equal(2, world.Loader.LoadCount("templates/Game/Box.tpl"));

@@ -79,7 +79,7 @@ public sealed class BoostOfferTests : IDisposable
     /// <summary>A bonus runner on the track whose tap draws the five-fold offer.</summary>
     private void TapBonusRunnerWithAnOfferDraw()
     {
-        BonusObject bonus = Wait(PoolSystem.Instance.Get<BonusObject>(eBundle.Game, BonusObject.TemplateName, sFileExtension.Template));
+        BonusObject bonus = Wait(PoolSystem.Instance.Get<BonusObject>(eBundle.Game, BonusObject.TemplateName, sFileExtension.Template).AsTask());
         bonus.Show();
         bonus.IsRandom = true;
         bonus.RandomValue = 0.1f;

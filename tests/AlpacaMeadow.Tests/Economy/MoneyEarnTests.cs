@@ -58,7 +58,7 @@ public sealed class MoneyEarnTests : IDisposable
     private async Task<MoneyEarn> TakeLabel()
     {
         world.RunUntilReady();
-        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
+        Task<MoneyEarn> taken = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template).AsTask();
         Assert.True(world.RunUntil(() => taken.IsCompleted, 10));
         return await taken;
     }

@@ -17,7 +17,7 @@ public sealed class BonusObjectTests : IDisposable
     public BonusObjectTests()
     {
         PlayerDataSystem.Instance.SetMaxAlpaca(TrackWorld.Quick);
-        bonus = track.Wait(PoolSystem.Instance.Get<BonusObject>(eBundle.Game, BonusObject.TemplateName, sFileExtension.Template));
+        bonus = track.Wait(PoolSystem.Instance.Get<BonusObject>(eBundle.Game, BonusObject.TemplateName, sFileExtension.Template).AsTask());
     }
 
     public void Dispose() => track.Dispose();

@@ -15,6 +15,7 @@ public sealed class ParticleSystem : Renderer, IAnimated
 
     private ParticleSettings settings = new();
     private ParticleSimulation? simulation;
+    private List<IParticleSystemStoppedHandler> stoppedHandlers = new();
     private Sprite?[] sprites = Array.Empty<Sprite?>();
 
     /// <summary>The system's settings; read-only while it plays (a change takes effect at the next play).</summary>
@@ -92,7 +93,8 @@ public sealed class ParticleSystem : Renderer, IAnimated
         if (simulation.Step(dt, new Vector2(p.X, p.Y) / scale))
         {
             stopped?.Invoke(this);
-            foreach (IParticleSystemStoppedHandler handler in gameObject.GetComponents<IParticleSystemStoppedHandler>())
+            gameObject.GetComponents(stoppedHandlers);
+            foreach (IParticleSystemStoppedHandler handler in stoppedHandlers)
             {
                 if (handler is not Behaviour b || b.isActiveAndEnabled)
                 {

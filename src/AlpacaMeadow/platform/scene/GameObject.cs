@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace AlpacaMeadow.Platform;
 
 /// <summary>
@@ -88,6 +89,19 @@ public sealed class GameObject : EngineObject
     {
         component = GetComponent<T>()!;
         return component is not null;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the live components of type <typeparamref name="T"/>; makes nothing once the list has room.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (Component c in components)
+        {
+            if (c is T t && !c.destroyed)
+            {
+                results.Add(t);
+            }
+        }
     }
 
     public T[] GetComponents<T>() where T : class
@@ -198,9 +212,24 @@ public sealed class GameObject : EngineObject
         {
             return;
         }
-        foreach (Transform child in transform.ChildrenSnapshot())
+        // The children as they stand now (a callback may move them), in a rented array: no garbage.
+        int childCount = transform.childCount;
+        if (childCount == 0)
         {
-            child.gameObject.RefreshActive();
+            return;
+        }
+        Transform[] snapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        try
+        {
+            transform.CopyChildren(snapshot);
+            for (int i = 0; i < childCount; i++)
+            {
+                snapshot[i].gameObject.RefreshActive();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -233,6 +233,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     internal Transform[] ChildrenSnapshot() => children.Count == 0 ? [] : children.ToArray();
 
+    /// <summary>Copies the children, in order, to the start of <paramref name="into"/>.</summary>
+    internal void CopyChildren(Transform[] into) => children.CopyTo(into);
+
     /// <summary>Detaches a destroyed object from its parent or scene without any placement work.</summary>
     internal void Unlink()
     {

@@ -23,8 +23,18 @@ public abstract class ScheduleHandle : IDisposable
     /// <summary>Still waiting or repeating: neither finished nor cancelled.</summary>
     public bool isActive { get; private set; } = true;
 
-    /// <summary>The frame during which the entry was made; time counts from the frame after it.</summary>
-    private protected int createdFrame { get; }
+    /// <summary>The frame during which the entry was made (or armed again); time counts from the frame after it.</summary>
+    private protected int createdFrame { get; private set; }
+
+    /// <summary>In its list of the scheduler (a finished or cancelled entry stays there until the pass after).</summary>
+    internal bool listed { get; set; }
+
+    /// <summary>Makes a finished or cancelled entry wait again, counting from the frame after this one.</summary>
+    private protected void Rearm()
+    {
+        isActive = true;
+        createdFrame = Time.frameCount;
+    }
 
     public void Cancel() => isActive = false;
 

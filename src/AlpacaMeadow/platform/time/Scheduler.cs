@@ -29,6 +29,27 @@ public static class Scheduler
         return Add(timerEntries, new TimerEntry(seconds, action, realtime, owner));
     }
 
+    /// <summary>
+    /// A wait for <paramref name="action"/> that is made once and started as often as needed
+    /// (<see cref="DelayTimer.Start"/>): steps of a count-up, a payment after each lap. Starting it makes
+    /// nothing; it is idle until then.
+    /// </summary>
+    public static DelayTimer Timer(Action action, bool realtime = false, EngineObject? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return new DelayTimer(new TimerEntry(0f, action, realtime, owner));
+    }
+
+    /// <summary>Arms <paramref name="entry"/> for <paramref name="seconds"/>, putting it back in the timer list if it left it.</summary>
+    internal static void Arm(TimerEntry entry, float seconds)
+    {
+        entry.Arm(seconds);
+        if (!entry.listed)
+        {
+            Add(timerEntries, entry);
+        }
+    }
+
     /// <summary>Runs <paramref name="action"/> every frame, in the routine step, until cancelled.</summary>
     public static ScheduleHandle EveryFrame(Action action, EngineObject? owner = null)
     {
@@ -166,6 +187,10 @@ public static class Scheduler
     internal static void Reset()
     {
         frameEntries.Clear();
+        foreach (ScheduleHandle entry in timerEntries)
+        {
+            entry.listed = false;
+        }
         timerEntries.Clear();
         fixedEntries.Clear();
         endOfFrameEntries.Clear();
@@ -175,6 +200,7 @@ public static class Scheduler
     private static ScheduleHandle Add(List<ScheduleHandle> list, ScheduleHandle entry)
     {
         list.Add(entry);
+        entry.listed = true;
         return entry;
     }
 
@@ -215,7 +241,15 @@ public static class Scheduler
         }
         if (finished)
         {
-            list.RemoveAll(static e => !e.isActive);
+            list.RemoveAll(static e =>
+            {
+                if (e.isActive)
+                {
+                    return false;
+                }
+                e.listed = false;
+                return true;
+            });
         }
     }
 

@@ -14,10 +14,19 @@ public sealed class Tween
 {
     private static readonly WorldLocal<List<Tween>> runningTweens = new(static () => new List<Tween>());
 
-    private readonly Func<Action<float>> begin;
+    private readonly Func<Action<float>>? begin;
     private readonly EngineObject? target;
     private readonly bool hasTarget;
-    private readonly int createdFrame;
+    // A kept tween (Keep) plays its own value from start to end through these, made once.
+    private readonly Func<float>? startOf;
+    private readonly Action<float>? setValue;
+    private readonly Action<float>? applyValue;
+    private bool startFromGetter;
+    private float start;
+    private float end;
+    private int createdFrame;
+    // In the list of running tweens (a killed or finished tween stays there until the next pass).
+    private bool listed;
     private Action<float>? apply;
     private Func<float, float>? curve;
     private Ease ease = Ease.OutQuad;
@@ -35,6 +44,18 @@ public sealed class Tween
         this.begin = begin;
         createdFrame = Time.frameCount;
         runningTweens.Value.Add(this);
+        listed = true;
+    }
+
+    private Tween(Func<float>? getter, Action<float> setter, float duration, EngineObject? target)
+    {
+        this.duration = Math.Max(0f, duration);
+        this.target = target;
+        hasTarget = target is not null;
+        startOf = getter;
+        setValue = setter;
+        applyValue = e => setValue!(start + (end - start) * e);
+        isActive = false;
     }
 
     public float duration { get; }
@@ -66,6 +87,57 @@ public sealed class Tween
             Vector3 start = getter();
             return e => setter(start + (endValue - start) * e);
         });
+
+    /// <summary>
+    /// A float tween that its owner keeps and plays again and again (<see cref="Play(float)"/>): it is
+    /// made once with its accessors and makes nothing per play. It is idle until the first play; its
+    /// delay, ease and completion callback stay from play to play.
+    /// </summary>
+    public static Tween Keep(Func<float>? getter, Action<float> setter, float duration, EngineObject? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        return new Tween(getter, setter, duration, target);
+    }
+
+    /// <summary>Plays a kept tween again from the getter's value when it begins to <paramref name="to"/>.</summary>
+    public Tween Play(float to)
+    {
+        if (startOf is null)
+        {
+            throw new InvalidOperationException("Only a kept tween with a getter plays from where its value is.");
+        }
+        startFromGetter = true;
+        return Restart(to);
+    }
+
+    /// <summary>Plays a kept tween again from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public Tween Play(float from, float to)
+    {
+        startFromGetter = false;
+        start = from;
+        return Restart(to);
+    }
+
+    private Tween Restart(float to)
+    {
+        if (applyValue is null)
+        {
+            throw new InvalidOperationException("Only a kept tween (Tween.Keep) plays again.");
+        }
+        end = to;
+        isActive = true;
+        isComplete = false;
+        elapsed = 0f;
+        delayElapsed = 0f;
+        apply = null;
+        createdFrame = Time.frameCount;
+        if (!listed)
+        {
+            runningTweens.Value.Add(this);
+            listed = true;
+        }
+        return this;
+    }
 
     /// <summary>A plain value from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> setter, EngineObject? target = null) =>
@@ -159,7 +231,7 @@ public sealed class Tween
         isActive = false;
         if (complete && TargetAlive())
         {
-            apply ??= begin();
+            apply ??= Begin();
             apply(Eased(1f));
             Complete();
         }
@@ -214,11 +286,43 @@ public sealed class Tween
         }
         if (finished)
         {
-            running.RemoveAll(static t => !t.isActive);
+            running.RemoveAll(static t => t.Unlisted());
         }
     }
 
-    internal static void Reset() => runningTweens.Value.Clear();
+    internal static void Reset()
+    {
+        List<Tween> running = runningTweens.Value;
+        foreach (Tween tween in running)
+        {
+            tween.listed = false;
+        }
+        running.Clear();
+    }
+
+    // Whether the pass drops this tween from the running list (it is no longer active).
+    private bool Unlisted()
+    {
+        if (isActive)
+        {
+            return false;
+        }
+        listed = false;
+        return true;
+    }
+
+    private Action<float> Begin()
+    {
+        if (begin is not null)
+        {
+            return begin();
+        }
+        if (startFromGetter)
+        {
+            start = startOf!();
+        }
+        return applyValue!;
+    }
 
     private static Tween MoveAxis(Transform transform, int axis, float to, float duration, bool local) =>
         To(() => Axis(local ? transform.localPosition : transform.position, axis),
@@ -278,7 +382,7 @@ public sealed class Tween
                 return;
             }
             dt = Math.Max(0f, delayElapsed - delay);
-            apply = begin();
+            apply = Begin();
         }
         elapsed += dt;
         float t = elapsed >= duration - Scheduler.TimeEpsilon ? 1f : elapsed / duration;
