@@ -45,8 +45,11 @@ public sealed class MoneyEarn : MonoBehaviour
         return root;
     }
 
-    /// <summary>Shows <paramref name="money"/> at <paramref name="pos"/>, then floats it away.</summary>
-    public async Task Show(Vector3 pos, BigFloat money)
+    /// <summary>
+    /// Shows <paramref name="money"/> at <paramref name="pos"/>, then floats it away. The task ends when
+    /// the label has its font and coin: at once (making nothing) once they are cached.
+    /// </summary>
+    public Task Show(Vector3 pos, BigFloat money)
     {
         Transform root = TransformRoot!;
         WorldText label = TextMoney!;
@@ -63,7 +66,7 @@ public sealed class MoneyEarn : MonoBehaviour
         label.color = Color.white;
         rise ??= MakeRise(root);
         rise.Play(root.position.Y + Rise);
-        await Dress(label);
+        return label.font is not null && label.spriteAsset.Count > 0 ? Task.CompletedTask : Dress(label);
     }
 
     private static void ShowAmount(WorldText label, BigFloat money)

@@ -218,9 +218,23 @@ public sealed class MusicSystem : SingletonMono<MusicSystem>
         }
     }
 
-    private async Task PlayOnce(string sound, AudioSource source)
+    /// <summary>Plays a clip once: at once, making nothing, when it is cached already.</summary>
+    private Task PlayOnce(string sound, AudioSource source)
     {
-        AudioClip? clip = await Load(eBundle.Sound, sound, sFileExtension.Audio_wav);
+        Task<AudioClip> cached = ResourceStation.LoadAsset<AudioClip>(eBundle.Sound, sound, sFileExtension.Audio_wav);
+        if (cached.IsCompletedSuccessfully)
+        {
+            PlayClip(cached.Result, source);
+            return Task.CompletedTask;
+        }
+        return PlayWhenLoaded(sound, source);
+    }
+
+    private async Task PlayWhenLoaded(string sound, AudioSource source) =>
+        PlayClip(await Load(eBundle.Sound, sound, sFileExtension.Audio_wav), source);
+
+    private void PlayClip(AudioClip? clip, AudioSource source)
+    {
         if (clip is not null && this)
         {
             source.PlayOneShot(clip);

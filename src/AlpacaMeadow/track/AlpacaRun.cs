@@ -325,30 +325,77 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         }
     }
 
-    /// <summary>Pays one lap of kind <paramref name="id"/> and shows the money at the goal.</summary>
-    private static async Task GetProfit(AlpacaRunGroup group, string id, float x)
+    /// <summary>
+    /// Pays one lap of kind <paramref name="id"/> and shows the money at the goal. With the table and an
+    /// idle money label at hand (always, once the preload is done) it all happens within the call and
+    /// makes nothing; otherwise the rest follows when they are loaded.
+    /// </summary>
+    private static void GetProfit(AlpacaRunGroup group, string id, float x)
     {
         try
         {
             MusicSystem.Instance.PlaySound(SoundName.AddMoney);
-            AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-            BackgroundSystem? background = group.Background;
-            BigFloat profit = LapMoney(
-                table.Profit(id),
-                group.IsBonusProfit,
-                background?.DecorationCount ?? 0,
-                GameSystem.Profit5XSystem.IsCD());
-            ValueSystem.Instance.AddMoney(profit);
-            Vector3 goal = background?.GoalPos ?? Vector3.Zero;
-            _ = TrackEffect.Play(TrackEffect.Earn, goal);
-            MoneyEarn label = await PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
-            await label.Show(new Vector3(x, goal.Y, 0f), profit);
+            Task<AlpacaTable> table = ResourceStation.LoadJson<AlpacaTable>();
+            if (!table.IsCompletedSuccessfully)
+            {
+                _ = PayWhenLoaded(table, group, id, x);
+                return;
+            }
+            Pay(table.Result, group, id, x);
         }
         catch (Exception e)
         {
-            Log.Error($"The lap of {id} could not be paid: {e.Message}");
+            NotPaid(id, e);
         }
     }
+
+    private static async Task PayWhenLoaded(Task<AlpacaTable> table, AlpacaRunGroup group, string id, float x)
+    {
+        try
+        {
+            Pay(await table, group, id, x);
+        }
+        catch (Exception e)
+        {
+            NotPaid(id, e);
+        }
+    }
+
+    private static void Pay(AlpacaTable table, AlpacaRunGroup group, string id, float x)
+    {
+        BackgroundSystem? background = group.Background;
+        BigFloat profit = LapMoney(
+            table.Profit(id),
+            group.IsBonusProfit,
+            background?.DecorationCount ?? 0,
+            GameSystem.Profit5XSystem.IsCD());
+        ValueSystem.Instance.AddMoney(profit);
+        Vector3 goal = background?.GoalPos ?? Vector3.Zero;
+        _ = TrackEffect.Play(TrackEffect.Earn, goal);
+        var at = new Vector3(x, goal.Y, 0f);
+        ValueTask<MoneyEarn> take = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
+        Task shown = take.IsCompletedSuccessfully ? take.Result.Show(at, profit) : ShowWhenTaken(take, at, profit);
+        if (!shown.IsCompletedSuccessfully)
+        {
+            _ = ReportIfFails(shown, id);
+        }
+    }
+
+    private static async Task ShowWhenTaken(ValueTask<MoneyEarn> take, Vector3 at, BigFloat profit) => await (await take).Show(at, profit);
+
+    private static async Task ReportIfFails(Task shown, string id)
+    {
+        try
+        {
+            await shown;
+        }
+        catch (Exception e)
+        {
+            NotPaid(id, e);
+        }
+    }
+
+    private static void NotPaid(string id, Exception e) => Log.Error($"The lap of {id} could not be paid: {e.Message}");
 
     /// <summary>
     /// One lap's payment: the money <see cref="PayDelay"/> after the goal, then the tutorial's next tip
@@ -380,7 +427,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
 
         private void Pay()
         {
-            _ = GetProfit(group!, id, x);
+            GetProfit(group!, id, x);
             tip.Start(1f);
         }
     }

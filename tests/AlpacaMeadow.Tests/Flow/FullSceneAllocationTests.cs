@@ -1,0 +1,72 @@
+using System.Numerics;
+using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
+using AlpacaMeadow.Tests.Platform;
+using AlpacaMeadow.UI;
+
+namespace AlpacaMeadow.Tests.Flow;
+
+/// <summary>
+/// The whole game scene at level 12, as the frame benchmark plays it: fifteen places with their
+/// alpacas and badges, ten runners with trails lapping and paying (coin bursts, floating money, the
+/// HUD counting up, the buy button's price), the speed boost counting down and the shop open over it.
+/// </summary>
+[Collection(MeasuredAlone.Name)]
+public sealed class FullSceneAllocationTests : IDisposable
+{
+    private const int Runners = 10;
+
+    private readonly FlowWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ASteadyFrameOfTheFullSceneWithLapsPayingAllocatesNothing()
+    {
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(world.ClockNow.Now)));
+        world.Boot();
+        GameSystem game = world.RunUntilReady();
+        Assert.True(world.RunUntil(() => world.SceneLoader is not { gameObject.activeSelf: true }), "the loader did not go");
+        // The spawner would drop a box now and then; the counted frames stay alike without it.
+        game.AlpacaCloner!.IsStopRunTime = true;
+        UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+        // A minute of play: every runner laps a few times, the pools have grown to as many labels and
+        // bursts as are ever out at once, and the code on the way is compiled in its final form, so
+        // what is counted is the steady frame alone.
+        world.Run(3600);
+        Assert.True(UIStation.IsOpen(eUI.Shop));
+        Assert.Equal(Runners, game.AlpacaRunGroup!.AlpacaFlies.Count);
+        BigFloat money = ValueSystem.Instance.Money;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Level 12 with kinds 1 to 15 on the board, the first ten running on the two straights, the speed boost on for an hour.</summary>
+    private static PlayerData Farm(DateTime now)
+    {
+        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
+        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = now.AddHours(1) };
+        for (int i = 0; i < 15; i++)
+        {
+            string kind = $"Alpaca1_{i + 1}";
+            scene.AlpacaHave.Add(kind);
+            scene.PlaceState[i] = i < Runners
+                ? new PlaceSaveState { AlpacaID = kind, IsRun = true, AlpacaRunSaveState = RunnerAt(i) }
+                : new PlaceSaveState { AlpacaID = kind };
+        }
+        data.SceneDatas[GameEntry.GameSceneIndex] = scene;
+        return data;
+    }
+
+    private static AlpacaRunSaveState RunnerAt(int i) => i % 2 == 0
+        ? new AlpacaRunSaveState { Pos = new Vector2(4.4f, -3f + 1.2f * i / 2), State = eAlpacaRunState.StraightUp }
+        : new AlpacaRunSaveState { Pos = new Vector2(-4.4f, 3f - 1.2f * (i / 2)), Angle = new Vector3(0f, 0f, 180f), State = eAlpacaRunState.StraightDown };
+}
