@@ -140,7 +140,9 @@ public static class GameSceneBenchmark
             {
                 UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
             }
-            headless.Step(300);
+            // Two minutes of play first, as the window's count comes after its timed rounds: every runner
+            // has lapped several times and the pools hold as many money labels and bursts as are ever out at once.
+            headless.Step(7200);
             const int frames = 600;
             long before = GC.GetAllocatedBytesForCurrentThread();
             headless.Step(frames);

@@ -23,7 +23,6 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
     private Tween? grow;
     private Tween? shrink;
     private float wobbleDegrees;
-    private Vector3 scaleFrom;
 
     /// <summary>The button's animation state: "Loop" while the boost runs, "Tips" while idle.</summary>
     public string SpeedUpState { get; private set; } = "";
@@ -107,20 +106,9 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
 
     private void Nudge()
     {
-        grow ??= ScaleTo(new Vector3(1.12f), 0.2f).SetDelay(2.5f).OnComplete(() => motion = shrink!.Play(1f));
-        shrink ??= ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(Nudge);
+        grow ??= Tween.KeepScale(RectTransformSpeedUp!.transform, new Vector3(1.12f), 0.2f).SetDelay(2.5f).OnComplete(() => motion = shrink!.Play(1f));
+        shrink ??= Tween.KeepScale(RectTransformSpeedUp!.transform, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(Nudge);
         motion = grow.Play(1f);
-    }
-
-    /// <summary>The button's scale from where it is when the tween begins to <paramref name="to"/>, as a kept tween of the eased progress.</summary>
-    private Tween ScaleTo(Vector3 to, float duration)
-    {
-        Transform icon = RectTransformSpeedUp!.transform;
-        return Tween.Keep(() =>
-        {
-            scaleFrom = icon.localScale;
-            return 0f;
-        }, e => icon.localScale = scaleFrom + (to - scaleFrom) * e, duration, icon);
     }
 
     /// <summary>How far (reference pixels) the button stands above its fitted height, clear of the sell sign below it.</summary>

@@ -17,6 +17,8 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
     private RectTransform? moneyRect;
     private RectTransform? moneyPerRect;
     private Tween? badgePulse;
+    private Tween? badgeGrow;
+    private Tween? badgeShrink;
 
     /// <summary>The pill behind the money label.</summary>
     public RectTransform? MoneyPill => moneyRect;
@@ -88,9 +90,9 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
 
     private void Pulse()
     {
-        Transform badge = Badge5X!.transform;
-        badgePulse = Tween.Scale(badge, new Vector3(1.15f), 0.4f).SetEase(Ease.InOutQuad).OnComplete(() =>
-            badgePulse = Tween.Scale(badge, Vector3.One, 0.4f).SetEase(Ease.InOutQuad).OnComplete(Pulse));
+        badgeGrow ??= Tween.KeepScale(Badge5X!.transform, new Vector3(1.15f), 0.4f).SetEase(Ease.InOutQuad).OnComplete(() => badgePulse = badgeShrink!.Play(1f));
+        badgeShrink ??= Tween.KeepScale(Badge5X!.transform, Vector3.One, 0.4f).SetEase(Ease.InOutQuad).OnComplete(Pulse);
+        badgePulse = badgeGrow.Play(1f);
     }
 
     public override void UpdateDPI(DpiValue dpiValue)

@@ -51,6 +51,54 @@ public sealed class SchedulerTests : EngineTest
     }
 
     [Fact]
+    public void AKeptTimerWaitsAfreshAtEachStartAndMayStartItselfAgain()
+    {
+        var fired = new List<int>();
+        DelayTimer timer = null!;
+        timer = Scheduler.Timer(() =>
+        {
+            fired.Add(Time.frameCount);
+            if (fired.Count < 3)
+            {
+                timer.Start(0.2f);
+            }
+        });
+        Host.Step(3, Dt);
+        Assert.Empty(fired);
+
+        timer.Start(0.2f);
+        Host.Step(1, Dt);
+        // Started again while it waits: the wait begins anew.
+        timer.Start(0.2f);
+        Host.Step(10, Dt);
+
+        Assert.Equal([6, 8, 10], fired);
+        Assert.False(timer.IsActive);
+    }
+
+    [Fact]
+    public void AKeptTimerCancelledOrWhoseOwnerIsDestroyedDoesNotRun()
+    {
+        var owner = new GameObject("Owner");
+        int ran = 0;
+        DelayTimer timer = Scheduler.Timer(() => ran++, owner: owner);
+
+        timer.Start(0.1f);
+        timer.Cancel();
+        Host.Step(3, Dt);
+        timer.Start(0.1f);
+        Host.Step(2, Dt);
+        timer.Start(0.3f);
+        EngineObject.Destroy(owner);
+        Host.Step(5, Dt);
+        timer.Start(0.1f);
+        Host.Step(3, Dt);
+
+        Assert.Equal(1, ran);
+        Assert.False(timer.IsActive);
+    }
+
+    [Fact]
     public void FixedStepsFollowGameTime()
     {
         int steps = 0;

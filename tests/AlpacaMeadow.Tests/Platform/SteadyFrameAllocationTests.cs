@@ -41,6 +41,18 @@ public sealed class SteadyFrameAllocationTests : EngineTest
             Tween.Float(0f, 1f, 1000f, v => go.transform.localScale = new Vector3(1f + v));
         }
         int ticks = 0;
+        int waits = 0;
+        DelayTimer again = null!;
+        again = Scheduler.Timer(() =>
+        {
+            waits++;
+            again.Start(0.05f);
+        });
+        again.Start(0.05f);
+        float swing = 0f;
+        Tween kept = Tween.Keep(null, v => swing = v, 0.1f);
+        kept.OnComplete(() => kept.Play(swing, 1f - swing));
+        kept.Play(0f, 1f);
         Scheduler.EveryFrame(() => ticks++);
         Scheduler.Run(Forever());
         Scheduler.Delay(1000f, () => ticks = -1);
@@ -52,5 +64,7 @@ public sealed class SteadyFrameAllocationTests : EngineTest
 
         Assert.Equal(0, allocated);
         Assert.Equal(25, ticks);
+        Assert.True(waits >= 6, $"the kept timer ran {waits} times");
+        Assert.True(kept.isActive);
     }
 }

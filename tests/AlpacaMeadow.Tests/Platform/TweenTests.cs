@@ -48,6 +48,43 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void AKeptTweenIsIdleUntilPlayedAndPlaysAgainFromWhereItsValueIs()
+    {
+        float value = 0f;
+        int completed = 0;
+        Tween kept = Tween.Keep(() => value, v => value = v, 0.2f).SetEase(Ease.Linear);
+        kept.OnComplete(() =>
+        {
+            completed++;
+            if (completed == 1)
+            {
+                kept.Play(0f);
+            }
+        });
+        Host.Step(2, Dt);
+        Assert.False(kept.isActive);
+
+        kept.Play(10f);
+        Host.Step(1, Dt);
+        Assert.Equal(5f, value, 3);
+        // Played again by its own completion: back down from 10 to 0.
+        Host.Step(2, Dt);
+        Assert.Equal(5f, value, 3);
+        Host.Step(3, Dt);
+        Assert.Equal((0f, 2), (value, completed));
+        Assert.False(kept.isActive);
+
+        kept.Play(4f, 8f);
+        Host.Step(1, Dt);
+        kept.Kill();
+        Host.Step(2, Dt);
+        Assert.Equal(6f, value, 3);
+        kept.Play(4f, 8f);
+        Host.Step(2, Dt);
+        Assert.Equal((8f, 3), (value, completed));
+    }
+
+    [Fact]
     public void OutBackOvershootsBeforeSettling()
     {
         float value = 0f;

@@ -99,6 +99,20 @@ public sealed class Tween
         return new Tween(getter, setter, duration, target);
     }
 
+    /// <summary>
+    /// A kept tween of <paramref name="transform"/>'s local scale from where it is when the tween begins
+    /// to <paramref name="to"/>; each <c>Play(1f)</c> plays it again (its value is the progress, 0 to 1).
+    /// </summary>
+    public static Tween KeepScale(Transform transform, Vector3 to, float duration)
+    {
+        Vector3 from = Vector3.One;
+        return Keep(() =>
+        {
+            from = transform.localScale;
+            return 0f;
+        }, e => transform.localScale = from + (to - from) * e, duration, transform);
+    }
+
     /// <summary>Plays a kept tween again from the getter's value when it begins to <paramref name="to"/>.</summary>
     public Tween Play(float to)
     {

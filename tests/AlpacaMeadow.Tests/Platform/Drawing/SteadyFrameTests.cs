@@ -141,4 +141,61 @@ public sealed class SteadyFrameTests : IDisposable
         Assert.Equal(0L, allocated);
         Assert.Contains(world.Commands(DrawCommandKind.Text), c => Math.Abs(c.Color.a - fade) < 1e-4f);
     }
+
+    [Theory]
+    [InlineData("ui rich text")]
+    [InlineData("world text")]
+    public void ALabelCountingMoneyUpEveryFrameLaysOutWithoutAllocating(string kind)
+    {
+        DrawingWorld.Add<Camera>("Camera");
+        Canvas canvas = DrawingWorld.Add<Canvas>("Hud");
+        canvas.gameObject.AddComponent<CanvasScaler>();
+        var font = new Font("Round.ttf", world.Host);
+        Sprite[] coin = [DrawingWorld.MakeSprite("Coin", 8)];
+        Action<ReadOnlySpan<char>> setText;
+        Func<string> shown;
+        if (kind == "world text")
+        {
+            WorldText floating = DrawingWorld.Add<WorldText>("Earned");
+            floating.font = font;
+            floating.spriteAsset = coin;
+            setText = floating.SetText;
+            shown = () => floating.text;
+        }
+        else
+        {
+            RichText label = DrawingWorld.Add<RichText>("Money", canvas.transform);
+            label.font = font;
+            label.spriteAsset = coin;
+            label.rectTransform.sizeDelta = new Vector2(400f, 100f);
+            setText = label.SetText;
+            shown = () => label.text;
+        }
+        var money = new AlpacaMeadow.Core.BigFloat(9000);
+        void Frame()
+        {
+            money += 1234;
+            Span<char> buffer = stackalloc char[AlpacaMeadow.Core.Common.NumberTextLength];
+            setText(AlpacaMeadow.Core.Common.BigNumberChars("<sprite=0>", money, buffer));
+            world.Step(1, 1f / 60f);
+        }
+        // Every character the count will show has been drawn once.
+        setText("<sprite=0>0123456789.K");
+        world.Step(1, 1f / 60f);
+        for (int i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal("52.19K", Assert.Single(world.Commands(DrawCommandKind.Text)).Text);
+        Assert.Equal("<sprite=0>52.19K", shown());
+    }
 }
