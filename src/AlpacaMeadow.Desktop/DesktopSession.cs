@@ -60,6 +60,12 @@ public static class DesktopSession
             using var notifier = FreedesktopNotifier.ForSession("Alpaca Meadow", FindIcon());
             LocalNotifications.Notifier = notifier;
             int code = RunWindow(options, content, signals) ? 0 : Program.ExitNoDisplay;
+            if (code == 0 && content.UnsavedReason is { } reason)
+            {
+                string message = $"Alpaca Meadow closed, but your farm could not be saved: {reason}. The last save that was written is kept in {options.DataDir}.";
+                Log.Error(message);
+                code = Program.ExitNotSaved;
+            }
             Log.Info("Alpaca Meadow closed.");
             Log.CloseFile();
             return code;

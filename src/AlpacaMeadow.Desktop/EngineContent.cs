@@ -7,11 +7,16 @@ namespace AlpacaMeadow.Desktop;
 public sealed class EngineContent : IWindowContent
 {
     private readonly Action boot;
+    private readonly Func<string?> unsavedReason;
 
-    public EngineContent(Action boot)
+    /// <param name="unsavedReason">Asked once the content has quit: why the farm's last save failed, or null.</param>
+    public EngineContent(Action boot, Func<string?>? unsavedReason = null)
     {
         this.boot = boot;
+        this.unsavedReason = unsavedReason ?? (static () => null);
     }
+
+    public string? UnsavedReason => unsavedReason();
 
     public bool QuitRequested => Engine.QuitRequested;
 

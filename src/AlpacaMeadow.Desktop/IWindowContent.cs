@@ -20,4 +20,7 @@ public interface IWindowContent
     void NotifyPause(bool paused);
 
     void NotifyFocus(bool focused);
+
+    /// <summary>After the quit: why the last save of the player's farm failed, or null when it was kept (or there is none).</summary>
+    string? UnsavedReason => null;
 }

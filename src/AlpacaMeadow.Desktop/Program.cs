@@ -9,6 +9,7 @@ public static class Program
     public const int ExitNoDisplay = 2;
     public const int ExitBadDataFolder = 3;
     public const int ExitFolderInUse = 4;
+    public const int ExitNotSaved = 5;
 
     public static int Main(string[] args)
     {

@@ -46,6 +46,11 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>True when the window gained the keyboard focus, false when it lost it.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>How often the window is tried before the program says it has no display.</summary>
+    private const int OpenAttempts = 5;
+
+    private static readonly TimeSpan BetweenOpenAttempts = TimeSpan.FromMilliseconds(200);
+
     /// <summary>
     /// Opens the window, or returns null when no window can be opened here. A hidden window (for
     /// measurements) waits for no screen refresh. Raylib keeps no frame rate of its own: whoever runs
@@ -58,10 +63,19 @@ public sealed class RaylibHost : IHost, IDisposable
         // (and still hears a stop signal), only its drawing stops.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         Raylib.SetConfigFlags(flags);
-        OpenWindowWithoutRaylibCaptures(width, height);
-        if (!Raylib.IsWindowReady())
+        // A busy or just-reset X server can turn one connection away, as the display probe knows.
+        for (int attempt = 1; ; attempt++)
         {
-            return null;
+            OpenWindowWithoutRaylibCaptures(width, height);
+            if (Raylib.IsWindowReady())
+            {
+                break;
+            }
+            if (attempt == OpenAttempts)
+            {
+                return null;
+            }
+            Thread.Sleep(BetweenOpenAttempts);
         }
         FitToMonitor(width, height);
         Raylib.SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));

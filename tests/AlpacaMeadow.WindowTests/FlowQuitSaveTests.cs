@@ -55,6 +55,27 @@ public sealed class FlowQuitSaveTests
         Assert.InRange(closed, before, after);
     }
 
+    [Fact]
+    public void ASaveThatCannotBeWrittenOnClosing_IsSaidOnTheTerminal_AndExitsWithFive()
+    {
+        using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"]);
+        string window = game.FindWindow();
+        game.WaitForLogLine(Regex.Escape(GameSystem.ReadyLine));
+        // A folder stands where each save text would be renamed to, so both writes fail.
+        foreach (string key in new[] { PreferenceSystem.GameSave1, PreferenceSystem.GameSave2 })
+        {
+            string text = Path.Combine(game.DataDir, $"preferences.{key}.txt");
+            File.Delete(text);
+            Directory.CreateDirectory(text);
+            File.WriteAllText(Path.Combine(text, "in the way"), "");
+        }
+
+        X11Close.Send(ulong.Parse(window));
+
+        Assert.Equal(5, game.WaitForExit());
+        Assert.Contains("closed, but your farm could not be saved", game.Output, StringComparison.Ordinal);
+    }
+
     private static DateTimeOffset CloseTime(string save)
     {
         using JsonDocument document = JsonDocument.Parse(save);
