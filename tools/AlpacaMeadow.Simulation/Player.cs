@@ -5,8 +5,8 @@ namespace AlpacaMeadow.Simulation;
 
 /// <summary>
 /// A player at the real game: looks at the probe, then does one thing with the pointer as a hand
-/// would, in this order: a popup, the tutorial's finger, the bonus, a box, a merge, the track, a
-/// purchase, making room. Knows nothing the screen does not show.
+/// would, in this order: a popup, the tutorial's finger, the album when its mark shows a gift, the
+/// bonus, a box, a merge, the track, a purchase, making room. Knows nothing the screen does not show.
 /// </summary>
 public sealed class Player(SimGame game, PlayerStyle style, Milestones milestones)
 {

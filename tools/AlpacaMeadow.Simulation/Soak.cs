@@ -69,7 +69,7 @@ public sealed class Soak(Simulation sim, double restartEvery = 3600)
         if (s.Game.Elapsed >= nextRestart)
         {
             nextRestart += RestartEvery;
-            Restart(s, view);
+            Restart(s);
         }
     }
 
@@ -111,13 +111,14 @@ public sealed class Soak(Simulation sim, double restartEvery = 3600)
         }
     }
 
-    private void Restart(Simulation s, ProbeView before)
+    private void Restart(Simulation s)
     {
         Growth.Add((s.Game.Elapsed, EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Count, GC.GetTotalMemory(forceFullCollection: true)));
         (int w, int h) = Sizes[(s.Game.Restarts + 1) % Sizes.Length];
         s.Game.Restart(w, h);
         string text = s.Game.SavedText();
-        foreach (string fault in SaveCheck.Faults(text, before, "before closing").Concat(SaveCheck.Faults(text, s.Game.Look(), "after the restart")))
+        // The board of the closing frame itself: a box may drop in that very frame, after the last look.
+        foreach (string fault in SaveCheck.Faults(text, s.Game.ClosedLook!, "at closing").Concat(SaveCheck.Faults(text, s.Game.Look(), "after the restart")))
         {
             Fault(s.Game.Elapsed, fault);
         }
