@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using AlpacaMeadow.Core;
-using AlpacaMeadow.Persistence;
 
 namespace AlpacaMeadow.Simulation;
 
@@ -35,6 +34,11 @@ public sealed class Milestones(double sampleEvery = 60)
 
     public static string KindName(int level) => $"kind {level}";
 
+    public static string DecorationName(string decoration) => $"decoration {decoration}";
+
+    /// <summary>The play time the decoration was first seen on the meadow, if it was.</summary>
+    public double? DecorationAt(string decoration) => firsts.TryGetValue(DecorationName(decoration), out double t) ? t : null;
+
     public void Merged(double time) => Mark("first merge", time);
 
     public void See(ProbeView view, double time)
@@ -58,13 +62,9 @@ public sealed class Milestones(double sampleEvery = 60)
         {
             Mark("first full track", time);
         }
-        eFeatureDeco owned = PlayerDataSystem.Instance.FeatureDeco;
-        foreach (eFeatureDeco deco in Enum.GetValues<eFeatureDeco>())
+        foreach (string deco in view.Decorations)
         {
-            if (deco != eFeatureDeco.None && owned.HasFlag(deco))
-            {
-                Mark($"decoration {deco}", time);
-            }
+            Mark(DecorationName(deco), time);
         }
         if (time >= nextSample)
         {

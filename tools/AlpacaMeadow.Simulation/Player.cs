@@ -5,12 +5,13 @@ namespace AlpacaMeadow.Simulation;
 
 /// <summary>
 /// A player at the real game: looks at the probe, then does one thing with the pointer as a hand
-/// would, in this order: a popup, the tutorial's finger, the bonus, a box, a merge, the track, a
-/// purchase, making room. Knows nothing the screen does not show.
+/// would, in this order: a popup, the tutorial's finger, the album when its mark shows a gift, the
+/// bonus, a box, a merge, the track, a purchase, making room. Knows nothing the screen does not show.
 /// </summary>
 public sealed class Player(SimGame game, PlayerStyle style, Milestones milestones)
 {
     private static readonly string[] RewardButtons = ["ButtonAds3X", "Button2X", "ButtonAds"];
+    private static readonly string[] Decorations = ["TrackLand", "Home", "Forest", "Shed"];
     private static readonly string[] PlainButtons = ["ButtonGet", "Button_Collect", "ButtonClose", "ButtonX", "ButtonNo", "ButtonOK"];
     /// <summary>Seconds between looks into the shop for its free kind: a break every few minutes, as a player takes them.</summary>
     private const double ShopEvery = 300;
@@ -38,7 +39,7 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
         {
             return false;
         }
-        string? did = Popup(view) ? "popup" : Finger(view) ? "finger" : Bonus(view) ? "bonus" : OpenBox(view) ? "box" : Merge(view) ? "merge"
+        string? did = Popup(view) ? "popup" : Finger(view) ? "finger" : OpenAlbum(view) ? "album" : Bonus(view) ? "bonus" : OpenBox(view) ? "box" : Merge(view) ? "merge"
             : FillTrack(view) ? "track" : Buy(view) ? "buy" : MakeRoom(view) ? "sell" : null;
         Trace?.Invoke($"{game.Elapsed,8:F1} {did ?? "-",-6} money {view.Money} rate {view.Rate} lv {view.Level} run {view.Runners}/{view.Capacity} popups [{string.Join(",", view.Popups.Select(p => p.Id + ":" + string.Join("|", p.Buttons.Keys)))}] finger {view.Finger?.Tip} places {string.Join(" ", view.Places.Select(p => p.IsEmpty ? "." : p.IsBox ? "B" : p.Level + (p.IsRunning ? "r" : p.IsIdle ? "" : "?" + p.State)))} buttons {string.Join(",", view.Buttons.Keys)} areas {string.Join(",", view.Areas.Keys)} price {view.BuyPrice}");
         return did is not null;
@@ -59,6 +60,11 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
         if (top.Id == "Shop")
         {
             return Shop(view, top);
+        }
+        if (top.Id == "Album" && Gift(view, top) is { } gift)
+        {
+            game.Tap(gift.Centre);
+            return true;
         }
         string[] order = style.TakesRewardBreaks ? [.. RewardButtons, .. PlainButtons] : PlainButtons;
         foreach (string name in order)
@@ -92,6 +98,33 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
             game.Tap(finger.At);
         }
         return true;
+    }
+
+    /// <summary>The album button's mark says a gift waits there: open the album.</summary>
+    private bool OpenAlbum(ProbeView view)
+    {
+        if (!view.AlbumTip || view.Popups.Count > 0 || !view.Buttons.TryGetValue("album", out ScreenRect album))
+        {
+            return false;
+        }
+        game.Tap(album.Centre);
+        return true;
+    }
+
+    /// <summary>
+    /// A gift of the album's milestone strip: a strip button named after a decoration that is not
+    /// on the meadow yet (a taken one shows its decoration under the same name, and opens nothing new).
+    /// </summary>
+    private static ScreenRect? Gift(ProbeView view, PopupView album)
+    {
+        foreach ((string name, ScreenRect rect) in album.Buttons)
+        {
+            if (Decorations.Contains(name) && !view.Decorations.Contains(name))
+            {
+                return rect;
+            }
+        }
+        return null;
     }
 
     private bool Bonus(ProbeView view)

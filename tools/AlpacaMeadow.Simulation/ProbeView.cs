@@ -72,6 +72,12 @@ public sealed class ProbeView
 
     public Vector2? Bonus { get; private init; }
 
+    /// <summary>The album button's mark: a milestone reached whose decoration waits in the album.</summary>
+    public bool AlbumTip { get; private init; }
+
+    /// <summary>The decorations standing on the meadow.</summary>
+    public IReadOnlyList<string> Decorations { get; private init; } = [];
+
     public static ProbeView Read(JsonElement root)
     {
         bool inGame = root.GetProperty("scene").GetString() == "game" && root.TryGetProperty("money", out _);
@@ -93,6 +99,8 @@ public sealed class ProbeView
             Areas = root.TryGetProperty("areas", out JsonElement areas) ? Rects(areas) : new Dictionary<string, ScreenRect>(),
             Finger = root.TryGetProperty("finger", out JsonElement finger) ? ReadFinger(finger) : null,
             Bonus = root.TryGetProperty("bonus", out JsonElement bonus) ? Point(bonus.GetProperty("at")) : null,
+            AlbumTip = root.TryGetProperty("albumTip", out _),
+            Decorations = root.TryGetProperty("decorations", out JsonElement decorations) ? [.. decorations.EnumerateArray().Select(d => d.GetString()!)] : [],
         };
     }
 
@@ -116,8 +124,16 @@ public sealed class ProbeView
         Point(f.GetProperty("at")),
         f.TryGetProperty("to", out JsonElement to) ? Point(to) : null);
 
-    private static Dictionary<string, ScreenRect> Rects(JsonElement e) =>
-        e.EnumerateObject().ToDictionary(p => p.Name, p => ScreenRect.Read(p.Value));
+    // Buttons of the same name (the album's share buttons, one per card) keep the first one listed.
+    private static Dictionary<string, ScreenRect> Rects(JsonElement e)
+    {
+        var rects = new Dictionary<string, ScreenRect>();
+        foreach (JsonProperty p in e.EnumerateObject())
+        {
+            rects.TryAdd(p.Name, ScreenRect.Read(p.Value));
+        }
+        return rects;
+    }
 
     private static Vector2 Point(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
 }

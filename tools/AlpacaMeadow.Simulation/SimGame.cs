@@ -128,6 +128,9 @@ public sealed class SimGame : IDisposable
         Step();
     }
 
+    /// <summary>What the probe showed at the frame the game last closed in, the frame its save was written.</summary>
+    public ProbeView? ClosedLook { get; private set; }
+
     /// <summary>The text of the main save now.</summary>
     public string SavedText() => store.GetString(PreferenceSystem.GameSave1);
 
@@ -143,6 +146,7 @@ public sealed class SimGame : IDisposable
     public void Restart(int? width = null, int? height = null, TimeSpan away = default)
     {
         IReadOnlyDictionary<string, string> texts = Close();
+        ClosedLook = Look();
         int backup = store.GetInt(PreferenceSystem.IsLoadBackupDataKey);
         (int w, int h) = host.ScreenSize;
         host.Dispose();

@@ -1,6 +1,4 @@
 using AlpacaMeadow.Core;
-using AlpacaMeadow.Flow;
-using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Simulation;
@@ -71,7 +69,7 @@ public sealed class Soak(Simulation sim, double restartEvery = 3600)
         if (s.Game.Elapsed >= nextRestart)
         {
             nextRestart += RestartEvery;
-            Restart(s, view);
+            Restart(s);
         }
     }
 
@@ -113,39 +111,16 @@ public sealed class Soak(Simulation sim, double restartEvery = 3600)
         }
     }
 
-    private void Restart(Simulation s, ProbeView before)
+    private void Restart(Simulation s)
     {
         Growth.Add((s.Game.Elapsed, EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Count, GC.GetTotalMemory(forceFullCollection: true)));
         (int w, int h) = Sizes[(s.Game.Restarts + 1) % Sizes.Length];
         s.Game.Restart(w, h);
         string text = s.Game.SavedText();
-        PlayerData? saved = SaveJson.Deserialize(text);
-        if (saved is null)
+        // The board of the closing frame itself: a box may drop in that very frame, after the last look.
+        foreach (string fault in SaveCheck.Faults(text, s.Game.ClosedLook!, "at closing").Concat(SaveCheck.Faults(text, s.Game.Look(), "after the restart")))
         {
-            Fault(s.Game.Elapsed, "the save could not be read after closing");
-            return;
-        }
-        CompareSave(saved, before, "before closing");
-        CompareSave(saved, s.Game.Look(), "after the restart");
-    }
-
-    /// <summary>Every place of the board holds what the save says: the same kind, box or nothing, running or not.</summary>
-    private void CompareSave(PlayerData saved, ProbeView board, string when)
-    {
-        Dictionary<int, PlaceSaveState> states = saved.SceneDatas[GameEntry.GameSceneIndex].PlaceState;
-        foreach (PlaceView place in board.Places)
-        {
-            states.TryGetValue(place.Index, out PlaceSaveState? state);
-            string savedKind = state?.AlpacaID ?? "";
-            bool savedBox = state is { BoxType: not eBoxType.None } && savedKind.Length > 0;
-            string shown = place.IsEmpty ? "empty" : place.IsBox ? "box" : place.Kind + (place.IsRunning ? " running" : "");
-            string kept = savedKind.Length == 0 ? "empty" : savedBox ? "box" : savedKind + (state!.IsRun ? " running" : "");
-            // A piece caught mid-merge or mid-move is saved where it lands; only settled places must agree.
-            bool settled = place.IsEmpty || place.IsBox || place.IsIdle || place.IsRunning;
-            if (settled && shown != kept)
-            {
-                Fault(sim.Game.Elapsed, $"{when}: place {place.Index} shows {shown} but the save holds {kept}");
-            }
+            Fault(s.Game.Elapsed, fault);
         }
     }
 

@@ -50,6 +50,7 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasBottom = Area<CanvasBottom>();
         CanvasBottomRight = Area<CanvasBottomRight>();
         StateProbe.AddButton("album", CanvasBottomRight.ButtonAlbum!);
+        StateProbe.AddField("albumTip", CanvasBottomRight.Tip!, () => CanvasBottomRight.Tip!.activeInHierarchy, w => w.Json.WriteBooleanValue(true));
         StateProbe.AddButton("buyLowest", CanvasBottom.ButtonBuyLvMin!);
         StateProbe.AddButton("shop", CanvasBottom.ButtonShop!);
         StateProbe.AddButton("options", CanvasTopRight.ButtonOption!);

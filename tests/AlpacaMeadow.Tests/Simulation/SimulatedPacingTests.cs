@@ -3,25 +3,37 @@ using Xunit.Abstractions;
 
 namespace AlpacaMeadow.Tests.Simulation;
 
-/// <summary>The active player on the real game for a simulated hour: the pace of the first kinds, held as bands.</summary>
+/// <summary>The active player on the real game to kind 12: the pace of the kinds and the decorations, held as bands.</summary>
 public sealed class SimulatedPacingTests(ITestOutputHelper output)
 {
     [Fact]
-    public void TheActivePlayerFindsTheKindsAtTheIntendedPace()
+    public void TheActivePlayerFindsTheKindsAndTakesTheDecorationsAtTheIntendedPace()
     {
         using var sim = new AlpacaMeadow.Simulation.Simulation(PlayerStyle.Active, seed: 1);
-        sim.Run(3600);
-        Milestones m = sim.Milestones;
-        foreach ((string name, double t) in m.Firsts)
-        {
-            output.WriteLine($"{name,-26} {t / 60,7:F1} min");
-        }
+        // Until two minutes after kind 12, time enough to take its decoration from the album.
+        sim.Run(2.5 * 3600, s => s.Milestones.KindAt(12) is { } t && s.Game.Elapsed > t + 120);
+        Milestones m = Print(sim);
 
         Assert.Empty(sim.Game.Problems);
         Assert.InRange(m.FirstMerge ?? double.MaxValue, 0, 60);
-        Assert.InRange((m.KindAt(4) ?? double.MaxValue) / 60, 1, 10);
-        Assert.InRange((m.KindAt(8) ?? double.MaxValue) / 60, 15, 45);
-        Assert.InRange(m.BestKind, 8, 11);
+        Assert.InRange((m.KindAt(4) ?? double.MaxValue) / 60, 1, 5);
+        Assert.InRange((m.KindAt(8) ?? double.MaxValue) / 60, 20, 40);
+        Assert.InRange((m.KindAt(12) ?? double.MaxValue) / 3600, 1.6, 2.5);
         Assert.Contains("first full track", m.Firsts.Keys);
+        // The album's mark sends the player there at once: each decoration within a minute or two of its kind.
+        foreach ((int level, string decoration) in new[] { (4, "TrackLand"), (8, "Home"), (12, "Forest") })
+        {
+            double kind = m.KindAt(level) ?? double.MaxValue;
+            Assert.InRange(m.DecorationAt(decoration) ?? double.MaxValue, kind, kind + 120);
+        }
+    }
+
+    private Milestones Print(AlpacaMeadow.Simulation.Simulation sim)
+    {
+        foreach ((string name, double t) in sim.Milestones.Firsts)
+        {
+            output.WriteLine($"{name,-26} {t / 60,8:F1} min");
+        }
+        return sim.Milestones;
     }
 }
