@@ -17,27 +17,28 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     private static readonly BigInteger FractionScale = BigInteger.Pow(10, MaxFractionDigits);
 
-    public static readonly BigFloat Zero = new(BigInteger.Zero);
-    public static readonly BigFloat One = new(BigInteger.One);
+    public static readonly BigFloat Zero = new(0);
+    public static readonly BigFloat One = new(1);
 
-    private readonly BigInteger numerator;
+    // A value whose reduced numerator and denominator both fit a long is always held in the small
+    // form (numerator, denominator; big is null), so its arithmetic makes no heap arrays; any other
+    // value is held in big alone. Equal values therefore always have equal fields.
+    private readonly long numerator;
 
-    // Zero in a default-constructed value; read through Denominator, which treats it as one.
-    private readonly BigInteger denominator;
+    // Zero in a default-constructed value; read through SmallDenominator, which treats it as one.
+    private readonly long denominator;
 
-    public BigFloat(int value) : this(new BigInteger(value))
+    private readonly Fraction? big;
+
+    public BigFloat(int value) : this(value, 1, null)
     {
     }
 
-    public BigFloat(long value) : this(new BigInteger(value))
+    public BigFloat(long value) : this(value, 1, null)
     {
     }
 
-    public BigFloat(BigInteger value)
-    {
-        numerator = value;
-        denominator = BigInteger.One;
-    }
+    public BigFloat(BigInteger value) => this = FromReduced(value, BigInteger.One);
 
     /// <summary>The fraction numerator / denominator, reduced.</summary>
     public BigFloat(BigInteger numerator, BigInteger denominator)
@@ -57,19 +58,27 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
             numerator /= gcd;
             denominator /= gcd;
         }
-        this.numerator = numerator;
-        this.denominator = denominator;
+        this = FromReduced(numerator, denominator);
     }
 
-    public BigInteger Numerator => numerator;
+    private BigFloat(long numerator, long denominator, Fraction? big)
+    {
+        this.numerator = numerator;
+        this.denominator = denominator;
+        this.big = big;
+    }
 
-    public BigInteger Denominator => denominator.IsZero ? BigInteger.One : denominator;
+    public BigInteger Numerator => big?.Numerator ?? numerator;
 
-    public int Sign => numerator.Sign;
+    public BigInteger Denominator => big?.Denominator ?? SmallDenominator;
 
-    public bool IsZero => numerator.IsZero;
+    public int Sign => big?.Numerator.Sign ?? Math.Sign(numerator);
 
-    public bool IsInteger => Denominator.IsOne;
+    public bool IsZero => big is null && numerator == 0;
+
+    public bool IsInteger => big?.Denominator.IsOne ?? SmallDenominator == 1;
+
+    private long SmallDenominator => denominator == 0 ? 1 : denominator;
 
     public static implicit operator BigFloat(int value) => new(value);
 
@@ -193,28 +202,28 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     /// <summary>The nearest whole number; halves go away from zero (2.5 → 3, −2.5 → −3).</summary>
     public BigFloat Round()
     {
-        BigInteger den = Denominator;
-        if (den.IsOne)
+        if (IsInteger)
         {
             return this;
         }
-        BigInteger whole = (2 * BigInteger.Abs(numerator) + den) / (2 * den);
-        return new BigFloat(numerator.Sign < 0 ? -whole : whole);
+        if (big is null)
+        {
+            // Fits a long: the denominator is at least 2.
+            long smallWhole = (long)((2 * Abs(numerator) + (ulong)denominator) / (2 * (UInt128)denominator));
+            return new BigFloat(numerator < 0 ? -smallWhole : smallWhole);
+        }
+        BigInteger whole = (2 * BigInteger.Abs(big.Numerator) + big.Denominator) / (2 * big.Denominator);
+        return new BigFloat(big.Numerator.Sign < 0 ? -whole : whole);
     }
 
     /// <summary>The nearest single-precision value; beyond float's range it is an infinity.</summary>
     public float ToFloat()
     {
-        if (numerator.IsZero)
+        if (big is null)
         {
-            return 0f;
+            return SmallToFloat();
         }
-        BigInteger den = Denominator;
-        if (den.IsOne && numerator.GetBitLength() <= 53)
-        {
-            // A whole number that a double holds exactly: the same value as below, without the big intermediates.
-            return (float)(double)(long)numerator;
-        }
+        BigInteger numerator = big.Numerator, den = big.Denominator;
         BigInteger abs = BigInteger.Abs(numerator);
         // Scale so the integer quotient carries about 64 significant bits, then let double do the rest.
         int shift = 64 - (int)(abs.GetBitLength() - den.GetBitLength());
@@ -229,60 +238,99 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     /// </summary>
     public override string ToString()
     {
-        BigInteger den = Denominator;
-        if (den.IsOne)
+        if (IsInteger)
         {
-            return numerator.ToString(CultureInfo.InvariantCulture);
+            return big?.Numerator.ToString(CultureInfo.InvariantCulture) ?? numerator.ToString(CultureInfo.InvariantCulture);
         }
-        BigInteger whole = BigInteger.DivRem(BigInteger.Abs(numerator), den, out BigInteger remainder);
+        BigInteger num = Numerator, den = Denominator;
+        BigInteger whole = BigInteger.DivRem(BigInteger.Abs(num), den, out BigInteger remainder);
         string fraction = (remainder * FractionScale / den).ToString(CultureInfo.InvariantCulture)
             .PadLeft(MaxFractionDigits, '0')
             .TrimEnd('0');
         if (fraction.Length == 0)
         {
             // Smaller than the last written digit: the text is the whole part alone.
-            return numerator.Sign < 0 && !whole.IsZero
+            return num.Sign < 0 && !whole.IsZero
                 ? "-" + whole.ToString(CultureInfo.InvariantCulture)
                 : whole.ToString(CultureInfo.InvariantCulture);
         }
-        string sign = numerator.Sign < 0 ? "-" : "";
+        string sign = num.Sign < 0 ? "-" : "";
         return sign + whole.ToString(CultureInfo.InvariantCulture) + "." + fraction;
     }
 
-    public static BigFloat operator -(BigFloat a) => new(-a.numerator, a.Denominator);
+    /// <summary>
+    /// Writes the text of <see cref="ToString"/> into <paramref name="destination"/>; false when it
+    /// does not fit. A whole number is written without making a string.
+    /// </summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten)
+    {
+        if (big is null && SmallDenominator == 1)
+        {
+            return numerator.TryFormat(destination, out charsWritten, default, CultureInfo.InvariantCulture);
+        }
+        if (big is { Denominator.IsOne: true })
+        {
+            return big.Numerator.TryFormat(destination, out charsWritten, default, CultureInfo.InvariantCulture);
+        }
+        string text = ToString();
+        if (!text.TryCopyTo(destination))
+        {
+            charsWritten = 0;
+            return false;
+        }
+        charsWritten = text.Length;
+        return true;
+    }
+
+    public static BigFloat operator -(BigFloat a) => a.big is null
+        ? FromReduced(-(Int128)a.numerator, a.SmallDenominator)
+        : FromReduced(-a.big.Numerator, a.big.Denominator);
 
     public static BigFloat operator +(BigFloat a, BigFloat b)
     {
-        BigInteger ad = a.Denominator, bd = b.Denominator;
-        return ad.IsOne && bd.IsOne
-            ? new BigFloat(a.numerator + b.numerator)
-            : new BigFloat(a.numerator * bd + b.numerator * ad, ad * bd);
+        if (a.big is null && b.big is null)
+        {
+            long ad = a.SmallDenominator, bd = b.SmallDenominator;
+            return ad == 1 && bd == 1
+                ? FromReduced((Int128)a.numerator + b.numerator, 1)
+                : FromFraction((Int128)a.numerator * bd + (Int128)b.numerator * ad, (Int128)ad * bd);
+        }
+        BigInteger an = a.Numerator, bn = b.Numerator, adBig = a.Denominator, bdBig = b.Denominator;
+        return adBig.IsOne && bdBig.IsOne
+            ? new BigFloat(an + bn)
+            : new BigFloat(an * bdBig + bn * adBig, adBig * bdBig);
     }
 
-    public static BigFloat operator -(BigFloat a, BigFloat b)
-    {
-        BigInteger ad = a.Denominator, bd = b.Denominator;
-        return ad.IsOne && bd.IsOne
-            ? new BigFloat(a.numerator - b.numerator)
-            : new BigFloat(a.numerator * bd - b.numerator * ad, ad * bd);
-    }
+    public static BigFloat operator -(BigFloat a, BigFloat b) => a + -b;
 
     public static BigFloat operator *(BigFloat a, BigFloat b)
     {
-        BigInteger ad = a.Denominator, bd = b.Denominator;
-        return ad.IsOne && bd.IsOne
-            ? new BigFloat(a.numerator * b.numerator)
-            : new BigFloat(a.numerator * b.numerator, ad * bd);
+        if (a.big is null && b.big is null)
+        {
+            long ad = a.SmallDenominator, bd = b.SmallDenominator;
+            return ad == 1 && bd == 1
+                ? FromReduced((Int128)a.numerator * b.numerator, 1)
+                : FromFraction((Int128)a.numerator * b.numerator, (Int128)ad * bd);
+        }
+        BigInteger adBig = a.Denominator, bdBig = b.Denominator;
+        return adBig.IsOne && bdBig.IsOne
+            ? new BigFloat(a.Numerator * b.Numerator)
+            : new BigFloat(a.Numerator * b.Numerator, adBig * bdBig);
     }
 
     /// <exception cref="DivideByZeroException">b is zero.</exception>
     public static BigFloat operator /(BigFloat a, BigFloat b)
     {
-        if (b.numerator.IsZero)
+        if (b.IsZero)
         {
             throw new DivideByZeroException($"{a} divided by zero.");
         }
-        return new BigFloat(a.numerator * b.Denominator, a.Denominator * b.numerator);
+        if (a.big is null && b.big is null)
+        {
+            Int128 num = (Int128)a.numerator * b.SmallDenominator, den = (Int128)a.SmallDenominator * b.numerator;
+            return den < 0 ? FromFraction(-num, -den) : FromFraction(num, den);
+        }
+        return new BigFloat(a.Numerator * b.Denominator, a.Denominator * b.Numerator);
     }
 
     public static bool operator ==(BigFloat a, BigFloat b) => a.Equals(b);
@@ -299,15 +347,88 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     public int CompareTo(BigFloat other)
     {
-        BigInteger ad = Denominator, bd = other.Denominator;
-        return ad.IsOne && bd.IsOne
-            ? numerator.CompareTo(other.numerator)
-            : (numerator * bd).CompareTo(other.numerator * ad);
+        if (big is null && other.big is null)
+        {
+            long ad = SmallDenominator, bd = other.SmallDenominator;
+            return ad == 1 && bd == 1
+                ? numerator.CompareTo(other.numerator)
+                : ((Int128)numerator * bd).CompareTo((Int128)other.numerator * ad);
+        }
+        BigInteger adBig = Denominator, bdBig = other.Denominator;
+        return adBig.IsOne && bdBig.IsOne
+            ? Numerator.CompareTo(other.Numerator)
+            : (Numerator * bdBig).CompareTo(other.Numerator * adBig);
     }
 
-    public bool Equals(BigFloat other) => numerator == other.numerator && Denominator == other.Denominator;
+    // A value has one form only, so values of different forms are never equal.
+    public bool Equals(BigFloat other) => big is null
+        ? other.big is null && numerator == other.numerator && SmallDenominator == other.SmallDenominator
+        : other.big is not null && big.Numerator == other.big.Numerator && big.Denominator == other.big.Denominator;
 
     public override bool Equals(object? obj) => obj is BigFloat other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(numerator, Denominator);
+    public override int GetHashCode() => big is null
+        ? HashCode.Combine(numerator, SmallDenominator)
+        : HashCode.Combine(big.Numerator, big.Denominator);
+
+    /// <summary>The small-form conversion, alike to the bit with the big one below, which it mirrors.</summary>
+    private float SmallToFloat()
+    {
+        if (numerator == 0)
+        {
+            return 0f;
+        }
+        UInt128 abs = Abs(numerator);
+        UInt128 den = (ulong)SmallDenominator;
+        // The numerator has at most 64 bits, so the shift is at least 1 and the shifted value at most 127 bits.
+        int shift = 64 - (BitLength(abs) - BitLength(den));
+        UInt128 quotient = (abs << shift) / den;
+        // BigInteger's conversion to double cuts the quotient to 53 significant bits rather than
+        // rounding it; the same cut keeps the two forms' floats alike.
+        int cut = Math.Max(0, BitLength(quotient) - 53);
+        double result = Math.ScaleB((double)(quotient >> cut << cut), -shift);
+        return (float)(numerator < 0 ? -result : result);
+    }
+
+    /// <summary>numerator / denominator (denominator positive) reduced, in its form.</summary>
+    private static BigFloat FromFraction(Int128 numerator, Int128 denominator)
+    {
+        UInt128 gcd = Gcd(numerator < 0 ? (UInt128)(-numerator) : (UInt128)numerator, (UInt128)denominator);
+        return gcd == 1
+            ? FromReduced(numerator, denominator)
+            : FromReduced(numerator / (Int128)gcd, denominator / (Int128)gcd);
+    }
+
+    /// <summary>A reduced fraction with a positive denominator, in the small form when it fits.</summary>
+    private static BigFloat FromReduced(Int128 numerator, Int128 denominator) =>
+        numerator >= long.MinValue && numerator <= long.MaxValue && denominator <= long.MaxValue
+            ? new BigFloat((long)numerator, (long)denominator, null)
+            : new BigFloat(0, 0, new Fraction(numerator, denominator));
+
+    /// <summary>A reduced fraction with a positive denominator, in the small form when it fits.</summary>
+    private static BigFloat FromReduced(BigInteger numerator, BigInteger denominator) =>
+        numerator >= long.MinValue && numerator <= long.MaxValue && denominator <= long.MaxValue
+            ? new BigFloat((long)numerator, (long)denominator, null)
+            : new BigFloat(0, 0, new Fraction(numerator, denominator));
+
+    private static UInt128 Gcd(UInt128 a, UInt128 b)
+    {
+        while (b != 0)
+        {
+            (a, b) = (b, a % b);
+        }
+        return a;
+    }
+
+    private static UInt128 Abs(long value) => value < 0 ? (UInt128)(-(Int128)value) : (UInt128)value;
+
+    private static int BitLength(UInt128 value) => 128 - (int)UInt128.LeadingZeroCount(value);
+
+    /// <summary>The fields of a value too large for the small form.</summary>
+    private sealed class Fraction(BigInteger numerator, BigInteger denominator)
+    {
+        public BigInteger Numerator { get; } = numerator;
+
+        public BigInteger Denominator { get; } = denominator;
+    }
 }

@@ -69,9 +69,7 @@ public static class Common
             whole = -whole;
         }
         Span<char> onStack = stackalloc char[40];
-        ReadOnlySpan<char> digits = whole.Numerator.TryFormat(onStack, out int written, default, CultureInfo.InvariantCulture)
-            ? onStack[..written]
-            : whole.Numerator.ToString(CultureInfo.InvariantCulture);
+        ReadOnlySpan<char> digits = whole.TryFormat(onStack, out int written) ? onStack[..written] : whole.ToString();
         int length = digits.Length;
         if (length < 5)
         {

@@ -192,6 +192,99 @@ public class BigFloatTests
         Assert.Equal(new BigInteger(4), a.Denominator);
     }
 
+    /// <summary>
+    /// Values on both sides of where a long stops holding the numerator or the denominator: every
+    /// result matches plain reduced BigInteger fractions and equals, with the same hash, the same
+    /// value reached through a detour over a large value.
+    /// </summary>
+    [Theory]
+    [InlineData("2147483647", "1")]
+    [InlineData("2147483648", "-2147483649")]
+    [InlineData("5000000000", "123456789")]
+    [InlineData("5000000000000000", "9999999999")]
+    [InlineData("9223372036854775807", "1")]
+    [InlineData("-9223372036854775808", "-1")]
+    [InlineData("-9223372036854775808", "9223372036854775807")]
+    [InlineData("9223372036854775807", "9223372036854775807")]
+    [InlineData("-9223372036854775808", "-9223372036854775808")]
+    [InlineData("9223372036854775808", "-1")]
+    [InlineData("18446744073709551616", "1/2")]
+    [InlineData("1/9223372036854775807", "1/9223372036854775806")]
+    [InlineData("1/9223372036854775807", "9223372036854775807")]
+    [InlineData("3/9223372036854775807", "-1/9223372036854775807")]
+    [InlineData("4611686018427387904/3", "4611686018427387904/3")]
+    [InlineData("9223372036854775807/2", "1/2")]
+    [InlineData("-9223372036854775807/4", "1/18446744073709551616")]
+    [InlineData("7/2", "-7/2")]
+    [InlineData("-1/2", "1/3")]
+    [InlineData("0", "-5/3")]
+    public void Arithmetic_AcrossTheLongBoundary_MatchesBigIntegerFractions(string a, string b)
+    {
+        var (an, ad) = Fraction(a);
+        var (bn, bd) = Fraction(b);
+        BigFloat x = new(an, ad), y = new(bn, bd);
+
+        AssertSameValueBothWays(an, ad, x);
+        AssertSameValueBothWays(bn, bd, y);
+        AssertSameValueBothWays(an * bd + bn * ad, ad * bd, x + y);
+        AssertSameValueBothWays(an * bd - bn * ad, ad * bd, x - y);
+        AssertSameValueBothWays(-an, ad, -x);
+        AssertSameValueBothWays(an * bn, ad * bd, x * y);
+        if (!bn.IsZero)
+        {
+            AssertSameValueBothWays(an * bd, ad * bn, x / y);
+        }
+        Assert.Equal((an * bd).CompareTo(bn * ad), Math.Sign(x.CompareTo(y)));
+        Assert.Equal((bn * ad).CompareTo(an * bd), Math.Sign(y.CompareTo(x)));
+        Assert.Equal(an * bd == bn * ad, x == y);
+    }
+
+    private static (BigInteger Numerator, BigInteger Denominator) Fraction(string text)
+    {
+        string[] parts = text.Split('/');
+        return (BigInteger.Parse(parts[0]), parts.Length > 1 ? BigInteger.Parse(parts[1]) : BigInteger.One);
+    }
+
+    private static readonly BigFloat Large = new(BigInteger.Pow(2, 100) + 1, 3);
+
+    private static readonly BigFloat TwoTo126 = new(BigInteger.Pow(2, 126));
+
+    /// <summary>actual is numerator / denominator in every respect: fields, text, rounding, float and its equal reached by way of a large value.</summary>
+    private static void AssertSameValueBothWays(BigInteger numerator, BigInteger denominator, BigFloat actual)
+    {
+        BigInteger gcd = BigInteger.GreatestCommonDivisor(numerator, denominator) * denominator.Sign;
+        BigInteger n = numerator / gcd, d = denominator / gcd;
+        Assert.Equal(n, actual.Numerator);
+        Assert.Equal(d, actual.Denominator);
+        Assert.Equal(n.Sign, actual.Sign);
+        Assert.Equal(n.IsZero, actual.IsZero);
+        Assert.Equal(d.IsOne, actual.IsInteger);
+
+        BigFloat detour = actual + Large - Large;
+        Assert.Equal(actual, detour);
+        Assert.Equal(actual.GetHashCode(), detour.GetHashCode());
+        Assert.True(actual.Equals((object)new BigFloat(n * 3, d * 3)));
+        Assert.True(actual < detour + Large && detour - Large < actual && actual <= detour && actual >= detour);
+
+        string text = LongDivisionText(n, d);
+        Assert.Equal(text, actual.ToString());
+        Span<char> buffer = stackalloc char[BigFloat.MaxFractionDigits + 60];
+        Assert.True(actual.TryFormat(buffer, out int written));
+        Assert.Equal(text, buffer[..written].ToString());
+        Assert.False(actual.TryFormat(buffer[..(text.Length - 1)], out _));
+
+        BigInteger whole = (2 * BigInteger.Abs(n) + d) / (2 * d);
+        Assert.Equal(n.Sign < 0 ? -whole : whole, actual.Round().Numerator);
+
+        // Scaled by 2^126 the value is held large whatever it is, and a float scales exactly.
+        if (!n.IsZero)
+        {
+            bool belowOne = BigInteger.Abs(n) < d;
+            float scaled = (belowOne ? actual * TwoTo126 : actual / TwoTo126).ToFloat();
+            Assert.Equal(MathF.ScaleB(actual.ToFloat(), belowOne ? 126 : -126), scaled);
+        }
+    }
+
     private static (BigInteger Numerator, BigInteger Denominator) RandomFraction(Random random)
     {
         BigInteger numerator = random.Next(4) switch

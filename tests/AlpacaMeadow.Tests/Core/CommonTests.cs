@@ -35,6 +35,12 @@ public class CommonTests
     [InlineData("1e564", "1.000aaaa")]
     [InlineData("12345.6", "12.34K")]
     [InlineData("-12345", "-12.34K")]
+    [InlineData("2147483648", "2.147B")]
+    [InlineData("-2147483648.5", "-2.147B")]
+    [InlineData("9223372036854775806.5", "9.223aa")]
+    [InlineData("9223372036854775808", "9.223aa")]
+    [InlineData("-9223372036854775808", "-9.223aa")]
+    [InlineData("-9223372036854775809", "-9.223aa")]
     public void BigNumberString_ShowsFourDigitsAndTheMagnitude(string amount, string expected)
     {
         Assert.Equal(expected, Common.BigNumberString(BigFloat.Parse(amount)));

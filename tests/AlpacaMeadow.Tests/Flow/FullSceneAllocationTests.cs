@@ -19,14 +19,20 @@ public sealed class FullSceneAllocationTests : IDisposable
 {
     private const int Runners = 10;
 
+    private const int CountedFrames = 600;
+
     private readonly FlowWorld world = new();
 
     public void Dispose() => world.Dispose();
 
-    [Fact]
-    public void ASteadyFrameOfTheFullSceneWithLapsPayingAllocatesNothing()
+    /// <summary>From a young farm's money to a real level-12 farm's billions and far beyond what an int holds.</summary>
+    [Theory]
+    [InlineData("2000")]
+    [InlineData("5000000000")]
+    [InlineData("5000000000000000")]
+    public void ASteadyFrameOfTheFullSceneWithLapsPayingAllocatesNothing(string startMoney)
     {
-        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(world.ClockNow.Now)));
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(world.ClockNow.Now, startMoney)));
         world.Boot();
         GameSystem game = world.RunUntilReady();
         Assert.True(world.RunUntil(() => world.SceneLoader is not { gameObject.activeSelf: true }), "the loader did not go");
@@ -40,20 +46,21 @@ public sealed class FullSceneAllocationTests : IDisposable
         Assert.True(UIStation.IsOpen(eUI.Shop));
         Assert.Equal(Runners, game.AlpacaRunGroup!.AlpacaFlies.Count);
         BigFloat money = ValueSystem.Instance.Money;
+        Assert.True(money >= BigFloat.Parse(startMoney), "the farm does not hold its money");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Run(600);
+        world.Run(CountedFrames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated / (double)CountedFrames);
     }
 
-    /// <summary>Level 12 with kinds 1 to 15 on the board, the first ten running on the two straights, the speed boost on for an hour.</summary>
-    private static PlayerData Farm(DateTime now)
+    /// <summary>Level 12 with the given money, kinds 1 to 15 on the board, the first ten running on the two straights, the speed boost on for an hour.</summary>
+    private static PlayerData Farm(DateTime now, string money)
     {
         var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
-        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = now.AddHours(1) };
+        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = now.AddHours(1), Money = money };
         for (int i = 0; i < 15; i++)
         {
             string kind = $"Alpaca1_{i + 1}";
