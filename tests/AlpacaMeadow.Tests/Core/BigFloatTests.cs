@@ -6,6 +6,11 @@ namespace AlpacaMeadow.Tests.Core;
 
 public class BigFloatTests
 {
+    /// <summary>A value far from the small form, for detours through the large one.</summary>
+    private static readonly BigFloat Large = new(BigInteger.Pow(2, 100) + 1, 3);
+
+    private static readonly BigFloat TwoTo126 = new(BigInteger.Pow(2, 126));
+
     [Theory]
     [InlineData("0", "0")]
     [InlineData("-0", "0")]
@@ -244,10 +249,6 @@ public class BigFloatTests
         string[] parts = text.Split('/');
         return (BigInteger.Parse(parts[0]), parts.Length > 1 ? BigInteger.Parse(parts[1]) : BigInteger.One);
     }
-
-    private static readonly BigFloat Large = new(BigInteger.Pow(2, 100) + 1, 3);
-
-    private static readonly BigFloat TwoTo126 = new(BigInteger.Pow(2, 126));
 
     /// <summary>actual is numerator / denominator in every respect: fields, text, rounding, float and its equal reached by way of a large value.</summary>
     private static void AssertSameValueBothWays(BigInteger numerator, BigInteger denominator, BigFloat actual)
