@@ -1,4 +1,3 @@
-using System.Numerics;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Desktop;
 using AlpacaMeadow.Economy;
@@ -6,6 +5,7 @@ using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Platform.Hosting;
+using AlpacaMeadow.Simulation;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Bench;
@@ -19,6 +19,9 @@ namespace AlpacaMeadow.Bench;
 public static class GameSceneBenchmark
 {
     private const int Rounds = 9;
+
+    /// <summary>What a farm at level 12 holds: billions (its newest kinds cost about 1e10).</summary>
+    private const string Level12Money = "5000000000";
     private const int FramesPerRound = 200;
     /// <summary>
     /// Runs the scene with <paramref name="runners"/> of the fifteen alpacas out on the track; with
@@ -30,7 +33,7 @@ public static class GameSceneBenchmark
         string folder = Path.Combine(Path.GetTempPath(), $"am-bench-game-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners)));
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(runners, DateTime.Now, Level12Money)));
         SLMaster.DataFolder = folder;
         SLMaster.UseFileStore = false;
         Application.SetPersistentDataPath(folder);
@@ -122,7 +125,7 @@ public static class GameSceneBenchmark
         try
         {
             PlayerPrefs.Store = PreferenceStore.InMemory();
-            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners)));
+            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(runners, DateTime.Now, Level12Money)));
             SLMaster.DataFolder = folder;
             SLMaster.UseFileStore = false;
             Application.SetPersistentDataPath(folder);
@@ -158,31 +161,6 @@ public static class GameSceneBenchmark
     private static bool IsUp() =>
         EngineObject.FindObjectOfType<GameSystem>() is { IsInitialised: true }
         && EngineObject.FindObjectOfType<SceneLoaderAsync>(includeInactive: true) is not { gameObject.activeSelf: true };
-
-    /// <summary>
-    /// Level 12: fifteen places holding the kinds 1 to 15; the first <paramref name="runners"/> run,
-    /// spread over the two straights, with the speed boost on for an hour so that their trails show.
-    /// </summary>
-    private static PlayerData Farm(int runners)
-    {
-        // Every lesson and tip done: a farm of level 12 is long past the guided part.
-        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
-        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = runners > 0 ? DateTime.Now.AddHours(1) : DateTime.Now };
-        for (int i = 0; i < 15; i++)
-        {
-            string kind = $"Alpaca1_{i + 1}";
-            scene.AlpacaHave.Add(kind);
-            scene.PlaceState[i] = i < runners
-                ? new PlaceSaveState { AlpacaID = kind, IsRun = true, AlpacaRunSaveState = RunnerAt(i) }
-                : new PlaceSaveState { AlpacaID = kind };
-        }
-        data.SceneDatas[GameEntry.GameSceneIndex] = scene;
-        return data;
-    }
-
-    private static AlpacaRunSaveState RunnerAt(int i) => i % 2 == 0
-        ? new AlpacaRunSaveState { Pos = new Vector2(4.4f, -3f + 1.2f * i / 2), State = eAlpacaRunState.StraightUp }
-        : new AlpacaRunSaveState { Pos = new Vector2(-4.4f, 3f - 1.2f * (i / 2)), Angle = new Vector3(0f, 0f, 180f), State = eAlpacaRunState.StraightDown };
 
     private static void Report(string what, double micros, double baseline) =>
         Console.WriteLine($"{what,-50} {micros,9:0.0} us per frame   ratio {micros / baseline,5:0.00}");

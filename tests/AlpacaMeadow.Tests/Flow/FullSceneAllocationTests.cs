@@ -1,9 +1,9 @@
-using System.Numerics;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Simulation;
 using AlpacaMeadow.Tests.Platform;
 using AlpacaMeadow.UI;
 
@@ -32,7 +32,7 @@ public sealed class FullSceneAllocationTests : IDisposable
     [InlineData("5000000000000000")]
     public void ASteadyFrameOfTheFullSceneWithLapsPayingAllocatesNothing(string startMoney)
     {
-        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(world.ClockNow.Now, startMoney)));
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(Runners, world.ClockNow.Now, startMoney)));
         world.Boot();
         GameSystem game = world.RunUntilReady();
         Assert.True(world.RunUntil(() => world.SceneLoader is not { gameObject.activeSelf: true }), "the loader did not go");
@@ -55,25 +55,4 @@ public sealed class FullSceneAllocationTests : IDisposable
         Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
         Assert.Equal(0, allocated / (double)CountedFrames);
     }
-
-    /// <summary>Level 12 with the given money, kinds 1 to 15 on the board, the first ten running on the two straights, the speed boost on for an hour.</summary>
-    private static PlayerData Farm(DateTime now, string money)
-    {
-        var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
-        var scene = new SceneData { Level = 12, MaxAlpaca = "Alpaca1_15", SpeedUpEndTime = now.AddHours(1), Money = money };
-        for (int i = 0; i < 15; i++)
-        {
-            string kind = $"Alpaca1_{i + 1}";
-            scene.AlpacaHave.Add(kind);
-            scene.PlaceState[i] = i < Runners
-                ? new PlaceSaveState { AlpacaID = kind, IsRun = true, AlpacaRunSaveState = RunnerAt(i) }
-                : new PlaceSaveState { AlpacaID = kind };
-        }
-        data.SceneDatas[GameEntry.GameSceneIndex] = scene;
-        return data;
-    }
-
-    private static AlpacaRunSaveState RunnerAt(int i) => i % 2 == 0
-        ? new AlpacaRunSaveState { Pos = new Vector2(4.4f, -3f + 1.2f * i / 2), State = eAlpacaRunState.StraightUp }
-        : new AlpacaRunSaveState { Pos = new Vector2(-4.4f, 3f - 1.2f * (i / 2)), Angle = new Vector3(0f, 0f, 180f), State = eAlpacaRunState.StraightDown };
 }
