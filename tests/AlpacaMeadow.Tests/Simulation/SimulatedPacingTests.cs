@@ -12,7 +12,7 @@ public sealed class SimulatedPacingTests(ITestOutputHelper output)
         using var sim = new AlpacaMeadow.Simulation.Simulation(PlayerStyle.Active, seed: 1);
         // Until two minutes after kind 12, time enough to take its decoration from the album.
         sim.Run(2.5 * 3600, s => s.Milestones.KindAt(12) is { } t && s.Game.Elapsed > t + 120);
-        Milestones m = Print(sim);
+        Milestones m = SimulationReport.Print(output, sim);
 
         Assert.Empty(sim.Game.Problems);
         Assert.InRange(m.FirstMerge ?? double.MaxValue, 0, 60);
@@ -26,14 +26,5 @@ public sealed class SimulatedPacingTests(ITestOutputHelper output)
             double kind = m.KindAt(level) ?? double.MaxValue;
             Assert.InRange(m.DecorationAt(decoration) ?? double.MaxValue, kind, kind + 120);
         }
-    }
-
-    private Milestones Print(AlpacaMeadow.Simulation.Simulation sim)
-    {
-        foreach ((string name, double t) in sim.Milestones.Firsts)
-        {
-            output.WriteLine($"{name,-26} {t / 60,8:F1} min");
-        }
-        return sim.Milestones;
     }
 }

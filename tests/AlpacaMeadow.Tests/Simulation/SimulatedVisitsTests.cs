@@ -17,9 +17,9 @@ public sealed class SimulatedVisitsTests(ITestOutputHelper output)
         using var sim = new AlpacaMeadow.Simulation.Simulation(PlayerStyle.Casual, seed: 1);
         var soak = new Soak(sim, restartEvery: 1800);
         soak.Run(3600);
-        Milestones m = Print(sim);
+        Milestones m = SimulationReport.Print(output, sim);
 
-        Assert.True(soak.Faults.Count == 0, string.Join("\n", soak.Faults.Select(f => $"{f.Time / 60:F1} min: {f.What}")));
+        SimulationReport.NoFaults(soak);
         Assert.InRange((m.KindAt(4) ?? double.MaxValue) / 60, 5, 25);
         Assert.InRange(m.BestKind, 5, 8);
         Assert.Contains("decoration TrackLand", m.Firsts.Keys);
@@ -30,7 +30,7 @@ public sealed class SimulatedVisitsTests(ITestOutputHelper output)
     {
         using var sim = new AlpacaMeadow.Simulation.Simulation(PlayerStyle.Returning, seed: 1);
         sim.Run(72 * 3600);
-        Milestones m = Print(sim);
+        Milestones m = SimulationReport.Print(output, sim);
         ProbeView end = sim.Game.Look();
 
         Assert.Empty(sim.Game.Problems);
@@ -39,14 +39,5 @@ public sealed class SimulatedVisitsTests(ITestOutputHelper output)
         // The first five minutes reach level 4; the levels after come on the later days, with what the time away paid.
         Assert.InRange(m.Level, 6, 10);
         Assert.True(end.Rate > new BigFloat(0), "nothing earns on the third day");
-    }
-
-    private Milestones Print(AlpacaMeadow.Simulation.Simulation sim)
-    {
-        foreach ((string name, double t) in sim.Milestones.Firsts)
-        {
-            output.WriteLine($"{name,-26} {t / 60,8:F1} min");
-        }
-        return sim.Milestones;
     }
 }

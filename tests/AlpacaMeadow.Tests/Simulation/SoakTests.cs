@@ -22,7 +22,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
 
         Assert.True(sim.Game.Restarts >= 3, $"only {sim.Game.Restarts} restarts");
-        Assert.True(soak.Faults.Count == 0, string.Join("\n", soak.Faults.Select(f => $"{f.Time / 60:F1} min: {f.What}")));
+        SimulationReport.NoFaults(soak);
         Assert.True(sim.Milestones.Level >= 6, $"the player got stuck at level {sim.Milestones.Level}");
     }
 }
