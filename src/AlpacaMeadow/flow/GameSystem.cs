@@ -13,8 +13,9 @@ namespace AlpacaMeadow.Flow;
 
 /// <summary>
 /// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
-/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key
-/// saves on pause and quit, and leaves the return reminders while the game is in the background.
+/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key,
+/// saves on pause, quit and focus loss and every half minute while the farm earns, and leaves the
+/// return reminders while the game is in the background.
 /// </summary>
 public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject, ICoolDownObserver
 {
