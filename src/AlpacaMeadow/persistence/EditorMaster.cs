@@ -35,7 +35,7 @@ public sealed class EditorMaster : SLMaster
         string primary = UsePath;
         string backup = UsePathBackup;
         // Only when neither file exists is this a first start: a lone backup is still the player's farm.
-        if (!File.Exists(primary) && !File.Exists(backup))
+        if (DataFile.KindOf(primary) == EntryKind.Missing && DataFile.KindOf(backup) == EntryKind.Missing)
         {
             return NewData();
         }
@@ -45,13 +45,13 @@ public sealed class EditorMaster : SLMaster
     /// <summary>The file's text ("" when absent); a file far larger than any save is not read into memory.</summary>
     private static string ReadSave(string path)
     {
-        if (!File.Exists(path))
+        if (DataFile.KindOf(path) == EntryKind.Missing)
         {
             return "";
         }
-        long length = new FileInfo(path).Length;
-        return length <= PreferenceStore.MaxFileBytes
-            ? File.ReadAllText(path, Utf8)
+        (byte[]? bytes, long length) = DataFile.ReadAll(path, PreferenceStore.MaxFileBytes);
+        return bytes is not null
+            ? Utf8.GetString(bytes)
             : throw new IOException($"{path} is {length} bytes long, far more than a save takes");
     }
 

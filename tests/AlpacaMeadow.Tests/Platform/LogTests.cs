@@ -63,7 +63,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void TheFullDevice_TakesNoLine_AndNothingThrows()
     {
-        Log.OpenFile("/dev/full");
+        Log.OpenStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
 
         Log.Error("a line the disk refuses");
 
