@@ -186,7 +186,7 @@ public static class DesktopSession
         }
         if (screenshotProblem is not null)
         {
-            string message = $"The screenshot {options.ScreenshotPath} was not written: {screenshotProblem}.";
+            string message = $"The screenshot {options.ScreenshotPath} was not written: {screenshotProblem.TrimEnd('.')}.";
             Log.Error(message);
             return WindowEnd.ScreenshotFailed;
         }
