@@ -78,6 +78,12 @@ public sealed class DataFolderFileTests : IDisposable
             case "preferences.json" or "preferences.GameSave1.txt" or "preferences.NowLanguage.txt" or ".preferences.GameSave2.txt.0123456789ab.tmp":
                 var store = PreferenceStore.Open(Prefs);
                 Assert.Equal(Farm, store.ReadText("GameSave2"));
+                if (file == "preferences.json")
+                {
+                    // Whatever was in its place, the settings are written again: the saves go on.
+                    store.SetInt("IsLoadBackupData", 1);
+                    Assert.Null(store.LastWriteError);
+                }
                 if (file != "preferences.GameSave1.txt")
                 {
                     Assert.Equal(Farm, store.ReadText("GameSave1"));
