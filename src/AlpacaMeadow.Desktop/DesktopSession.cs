@@ -70,7 +70,12 @@ public static class DesktopSession
                 WindowEnd.ScreenshotFailed => Program.ExitScreenshotFailed,
                 _ => Program.ExitNoDisplay,
             };
-            if (code != Program.ExitNoDisplay && content.UnsavedReason is { } reason)
+            if (code == 0 && content.StartFailure is not null)
+            {
+                // The window and the log's error line on the terminal said why; the exit code never says "ended and saved".
+                code = Program.ExitUnexpected;
+            }
+            else if (code != Program.ExitNoDisplay && content.UnsavedReason is { } reason)
             {
                 string message = $"Alpaca Meadow closed, but your farm could not be saved: {reason}. The last save that was written is kept in {options.DataDir}.";
                 Log.Error(message);

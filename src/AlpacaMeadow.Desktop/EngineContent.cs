@@ -8,15 +8,20 @@ public sealed class EngineContent : IWindowContent
 {
     private readonly Action boot;
     private readonly Func<string?> unsavedReason;
+    private readonly Func<string?> startFailure;
 
     /// <param name="unsavedReason">Asked once the content has quit: why the farm's last save failed, or null.</param>
-    public EngineContent(Action boot, Func<string?>? unsavedReason = null)
+    /// <param name="startFailure">Asked once the content has quit: why the game could not start, or null.</param>
+    public EngineContent(Action boot, Func<string?>? unsavedReason = null, Func<string?>? startFailure = null)
     {
         this.boot = boot;
         this.unsavedReason = unsavedReason ?? (static () => null);
+        this.startFailure = startFailure ?? (static () => null);
     }
 
     public string? UnsavedReason => unsavedReason();
+
+    public string? StartFailure => startFailure();
 
     public bool QuitRequested => Engine.QuitRequested;
 

@@ -26,6 +26,24 @@ public class ProgramTests
         Assert.Contains(message, game.Output);
     }
 
+    [Fact]
+    public void AGameThatCannotStartForWantOfItsFiles_EndsWithCode7_NotAsAGameThatEndedAndSaved()
+    {
+        string emptyAssets = Directory.CreateTempSubdirectory("am-no-assets-").FullName;
+        try
+        {
+            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--quit-after", "30"],
+                new Dictionary<string, string?> { ["ALPACA_MEADOW_ASSETS"] = emptyAssets });
+
+            Assert.Equal(Program.ExitUnexpected, game.WaitForExit());
+            Assert.Contains("The game cannot start: tables/AlpacaTable.json is missing", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(emptyAssets, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(300, 400)]
