@@ -1,4 +1,5 @@
 using AlpacaMeadow.Desktop;
+using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.WindowTests;
 
@@ -24,6 +25,29 @@ public class ProgramTests
 
         Assert.Equal(code, game.WaitForExit());
         Assert.Contains(message, game.Output);
+    }
+
+    /// <summary>A picture or a probe asked for where a named pipe is: the pipe stays a pipe, nothing waits on it.</summary>
+    [Theory]
+    [InlineData("--screenshot", Program.ExitScreenshotFailed)]
+    [InlineData("--probe", 0)]
+    public void AnOutputAskedForAtAPipe_LeavesThePipeAsItIs(string option, int code)
+    {
+        string folder = Directory.CreateTempSubdirectory("am-pipe-out-").FullName;
+        try
+        {
+            string pipe = Path.Combine(folder, "out.png");
+            Assert.Equal(0, Posix.MkFifo(pipe, 0b110_100_100));
+            using GameProcess game = GameProcess.Start(GameProcess.Game, [option, pipe, "--screenshot-after", "10", "--quit-after", "20"]);
+
+            Assert.Equal(code, game.WaitForExit());
+            Assert.Equal(EntryKind.Pipe, DataFile.KindOf(pipe));
+            Assert.Equal([pipe], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
