@@ -98,8 +98,8 @@ public static class ParticlePainter
             System(new[] { "Sparkle", "Heart" }, 0.7f, 12, 0, (0.6f, 0.9f), (2f, 3.5f), (0, 360), 0, (0.2f, 0.35f), Pastel, 0.4f, order: 1, space: "local"));
         // Round the x5 badge while the five-fold profit runs: warm sparks and coins rising off it.
         yield return Effect("ParticleMain5X",
-            System(new[] { "Sparkle", "Dot" }, 1f, 4, 14, (0.45f, 0.8f), (0.6f, 1.4f), (40, 140), -1.5f, (0.1f, 0.22f), new[] { "FFE27A", "FFB347", "FF7A6B", "FFF3B0" }, 0.45f, loop: true, space: "local"),
-            System(new[] { "Coin" }, 1f, 1, 3, (0.5f, 0.7f), (0.8f, 1.3f), (70, 110), -1f, (0.12f, 0.18f), new[] { "FFFFFF" }, 0.35f, loop: true, order: 1, space: "local"));
+            System(new[] { "Sparkle", "Dot" }, 1f, 5, 16, (0.45f, 0.8f), (0.5f, 1.2f), (30, 150), -1.2f, (0.14f, 0.26f), new[] { "FFE27A", "FFB347", "FF7A6B", "FFF3B0" }, 0.4f, loop: true, space: "local"),
+            System(new[] { "Coin" }, 1f, 1, 3, (0.5f, 0.7f), (0.7f, 1.1f), (70, 110), -1f, (0.14f, 0.2f), new[] { "FFFFFF" }, 0.3f, loop: true, order: 1, space: "local"));
     }
 
     /// <summary>An effect of one or more layers; the first layer is the root's own system. It goes back to the pool once every layer has stopped.</summary>

@@ -27,24 +27,24 @@
       "duration": 1,
       "loop": true,
       "playOnAwake": true,
-      "burst": 4,
-      "rate": 14,
+      "burst": 5,
+      "rate": 16,
       "lifetime": [
         0.45,
         0.8
       ],
       "speed": [
-        0.6,
-        1.4
+        0.5,
+        1.2
       ],
       "angle": [
-        40,
-        140
+        30,
+        150
       ],
-      "gravity": -1.5,
+      "gravity": -1.2,
       "size": [
-        0.1,
-        0.22
+        0.14,
+        0.26
       ],
       "sizeOverLife": [
         [
@@ -88,7 +88,7 @@
         "FF7A6B",
         "FFF3B0"
       ],
-      "shapeRadius": 0.45,
+      "shapeRadius": 0.4,
       "space": "local",
       "sortingLayer": "Effect",
       "order": 0
@@ -130,8 +130,8 @@
             0.7
           ],
           "speed": [
-            0.8,
-            1.3
+            0.7,
+            1.1
           ],
           "angle": [
             70,
@@ -139,8 +139,8 @@
           ],
           "gravity": -1,
           "size": [
-            0.12,
-            0.18
+            0.14,
+            0.2
           ],
           "sizeOverLife": [
             [
@@ -181,7 +181,7 @@
           "colors": [
             "FFFFFF"
           ],
-          "shapeRadius": 0.35,
+          "shapeRadius": 0.3,
           "space": "local",
           "sortingLayer": "Effect",
           "order": 1

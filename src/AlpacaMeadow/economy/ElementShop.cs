@@ -166,7 +166,7 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
             return;
         }
         UiSound.Play(SoundName.ShopMoneyBuy);
-        PooledEffect.Play(CanvasBottom.BuyEffect, ButtonBuy!.transform, Vector3.Zero);
+        PooledEffect.Play(CanvasBottom.BuyEffect, ButtonBuy!.transform, Vector3.Zero, CanvasBottom.BuyEffectScale);
         ValueSystem.Instance.MinusMoney(price);
         Alpaca? alpaca = cloner.BuyAlpaca(ID);
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(ID);

@@ -92,7 +92,7 @@ public sealed class PopupLevelUp : GUIBase
         PopupKit.Backdrop(transform, PopupKit.Dim);
         RectTransform group = UiFactory.Rect(transform, "Group", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, GroupY), new Vector2(900f, 1100f));
         // A panel of its own, so that the busy farm does not show through the celebration.
-        PopupKit.Picture(UiFactory.Rect(group.transform, "Panel", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -50f), new Vector2(860f, 1060f)), "PopupFrame", PopupKit.Cream)
+        PopupKit.Picture(UiFactory.Rect(group.transform, "Panel", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -70f), new Vector2(860f, 1100f)), "PopupFrame", PopupKit.Cream)
             .raycastTarget = true;
         banner = UiFactory.Rect(group.transform, "Banner", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 430f), new Vector2(880f, 200f));
         PopupKit.Picture(banner, "Ribbon", PopupKit.Orange);

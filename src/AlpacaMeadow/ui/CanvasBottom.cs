@@ -23,6 +23,9 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
     /// <summary>The sparkle of a purchase, on the button that made it.</summary>
     public const string BuyEffect = "ParticleBuyEffect";
 
+    /// <summary>The purchase's sparkle spreads round the whole button.</summary>
+    public const float BuyEffectScale = 160f;
+
     public Button? ButtonBuyLvMin;
     public Transform? TransformButtonBuyLvMin;
     public RichText? TextLvMinCost;
@@ -114,7 +117,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
             return false;
         }
         UiSound.Play(SoundName.ShopMoneyBuy);
-        PooledEffect.Play(BuyEffect, TransformButtonBuyLvMin!, Vector3.Zero);
+        PooledEffect.Play(BuyEffect, TransformButtonBuyLvMin!, Vector3.Zero, BuyEffectScale);
         ValueSystem.Instance.MinusMoney(cost);
         place.TutorialCloneAlpaca(id, false, true);
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(id);
@@ -210,7 +213,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
             return;
         }
         UiSound.Play(SoundName.ShopMoneyBuy);
-        PooledEffect.Play(BuyEffect, TransformButtonBuyLvMin!, Vector3.Zero);
+        PooledEffect.Play(BuyEffect, TransformButtonBuyLvMin!, Vector3.Zero, BuyEffectScale);
         ValueSystem.Instance.MinusMoney(cost);
         cloner.BuyLvMinAlpaca();
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(id);

@@ -20,7 +20,7 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
     public RectTransform? ParticleMain5X;
 
     public const string Effect5X = "ParticleMain5X";
-    private const float Effect5XScale = 130f;
+    private const float Effect5XScale = 200f;
     private bool sparkling;
     private RectTransform? moneyRect;
     private RectTransform? moneyPerRect;

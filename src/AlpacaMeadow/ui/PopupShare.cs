@@ -48,7 +48,9 @@ public sealed class PopupShare : GUIBase
         Photo = UiFactory.CreateImage(photo, Color.white);
         Photo.preserveAspect = true;
         Photo.raycastTarget = true;
-        EventTriggerListener.Get(photo.gameObject).onClick = _ => TapPhoto();
+        Button tap = photo.gameObject.AddComponent<Button>();
+        tap.targetGraphic = Photo;
+        tap.onClick.AddListener(TapPhoto);
         RectTransformAlpacaParent = UiFactory.Rect(RectTransformGroup.transform, "AlpacaParent", UiFactory.Centre, UiFactory.Centre, new Vector2(230f, 40f), Vector2.Zero);
         RectTransformAlpacaParent.transform.localScale = new Vector3(BodyScale, BodyScale, 1f);
         TextAlpacaName = PopupKit.Label(RectTransformGroup, "TextAlpacaName", new Vector2(0f, -90f), new Vector2(800f, 90f), "", 62f, PopupKit.Ink);
