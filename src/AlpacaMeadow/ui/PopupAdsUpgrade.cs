@@ -21,8 +21,8 @@ public sealed class PopupAdsUpgrade : GUIBase
     public const float alpacaScale = 180f;
     public const float NewAlpacaScale = 200f;
 
-    /// <summary>Where both bodies stand (their feet) at the start of each switch, and how far apart they end.</summary>
-    public static readonly Vector2 CenterPos = new(0f, 10f);
+    /// <summary>Where both bodies stand (their feet) between turns, and how far to the side a turn swings them.</summary>
+    public static readonly Vector2 CenterPos = new(0f, 50f);
     public const float SideX = 150f;
 
     /// <summary>How far above its feet the middle of a body of the holder's scale is.</summary>
@@ -69,14 +69,15 @@ public sealed class PopupAdsUpgrade : GUIBase
         UiFactory.Rect(group!.transform, name, UiFactory.Centre, UiFactory.Centre, CenterPos, Vector2.Zero);
 
     /// <summary>
-    /// The bought kind and the next one take turns: from the middle the bought one shrinks away to
-    /// the left as the next grows to the right; then from the middle again, after a longer wait, the
-    /// bought one grows back to the right as the next shrinks to the left; and so on.
+    /// The bought kind and the next one take turns: the bought one shrinks away, swinging out to the
+    /// left, as the next grows in, swinging out to the right and back to the middle; after a longer
+    /// wait the bought one grows back the same way from the right as the next swings left and
+    /// shrinks; and so on. Each swing ends in the middle, so no body jumps between turns.
     /// </summary>
     private static Animator SwitchMotion(GameObject group)
     {
         const float a = DelayNowAlpaca, b = DelayNowAlpaca + TweenOnceTime, c = b + DelayNewAlpaca, d = c + TweenOnceTime;
-        const float jump = 0.001f;
+        const float half = TweenOnceTime / 2f;
         return PopupMotion.Add(group,
             PopupMotion.Pose(State_Still,
                 PopupMotion.Eased("AlpacaNow", AnimatedProperty.Scale, (0f, alpacaScale)),
@@ -85,9 +86,9 @@ public sealed class PopupAdsUpgrade : GUIBase
                 PopupMotion.Eased("AlpacaNew", AnimatedProperty.PositionX, (0f, CenterPos.X))),
             PopupMotion.Loop(State_Switch, d,
                 PopupMotion.Even("AlpacaNow", AnimatedProperty.Scale, (0f, alpacaScale), (a, alpacaScale), (b, 0f), (c, 0f), (d, alpacaScale)),
-                PopupMotion.Eased("AlpacaNow", AnimatedProperty.PositionX, (0f, CenterPos.X), (a, CenterPos.X), (b, -SideX), (b + jump, CenterPos.X), (c, CenterPos.X), (d, SideX)),
+                PopupMotion.Eased("AlpacaNow", AnimatedProperty.PositionX, (0f, CenterPos.X), (a, CenterPos.X), (a + half, -SideX), (b, CenterPos.X), (c, CenterPos.X), (c + half, SideX), (d, CenterPos.X)),
                 PopupMotion.Even("AlpacaNew", AnimatedProperty.Scale, (0f, 0f), (a, 0f), (b, alpacaScale), (c, alpacaScale), (d, 0f)),
-                PopupMotion.Eased("AlpacaNew", AnimatedProperty.PositionX, (0f, CenterPos.X), (a, CenterPos.X), (b, SideX), (b + jump, CenterPos.X), (c, CenterPos.X), (d, -SideX))));
+                PopupMotion.Eased("AlpacaNew", AnimatedProperty.PositionX, (0f, CenterPos.X), (a, CenterPos.X), (a + half, SideX), (b, CenterPos.X), (c, CenterPos.X), (c + half, -SideX), (d, CenterPos.X))));
     }
 
     public void Show(string id, Alpaca alpaca, Action<string, bool, Alpaca> callBack)

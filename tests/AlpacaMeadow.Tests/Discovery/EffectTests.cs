@@ -179,4 +179,33 @@ public sealed class EffectTests : IDisposable
         world.Run(0.3f);
         Assert.Equal(1f, body.speed);
     }
+
+    [Fact]
+    public void TheUpgradeOfferShowsTheBoughtKindAndTheNextAsAnimatedBodiesTakingTurnsAgainAndAgain()
+    {
+        world.Start(DiscoveryWorld.Farm(best: 5, places: [(0, BoardWorld.Alpaca("Alpaca1_3"))]));
+        Alpaca bought = world.Board[0].Alpaca!;
+        UIStation.Show<PopupAdsUpgrade>(popup => popup.Show(bought.ID, bought, PopupShop.Upgrade));
+        world.Run(GUIBase.PopupScaleTime + 0.05f);
+        PopupAdsUpgrade offer = world.Open<PopupAdsUpgrade>()!;
+        Transform now = offer.RectTransformAlpacaNow!.transform;
+        Transform next = offer.RectTransformAlpacaNew!.transform;
+        Assert.Equal("Alpaca1_3", offer.TransformAlpacaNow!.name.Replace("(Clone)", ""));
+        Assert.Equal("Alpaca1_4", offer.TransformAlpacaNew!.name.Replace("(Clone)", ""));
+        Assert.NotNull(offer.TransformAlpacaNow.GetComponent<Animator>());
+
+        // Each turn hands the stage over; two whole loops later it is the same again.
+        const float Loop = PopupAdsUpgrade.DelayNowAlpaca + PopupAdsUpgrade.DelayNewAlpaca + 2 * PopupAdsUpgrade.TweenOnceTime;
+        world.Run(0.2f);
+        Assert.Equal((PopupAdsUpgrade.alpacaScale, 0f), (now.localScale.X, next.localScale.X));
+        world.Run(1f);
+        Assert.Equal((0f, PopupAdsUpgrade.alpacaScale), (now.localScale.X, next.localScale.X));
+        world.Run(2 * Loop);
+        Assert.Equal((0f, PopupAdsUpgrade.alpacaScale), (now.localScale.X, next.localScale.X));
+        Assert.Equal(PopupAdsUpgrade.CenterPos.X, next.localPosition.X, 2);
+
+        world.Press(offer.ButtonX!);
+        Assert.Null(offer.TransformAlpacaNow);
+        Assert.Null(offer.TransformAlpacaNew);
+    }
 }
