@@ -15,6 +15,9 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
 
     public const string LV_Loop = "LV_Loop";
 
+    /// <summary>Reference pixels between the bar's outer edge and its fill (the frame's light rim).</summary>
+    private const float FillInset = 6f;
+
     public Text? TextLevel;
     public Slider? SliderExp;
     public Text? TextExp;
@@ -33,8 +36,11 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
     {
         RectTransformExp = UiFactory.Rect(self.transform, "Exp", TopLeft, TopLeft, new Vector2(320f, -89f), new Vector2(270f, 64f));
         PopupKit.Picture(RectTransformExp, "ExpBarFrame", PopupKit.Grey);
-        RectTransform fill = UiFactory.Rect(RectTransformExp.transform, "Fill", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
-        PopupKit.Picture(fill, "ExpBarFill", PopupKit.Green);
+        // The fill lies inside the frame's rim over the bar's whole length and shows the part reached,
+        // so even a little experience keeps the bar's own round end and height.
+        RectTransform fill = UiFactory.Rect(RectTransformExp.transform, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2f * FillInset, -2f * FillInset));
+        Image fillImage = PopupKit.Picture(fill, "ExpBarFill", PopupKit.Green);
+        fillImage.type = ImageType.Filled;
         SliderExp = RectTransformExp.gameObject.AddComponent<Slider>();
         SliderExp.fillRect = fill;
         TextExp = PopupKit.Label(RectTransformExp, "TextExp", new Vector2(10f, 0f), new Vector2(230f, 56f), "", 34f, Color.white, numbers: true);
