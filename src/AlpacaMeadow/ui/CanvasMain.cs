@@ -2,6 +2,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.UI;
 
@@ -56,7 +57,10 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         StateProbe.AddButton("options", CanvasTopRight.ButtonOption!);
         StateProbe.AddButton("speedUp", CanvasBottomLeft.ButtonSpeedUp!);
         StateProbe.AddField("hud", this, () => IsBuilt, WriteProbe);
+        StateProbe.AddField("hudRects", this, () => IsBuilt, WriteRects);
         ActiveButtons();
+        // The meadow's decorations stand clear of the HUD, whose places are known from now on.
+        FindObjectOfType<BackgroundSystem>()?.Arrange();
     }
 
     protected override void OnDestroy() => DpiSystem.Instance.UnRegister(this);
@@ -83,6 +87,38 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         CanvasBottom!.ActiveButtons();
         CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpeedUpButton));
         CanvasBottomRight!.ButtonAlbum!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.AlbumButton));
+    }
+
+    /// <summary>
+    /// The rectangles of the HUD's controls by name, whether shown yet or not: what the meadow's
+    /// scenery keeps clear of.
+    /// </summary>
+    public IEnumerable<(string Name, RectTransform Rect)> Elements()
+    {
+        if (!IsBuilt)
+        {
+            yield break;
+        }
+        yield return ("star", CanvasTopLeft!.RectTransformLevel!);
+        yield return ("exp", CanvasTopLeft.RectTransformExp!);
+        yield return ("money", CanvasTop!.MoneyPill!);
+        yield return ("rate", CanvasTop.RatePill!);
+        yield return ("options", CanvasTopRight!.RectTransformOption!);
+        yield return ("speedUp", CanvasBottomLeft!.RectTransformSpeedUp!);
+        yield return ("album", CanvasBottomRight!.RectTransformAlbum!);
+        yield return ("buyLowest", CanvasBottom!.ButtonBuyLvMin!.GetComponent<RectTransform>()!);
+        yield return ("shop", CanvasBottom.ButtonShop!.GetComponent<RectTransform>()!);
+    }
+
+    private void WriteRects(ProbeWriter writer)
+    {
+        writer.Json.WriteStartObject();
+        foreach ((string name, RectTransform rect) in Elements())
+        {
+            writer.Json.WritePropertyName(name);
+            writer.UiRect(rect);
+        }
+        writer.Json.WriteEndObject();
     }
 
     /// <summary>What the HUD's labels say, for tests of the real window.</summary>
