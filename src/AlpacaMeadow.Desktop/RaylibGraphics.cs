@@ -9,8 +9,9 @@ namespace AlpacaMeadow.Desktop;
 
 /// <summary>
 /// Draws the engine's draw list with Raylib. The frame is drawn into a render texture of the logical
-/// size and that texture is drawn letterboxed into the window, so a resized window keeps the game's
-/// shape. Texture id 0 is the missing-sprite checker; font id 0 is Raylib's built-in font.
+/// size, grown on two sides to the window's shape, and that texture is drawn into the window: a
+/// resized window keeps the game area's shape while the scenery around it reaches the window's
+/// edges. Texture id 0 is the missing-sprite checker; font id 0 is Raylib's built-in font.
 /// </summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
@@ -21,7 +22,8 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private readonly int width;
     private readonly int height;
-    private readonly RenderTexture2D target;
+    private RenderTexture2D target;
+    private (int X, int Y) margin;
     private readonly List<Texture2D> textures = new();
     private readonly Dictionary<string, TextureInfo> texturesByPath = new();
     private readonly List<Raylib_cs.Font> fonts = new();
@@ -33,8 +35,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     {
         this.width = width;
         this.height = height;
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        target = LoadTarget(width, height);
 
         Image checker = Raylib.GenImageChecked(64, 64, 16, 16, new RlColor(255, 0, 255, 255), RlColor.White);
         textures.Add(Raylib.LoadTextureFromImage(checker));
@@ -137,10 +138,34 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return utf8Buffer.AsSpan(0, written + 1);
     }
 
+    private static RenderTexture2D LoadTarget(int targetWidth, int targetHeight)
+    {
+        RenderTexture2D texture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>A new target only when the window's shape asks for other margins (on a resize).</summary>
+    private void FitTarget()
+    {
+        (int X, int Y) wanted = Letterbox.Margin(width, height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (wanted == margin)
+        {
+            return;
+        }
+        Raylib.UnloadRenderTexture(target);
+        margin = wanted;
+        target = LoadTarget(width + 2 * margin.X, height + 2 * margin.Y);
+    }
+
     public void Render(DrawList list)
     {
+        FitTarget();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
+        // The game area's logical pixels sit inside the margins.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(margin.X, margin.Y, 0f);
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
@@ -175,12 +200,15 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             EndClip();
         }
+        Rlgl.PopMatrix();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
         Letterbox box = CurrentLetterbox;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), ToRaylib(box.Area), Vector2.Zero, 0f, RlColor.White);
+        int fullWidth = width + 2 * margin.X, fullHeight = height + 2 * margin.Y;
+        var whole = new RectF(box.Area.X - margin.X * box.Scale, box.Area.Y - margin.Y * box.Scale, fullWidth * box.Scale, fullHeight * box.Scale);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, fullWidth, -fullHeight), ToRaylib(whole), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndDrawing();
     }
 
@@ -193,6 +221,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         }
         Image image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // The picture is of the game area, whatever the window's shape.
+        if (margin != (0, 0))
+        {
+            Raylib.ImageCrop(ref image, new Rectangle(margin.X, margin.Y, width, height));
+        }
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (written)
@@ -243,6 +276,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private void DrawSprite(in DrawCommand command)
     {
+        if (command.Rotation == 0f && OutsideTarget(command.Dest, command.Origin))
+        {
+            // Scenery laid out for wider windows than this one costs nothing.
+            return;
+        }
         Texture2D texture;
         Rectangle source;
         if (command.TextureId > 0 && command.TextureId < textures.Count)
@@ -258,6 +296,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                 command.Source.Height < 0 ? -texture.Height : texture.Height);
         }
         Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
+    }
+
+    private bool OutsideTarget(RectF dest, Vector2 origin)
+    {
+        float x = dest.X - origin.X, y = dest.Y - origin.Y;
+        return x > width + margin.X || y > height + margin.Y || x + dest.Width < -margin.X || y + dest.Height < -margin.Y;
     }
 
     private static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
@@ -289,9 +333,9 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Scissor(RectF clip)
+    private void Scissor(RectF clip)
     {
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X) + margin.X, (int)MathF.Floor(clip.Y) + margin.Y,
             (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
 
