@@ -1,4 +1,5 @@
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -59,8 +60,10 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         StateProbe.AddField("hud", this, () => IsBuilt, WriteProbe);
         StateProbe.AddField("hudRects", this, () => IsBuilt, WriteRects);
         ActiveButtons();
-        // The meadow's decorations stand clear of the HUD, whose places are known from now on.
+        // The meadow's decorations stand clear of the HUD, whose places are known from now on, and the
+        // floating money texts stop rising below it.
         FindObjectOfType<BackgroundSystem>()?.Arrange();
+        MoneyEarn.SetCeiling(PointerRouter.ScreenToWorld(new System.Numerics.Vector2(0f, TopBottom())).Y);
     }
 
     protected override void OnDestroy() => DpiSystem.Instance.UnRegister(this);
@@ -108,6 +111,20 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         yield return ("album", CanvasBottomRight!.RectTransformAlbum!);
         yield return ("buyLowest", CanvasBottom!.ButtonBuyLvMin!.GetComponent<RectTransform>()!);
         yield return ("shop", CanvasBottom.ButtonShop!.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>The lowest screen edge of the controls along the top: the star, the bar, the money and the options.</summary>
+    private float TopBottom()
+    {
+        float bottom = 0f;
+        foreach ((string name, RectTransform rect) in Elements())
+        {
+            if (name is "star" or "exp" or "money" or "options")
+            {
+                bottom = Math.Max(bottom, rect.ScreenRect(Screen.height).Bottom);
+            }
+        }
+        return bottom;
     }
 
     private void WriteRects(ProbeWriter writer)
