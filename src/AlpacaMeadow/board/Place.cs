@@ -73,6 +73,17 @@ public sealed class Place : MonoBehaviour
         return root;
     }
 
+    /// <summary>The badge never shrinks below this share of its size: its number stays readable on a full board.</summary>
+    public const float LeastBadgeScale = 0.9f;
+
+    /// <summary>Sizes the place for its board; the level badge keeps at least <see cref="LeastBadgeScale"/>.</summary>
+    public void SetScale(float scale)
+    {
+        transform.localScale = new Vector3(scale);
+        float badge = scale > 0f ? Math.Max(1f, LeastBadgeScale / scale) : 1f;
+        Badge!.transform.localScale = new Vector3(badge);
+    }
+
     public bool IsEmpty() => Alpaca is null && Box is null;
 
     public bool HasAlpaca() => Alpaca is not null;
