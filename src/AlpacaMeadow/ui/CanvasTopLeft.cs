@@ -47,6 +47,8 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
         RectTransformLevel = UiFactory.Rect(self.transform, "Level", TopLeft, TopLeft, new Vector2(110f, -84f), new Vector2(160f, 160f));
         PopupKit.Picture(RectTransformLevel, "LevelBadge", PopupKit.Gold);
         TextLevel = PopupKit.Label(RectTransformLevel, "TextLevel", new Vector2(0f, -4f), new Vector2(130f, 100f), "", 64f, Color.white, numbers: true);
+        // White on the light gold of the star: its dark edge colour round the digits.
+        TextLevel.outlineColor = PopupKit.GoldEdge;
         TextLevel.enableAutoSizing = true;
         TextLevel.fontSizeMin = 30f;
         TextLevel.fontSizeMax = 64f;
