@@ -16,13 +16,22 @@ public sealed class SceneryWindowTests(ITestOutputHelper output)
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>Each screen shape and the wide window, at level 1 (a small board), 7 and 12 (a full one).</summary>
+    public static TheoryData<string, string?, int> Screens()
+    {
+        var cases = new TheoryData<string, string?, int>();
+        foreach (int level in new[] { 1, 7, 12 })
+        {
+            cases.Add("540x960", null, level);
+            cases.Add("540x1260", null, level);
+            cases.Add("720x960", null, level);
+            cases.Add("540x960", "1280x720", level);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData("540x960", null, 12)]
-    [InlineData("540x1260", null, 12)]
-    [InlineData("720x960", null, 12)]
-    [InlineData("540x960", "1280x720", 12)]
-    [InlineData("540x960", null, 1)]
-    [InlineData("720x960", null, 7)]
+    [MemberData(nameof(Screens))]
     public void NoPartOfTheHudCoversADecoration(string size, string? window, int level)
     {
         using ProbedGame game = ProbedGame.Start(Farm(level), english: true, options: ["--size", size]);
