@@ -163,9 +163,13 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         FitTarget();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
-        // The game area's logical pixels sit inside the margins.
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(margin.X, margin.Y, 0f);
+        // The game area's logical pixels sit inside the margins (no transform of every vertex without them).
+        bool shifted = margin != (0, 0);
+        if (shifted)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(margin.X, margin.Y, 0f);
+        }
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
@@ -200,7 +204,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             EndClip();
         }
-        Rlgl.PopMatrix();
+        if (shifted)
+        {
+            Rlgl.PopMatrix();
+        }
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -311,26 +318,33 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             return;
         }
-        // Trails and shapes come in either winding; both faces must show.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        // Trails and shapes come in either winding; each triangle is sent in the winding of the
+        // sprites, which the culling keeps, so the batch goes on without a flush.
         for (int start = 0; start < usable; start += VertexChunk)
         {
             int count = Math.Min(VertexChunk, usable - start);
             Rlgl.CheckRenderBatchLimit(count);
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin(DrawMode.Triangles);
-            foreach (ColoredVertex vertex in vertices.Slice(start, count))
+            ReadOnlySpan<ColoredVertex> chunk = vertices.Slice(start, count);
+            for (int i = 0; i < chunk.Length; i += 3)
             {
-                RlColor color = ToRaylib(vertex.Color);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+                Vector2 a = chunk[i].Position, b = chunk[i + 1].Position, c = chunk[i + 2].Position;
+                bool facing = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) <= 0f;
+                Vertex(chunk[i]);
+                Vertex(chunk[facing ? i + 1 : i + 2]);
+                Vertex(chunk[facing ? i + 2 : i + 1]);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(in ColoredVertex vertex)
+    {
+        RlColor color = ToRaylib(vertex.Color);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
     }
 
     private void Scissor(RectF clip)
