@@ -44,6 +44,8 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
         SliderExp = RectTransformExp.gameObject.AddComponent<Slider>();
         SliderExp.fillRect = fill;
         TextExp = PopupKit.Label(RectTransformExp, "TextExp", new Vector2(10f, 0f), new Vector2(230f, 56f), "", 34f, Color.white, numbers: true);
+        // White over the light green fill as over the dark bar: a dark shadow keeps it readable on both.
+        PopupKit.Shade(TextExp, PopupKit.CaptionShadow("Button_Green"));
         RectTransformLevel = UiFactory.Rect(self.transform, "Level", TopLeft, TopLeft, new Vector2(110f, -84f), new Vector2(160f, 160f));
         PopupKit.Picture(RectTransformLevel, "LevelBadge", PopupKit.Gold);
         TextLevel = PopupKit.Label(RectTransformLevel, "TextLevel", new Vector2(0f, -4f), new Vector2(130f, 100f), "", 64f, Color.white, numbers: true);
