@@ -1,3 +1,4 @@
+using AlpacaMeadow.Platform;
 using BenchmarkDotNet.Running;
 
 namespace AlpacaMeadow.Bench;
@@ -13,6 +14,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game looks for its assets only where it is told or installed; the benchmarks and the
+        // game processes they start use the repository's.
+        Environment.SetEnvironmentVariable(AssetStore.EnvironmentVariable, CatalogueBenchmark.FindRoot());
         if (args.Length > 0 && args[0] == "frame")
         {
             return FrameBenchmark.Run();

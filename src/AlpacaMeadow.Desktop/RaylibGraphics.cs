@@ -20,6 +20,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private const int GlyphPadding = 4;
 
+    // OpenGL blend factors and equation of the frame's own drawing (below).
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly int width;
     private readonly int height;
     private RenderTexture2D target;
@@ -163,6 +169,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         FitTarget();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
+        // Colours blend as usual, but the frame stays opaque: with the plain blend a see-through
+        // picture would leave see-through pixels in the frame, and the black behind the letterbox
+        // would show through them (soft glows turned grey-brown).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // The game area's logical pixels sit inside the margins (no transform of every vertex without them).
         bool shifted = margin != (0, 0);
         if (shifted)
@@ -208,6 +219,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             Rlgl.PopMatrix();
         }
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -219,29 +231,51 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Encodes the frame as PNG in memory, writes it atomically (a link at the path is replaced, never
+    /// written through), and reads the file back: it is said to be written only once it is a picture.
+    /// </summary>
+    /// <exception cref="IOException">The picture could not be written whole.</exception>
     public void CaptureScreen(string path)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        byte[] png = EncodeFrame();
+        if (!PngFile.HasSignature(png))
         {
-            Directory.CreateDirectory(folder);
+            throw new IOException($"the frame could not be encoded as a PNG picture for {path}");
         }
+        new DurableFile().Replace(Path.GetFullPath(path), png);
+        PngFile.Verify(path);
+        Log.Info($"Screenshot written: {path}");
+    }
+
+    private unsafe byte[] EncodeFrame()
+    {
         Image image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        // The picture is of the game area, whatever the window's shape.
-        if (margin != (0, 0))
+        try
         {
-            Raylib.ImageCrop(ref image, new Rectangle(margin.X, margin.Y, width, height));
+            Raylib.ImageFlipVertical(ref image);
+            // The picture is of the game area, whatever the window's shape.
+            if (margin != (0, 0))
+            {
+                Raylib.ImageCrop(ref image, new Rectangle(margin.X, margin.Y, width, height));
+            }
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is null)
+            {
+                return [];
+            }
+            byte[] bytes = new ReadOnlySpan<byte>(data, Math.Max(size, 0)).ToArray();
+            Raylib.MemFree(data);
+            return bytes;
         }
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (written)
+        finally
         {
-            Log.Info($"Screenshot written: {path}");
-        }
-        else
-        {
-            Log.Error($"Screenshot could not be written: {path}");
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class EditorMaster : SLMaster
         string primary = UsePath;
         string backup = UsePathBackup;
         // Only when neither file exists is this a first start: a lone backup is still the player's farm.
-        if (!File.Exists(primary) && !File.Exists(backup))
+        if (DataFile.KindOf(primary) == EntryKind.Missing && DataFile.KindOf(backup) == EntryKind.Missing)
         {
             return NewData();
         }
@@ -48,13 +48,13 @@ public sealed class EditorMaster : SLMaster
     /// </summary>
     private static string ReadSave(string path)
     {
-        if (!File.Exists(path))
+        if (DataFile.KindOf(path) == EntryKind.Missing)
         {
             return "";
         }
-        long length = new FileInfo(path).Length;
+        (byte[]? bytes, long length) = DataFile.ReadAll(path, PreferenceStore.MaxFileBytes);
         string? reason = null;
-        if (length > PreferenceStore.MaxFileBytes)
+        if (bytes is null)
         {
             reason = $"it is {length} bytes long, far more than a save takes";
         }
@@ -62,7 +62,7 @@ public sealed class EditorMaster : SLMaster
         {
             try
             {
-                return File.ReadAllText(path, Utf8);
+                return Utf8.GetString(bytes);
             }
             catch (DecoderFallbackException)
             {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using AlpacaMeadow.Platform;
@@ -195,8 +196,8 @@ public abstract class SLMaster
         {
             return good with { Name = name };
         }
-        Log.Info(logLine + name);
-        Log.Info(text);
+        // The farm itself stays out of the log: its size and a short hash tell one save from another.
+        Log.Info($"{logLine}{name}: {Encoding.UTF8.GetByteCount(text)} bytes, SHA-256 {Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16]}");
         try
         {
             PlayerData? tree = SaveJson.Deserialize(text);

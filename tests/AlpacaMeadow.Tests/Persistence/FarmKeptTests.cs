@@ -93,41 +93,16 @@ public sealed class FarmKeptTests : IDisposable
         Assert.Equal(before, Outside());
     }
 
-    public static TheoryData<int, string> Blockings()
-    {
-        var blockings = new TheoryData<int, string>();
-        foreach (int slot in new[] { 1, 2 })
-        {
-            foreach (string blocker in new[] { "a folder", "a dangling link", "a link to a folder outside" })
-            {
-                blockings.Add(slot, blocker);
-            }
-        }
-        return blockings;
-    }
-
     /// <summary>Slot 1 is the primary: a blocked primary must not stop the backup from taking every save.</summary>
     [Theory]
-    [MemberData(nameof(Blockings))]
-    public void ABlockedSlot_LeavesTheOtherTakingEverySave_AndIsLeftAsItIs(int slot, string blocker)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ASlotBlockedByAFolder_LeavesTheOtherTakingEverySave_AndIsLeftAsItIs(int slot)
     {
         SaveTwice(Farms.WithMoney("111"));
         string blocked = SlotFile(slot);
         File.Delete(blocked);
-        string target = Path.Combine(outside, "linked");
-        switch (blocker)
-        {
-            case "a folder":
-                Directory.CreateDirectory(blocked);
-                break;
-            case "a dangling link":
-                File.CreateSymbolicLink(blocked, Path.Combine(outside, "missing.txt"));
-                break;
-            default:
-                Directory.CreateDirectory(target);
-                Directory.CreateSymbolicLink(blocked, target);
-                break;
-        }
+        Directory.CreateDirectory(blocked);
         var before = Outside();
 
         foreach (string money in new[] { "222", "333" })
@@ -142,8 +117,62 @@ public sealed class FarmKeptTests : IDisposable
             Assert.Equal(slot == 1, PreferenceSystem.IsLoadBackupData);
             Assert.Equal(money, Farms.MoneyOf(Start().PlayerData));
         }
-        Assert.Equal(blocker != "a folder", new FileInfo(blocked).LinkTarget is not null);
-        Assert.True(blocker == "a dangling link" || Directory.Exists(blocked));
+        Assert.True(Directory.Exists(blocked));
+        Assert.Equal(before, Outside());
+    }
+
+    public static TheoryData<int, string> Links()
+    {
+        var links = new TheoryData<int, string>();
+        foreach (int slot in new[] { 1, 2 })
+        {
+            foreach (string link in new[] { "a dangling link", "a link to a folder outside", "a link to a file outside" })
+            {
+                links.Add(slot, link);
+            }
+        }
+        return links;
+    }
+
+    /// <summary>
+    /// A link in a slot's place is never followed: it is moved aside as the link, the farm comes from
+    /// the other slot, and both slots take the saves again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void ALinkInASlotsPlace_IsMovedAside_AndBothSlotsTakeTheSavesAgain(int slot, string link)
+    {
+        SaveTwice(Farms.WithMoney("111"));
+        string linked = SlotFile(slot);
+        File.Delete(linked);
+        switch (link)
+        {
+            case "a dangling link":
+                File.CreateSymbolicLink(linked, Path.Combine(outside, "missing.txt"));
+                break;
+            case "a link to a folder outside":
+                string target = Path.Combine(outside, "linked");
+                Directory.CreateDirectory(target);
+                Directory.CreateSymbolicLink(linked, target);
+                break;
+            default:
+                File.CreateSymbolicLink(linked, Path.Combine(outside, "keep.txt"));
+                break;
+        }
+        var before = Outside();
+
+        foreach (string money in new[] { "222", "333" })
+        {
+            PlayerDataSystem data = Start();
+            Assert.Null(data.LoadProblem);
+            data.SetMoney(BigFloat.Parse(money));
+            data.Save();
+
+            Assert.Null(data.LastSaveError);
+            Assert.Equal(money, Farms.MoneyOf(Start().PlayerData));
+        }
+        Assert.Null(new FileInfo(linked).LinkTarget);
+        Assert.Contains(Directory.GetFileSystemEntries(Data, "*.damaged-*"), aside => new FileInfo(aside).LinkTarget is not null);
         Assert.Equal(before, Outside());
     }
 
