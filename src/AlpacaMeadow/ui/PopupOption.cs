@@ -55,7 +55,7 @@ public sealed class PopupOption : GUIBase
         ShowPopupScale(popupGroup!, null);
         Refresh(BGM!, SpriteBGM, PreferenceSystem.IsMuteBGM);
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
-        rateCaption!.text = PopupKit.Skin.Text(PreferenceSystem.IsRate ? "Rate_Thanks" : "Option_RateUs");
+        rateCaption!.text = PopupKit.Skin.Text(PreferenceSystem.IsRate ? "Option_Rated" : "Option_RateUs");
     }
 
     public override void Hide()
@@ -97,6 +97,7 @@ public sealed class PopupOption : GUIBase
     {
         UiSound.Yes();
         PreferenceSystem.IsRate = true;
-        rateCaption!.text = PopupKit.Skin.Text("Rate_Thanks");
+        // The short thanks: the whole sentence would shrink to a few pixels on the button.
+        rateCaption!.text = PopupKit.Skin.Text("Option_Rated");
     }
 }
