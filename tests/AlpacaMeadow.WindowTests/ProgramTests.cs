@@ -7,6 +7,7 @@ public class ProgramTests
 {
     [Theory]
     [InlineData("--help", "", 0, "Usage: ./play [options]")]
+    [InlineData("--version", "", 0, Program.ProgramName + " ")]
     [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1", ":97", 2, Program.NoDisplayMessage)]
