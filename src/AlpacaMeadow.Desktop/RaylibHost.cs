@@ -56,7 +56,8 @@ public sealed class RaylibHost : IHost, IDisposable
     /// measurements) waits for no screen refresh. Raylib keeps no frame rate of its own: whoever runs
     /// the frames paces them (<see cref="FramePacer"/>).
     /// </summary>
-    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false)
+    /// <param name="prefetch">Atlas pages being decoded ahead, for the window's graphics to take.</param>
+    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false, PagePrefetch? prefetch = null)
     {
         RaylibLog.Install();
         // Raylib would stop in its event wait while the window is minimised; the game runs on instead
@@ -91,7 +92,7 @@ public sealed class RaylibHost : IHost, IDisposable
             }
             Raylib.UnloadImage(icon);
         }
-        var graphics = new RaylibGraphics(width, height);
+        var graphics = new RaylibGraphics(width, height, prefetch);
         return new RaylibHost(width, height, graphics, new RaylibAudio());
     }
 

@@ -22,6 +22,7 @@ public static class SaveJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         AllowDuplicateProperties = false,
         Converters = { new LocalDateTimeConverter(), new Vector2Converter(), new Vector3Converter() },
+        TypeInfoResolver = SaveJsonContext.Default,
     };
 
     public static string Serialize(PlayerData playerData) => JsonSerializer.Serialize(playerData, Options);
