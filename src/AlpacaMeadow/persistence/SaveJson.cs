@@ -28,6 +28,20 @@ public static class SaveJson
     public static string Serialize(PlayerData playerData) => JsonSerializer.Serialize(playerData, Options);
 
     /// <summary>
+    /// Writes and reads back a small farm, so that the first real read of a run finds the serializer's
+    /// code compiled. Touches no game state: the desktop runs it on another thread while the window opens.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var scene = new SceneData { AlpacaHave = ["Alpaca1_1"] };
+        scene.PlaceState[0] = new PlaceSaveState();
+        scene.AlpacaBuyStates["Alpaca1_1"] = new AlpacaBuyState();
+        var farm = new PlayerData();
+        farm.SceneDatas[1] = scene;
+        _ = Deserialize(Serialize(farm));
+    }
+
+    /// <summary>
     /// The tree held by a save text, or null when the text holds no tree (empty, or JSON null).
     /// </summary>
     /// <exception cref="JsonException">The text is damaged: not JSON, a member missing, written twice or of the wrong kind, or a null where a value belongs.</exception>
