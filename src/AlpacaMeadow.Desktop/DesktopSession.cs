@@ -171,7 +171,16 @@ public static class DesktopSession
                 // Drawing takes the window's events; a frame not drawn takes them itself.
                 Raylib.PollInputEvents();
             }
-            next = Wait(clock, next + pacer.FrameInterval, precise: pacer.Focused && !pacer.Minimized);
+            if (content.Starting)
+            {
+                // The loading screen's steps: the next one comes as soon as this one is drawn.
+                next = clock.Elapsed.TotalSeconds;
+            }
+            else
+            {
+                host.SyncToScreen();
+                next = Wait(clock, next + pacer.FrameInterval, precise: pacer.Focused && !pacer.Minimized);
+            }
             frame++;
             if (options.ScreenshotPath is not null && frame == options.ScreenshotAfter)
             {

@@ -10,6 +10,6 @@ public static class GameStart
     {
         // The save's reader compiles on another thread while the window opens, not in the loader's frame.
         _ = Task.Run(SaveJson.WarmUp);
-        return new EngineContent(GameEntry.Boot, static () => PlayerDataSystem.Instance.LastSaveError);
+        return new EngineContent(GameEntry.Boot, static () => PlayerDataSystem.Instance.LastSaveError, static () => SceneLoaderAsync.Starting);
     }
 }
