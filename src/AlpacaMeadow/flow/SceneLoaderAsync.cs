@@ -23,9 +23,10 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     private static readonly WorldLocal<bool> starting = new(static () => false);
 
     /// <summary>
-    /// True from the loading screen's start until the farm is playable, or until the start stops on a
+    /// True from the loading screen's start until the game scene is up, or until the start stops on a
     /// problem shown to the player: the frames in between are only the loader's steps, which a host may
-    /// run as fast as they draw instead of at the frame rate.
+    /// run as fast as they draw instead of at the frame rate. The closing sweep of the pictures runs
+    /// at the frame rate again, so that it is seen.
     /// </summary>
     public static bool Starting => starting.Value;
 
@@ -132,7 +133,11 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// even when everything loaded in a few frames, and on the next frame the loading screen goes
     /// away. A frame each keeps the sweep visible without keeping the player from the farm.
     /// </summary>
-    public void OnInitialEnd() => StartCoroutine(FinishAndHide());
+    public void OnInitialEnd()
+    {
+        starting.Value = false;
+        StartCoroutine(FinishAndHide());
+    }
 
     private IEnumerator FinishAndHide()
     {
@@ -150,7 +155,6 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
             Canvas.enabled = false;
         }
         gameObject.SetActive(false);
-        starting.Value = false;
         Log.Info(PlayableLine);
     }
 }
