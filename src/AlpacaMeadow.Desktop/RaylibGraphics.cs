@@ -35,10 +35,13 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private readonly List<Raylib_cs.Font> fonts = new();
     private readonly Dictionary<string, FontInfo> fontsByKey = new();
     private readonly Stack<RectF> clips = new();
+    private readonly PagePrefetch prefetch;
     private byte[] utf8Buffer = new byte[256];
 
-    public RaylibGraphics(int width, int height)
+    /// <param name="prefetch">Pages decoded ahead on other threads; a page not in it is read when it is loaded.</param>
+    public RaylibGraphics(int width, int height, PagePrefetch? prefetch = null)
     {
+        this.prefetch = prefetch ?? PagePrefetch.None;
         this.width = width;
         this.height = height;
         target = LoadTarget(width, height);
@@ -66,7 +69,15 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         if (File.Exists(key))
         {
             AssetFileCheck.Png(key);
-            texture = Raylib.LoadTexture(key);
+            if (prefetch.TryTake(key, out Image page))
+            {
+                texture = Raylib.LoadTextureFromImage(page);
+                Raylib.UnloadImage(page);
+            }
+            else
+            {
+                texture = Raylib.LoadTexture(key);
+            }
             if (texture.Id == 0)
             {
                 throw new InvalidDataException($"{Path.GetFileName(key)} is damaged: it cannot be decoded");

@@ -20,6 +20,8 @@ public sealed class RaylibHost : IHost, IDisposable
     private bool wasMinimized;
     private bool wasFocused = true;
     private bool closeReported;
+    private bool hidden;
+    private bool synced;
 
     private RaylibHost(int width, int height, RaylibGraphics graphics, RaylibAudio audio)
     {
@@ -52,16 +54,17 @@ public sealed class RaylibHost : IHost, IDisposable
     private static readonly TimeSpan BetweenOpenAttempts = TimeSpan.FromMilliseconds(200);
 
     /// <summary>
-    /// Opens the window, or returns null when no window can be opened here. A hidden window (for
-    /// measurements) waits for no screen refresh. Raylib keeps no frame rate of its own: whoever runs
-    /// the frames paces them (<see cref="FramePacer"/>).
+    /// Opens the window, or returns null when no window can be opened here. Its frames wait for no
+    /// screen refresh until <see cref="SyncToScreen"/>; a hidden window (for measurements) never does.
+    /// Raylib keeps no frame rate of its own: whoever runs the frames paces them (<see cref="FramePacer"/>).
     /// </summary>
-    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false)
+    /// <param name="prefetch">Atlas pages being decoded ahead, for the window's graphics to take.</param>
+    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false, PagePrefetch? prefetch = null)
     {
         RaylibLog.Install();
         // Raylib would stop in its event wait while the window is minimised; the game runs on instead
         // (and still hears a stop signal), only its drawing stops.
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
         Raylib.SetConfigFlags(flags);
         // A busy or just-reset X server can turn one connection away, as the display probe knows.
         for (int attempt = 1; ; attempt++)
@@ -91,8 +94,8 @@ public sealed class RaylibHost : IHost, IDisposable
             }
             Raylib.UnloadImage(icon);
         }
-        var graphics = new RaylibGraphics(width, height);
-        var host = new RaylibHost(width, height, graphics, new RaylibAudio());
+        var graphics = new RaylibGraphics(width, height, prefetch);
+        var host = new RaylibHost(width, height, graphics, new RaylibAudio()) { hidden = hidden };
         host.HoldCaptureKey();
         return host;
     }
@@ -122,6 +125,16 @@ public sealed class RaylibHost : IHost, IDisposable
             down.Params[0] = (int)KeyboardKey.F12;
         }
         Raylib.PlayAutomationEvent(down);
+    }
+
+    /// <summary>From now on a drawn frame waits for the screen's refresh, so it never tears (once; a hidden window stays as it is).</summary>
+    public void SyncToScreen()
+    {
+        if (!hidden && !synced)
+        {
+            synced = true;
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     /// <summary>

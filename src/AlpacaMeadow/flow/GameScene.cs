@@ -60,7 +60,9 @@ public static class GameScene
         game.AlpacaCloner = cloner;
         game.SellGroup = sellGroup;
         controller.SetActive(true);
-        game.BackAction = UIStation.Create().Back;
+        UIStation station = UIStation.Create();
+        station.AppVertion = "v" + Application.version;
+        game.BackAction = station.Back;
 
         var debug = new GameObject("DebugMode");
         debug.SetActive(false);
