@@ -46,10 +46,10 @@ public sealed class MoneyEarn : MonoBehaviour
     }
 
     /// <summary>
-    /// Shows <paramref name="money"/> at <paramref name="pos"/>, then floats it away. The task ends when
-    /// the label has its font and coin: at once (making nothing) once they are cached.
+    /// Shows <paramref name="money"/> at <paramref name="pos"/>, then floats it away. The label's font
+    /// and coin are the preloaded ones, set on its first use; a label used again makes nothing.
     /// </summary>
-    public Task Show(Vector3 pos, BigFloat money)
+    public void Show(Vector3 pos, BigFloat money)
     {
         Transform root = TransformRoot!;
         WorldText label = TextMoney!;
@@ -66,7 +66,10 @@ public sealed class MoneyEarn : MonoBehaviour
         label.color = Color.white;
         rise ??= MakeRise(root);
         rise.Play(root.position.Y + Rise);
-        return label.font is not null && label.spriteAsset.Count > 0 ? Task.CompletedTask : Dress(label);
+        if (label.font is null || label.spriteAsset.Count == 0)
+        {
+            Dress(label);
+        }
     }
 
     private static void ShowAmount(WorldText label, BigFloat money)
@@ -90,15 +93,12 @@ public sealed class MoneyEarn : MonoBehaviour
     private void GiveBack() => PoolSystem.Instance.Recover(gameObject);
 
     /// <summary>The label's font and coin, from the caches the preload filled.</summary>
-    private static async Task Dress(WorldText label)
+    private static void Dress(WorldText label)
     {
-        if (label.font is null)
-        {
-            label.font = await ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font);
-        }
+        label.font ??= Preloaded.Font;
         if (label.spriteAsset.Count == 0)
         {
-            SpriteAtlas atlas = await ResourceStation.Loader.LoadAsync<SpriteAtlas>(CoinAtlasAddress);
+            SpriteAtlas atlas = Preloaded.Now(ResourceStation.Loader.LoadAsync<SpriteAtlas>(CoinAtlasAddress), "the coin atlas");
             label.spriteAsset = [atlas.GetSprite(CoinSprite) ?? Sprite.Placeholder];
         }
     }
