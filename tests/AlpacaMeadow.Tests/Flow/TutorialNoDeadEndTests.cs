@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -34,29 +35,42 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
         var movesFrom = new Dictionary<string, List<string>>();
         var edges = new Dictionary<string, HashSet<string>>();
         var goals = new HashSet<string>();
-        var queue = new Queue<string>();
+        List<string> level = [];
         int tried = 0;
         string start = Play([], out bool startDone, out List<string> startMoves);
         paths[start] = [];
         movesFrom[start] = startMoves;
-        queue.Enqueue(start);
+        level.Add(start);
         Assert.False(startDone);
 
-        while (queue.Count > 0)
+        // Breadth first, one depth at a time: every move from the states of one depth is played at
+        // once, each game in a world of its own, and the outcomes are taken in the order of a
+        // queue, so every state is reached by the same shortest path as one by one.
+        while (level.Count > 0)
         {
-            string state = queue.Dequeue();
-            edges[state] = [];
-            foreach (string move in movesFrom[state])
+            (string State, string Move)[] tries = [.. level.SelectMany(state => movesFrom[state].Select(move => (state, move)))];
+            var outcomes = new (string Next, bool Done, List<string> Moves)[tries.Length];
+            PlayAll(tries.Length, i =>
             {
-                List<string> path = [.. paths[state], move];
-                string next = Play(path, out bool done, out List<string> nextMoves);
+                string next = Play([.. paths[tries[i].State], tries[i].Move], out bool done, out List<string> nextMoves);
+                outcomes[i] = (next, done, nextMoves);
+            });
+            List<string> nextLevel = [];
+            for (int i = 0; i < tries.Length; i++)
+            {
+                (string state, string move) = tries[i];
+                (string next, bool done, List<string> nextMoves) = outcomes[i];
                 tried++;
-                edges[state].Add(next);
+                if (!edges.TryGetValue(state, out HashSet<string>? nexts))
+                {
+                    edges[state] = nexts = [];
+                }
+                nexts.Add(next);
                 if (paths.ContainsKey(next))
                 {
                     continue;
                 }
-                paths[next] = path;
+                paths[next] = [.. paths[state], move];
                 movesFrom[next] = nextMoves;
                 if (done)
                 {
@@ -64,9 +78,10 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
                 }
                 else
                 {
-                    queue.Enqueue(next);
+                    nextLevel.Add(next);
                 }
             }
+            level = nextLevel;
         }
 
         var reaches = new HashSet<string>(goals);
@@ -91,6 +106,19 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
         string[] stuck = [.. paths.Keys.Where(s => !reaches.Contains(s))];
         Assert.True(stuck.Length == 0, "no way on from:\n" + string.Join("\n", stuck.Select(s => $"{s}  after {string.Join(", ", paths[s])}")));
         Assert.NotEmpty(goals);
+    }
+
+    /// <summary>Runs <paramref name="play"/> for 0 to <paramref name="count"/> - 1 side by side; the first failure is the test's.</summary>
+    private static void PlayAll(int count, Action<int> play)
+    {
+        try
+        {
+            Parallel.For(0, count, play);
+        }
+        catch (AggregateException e)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
     }
 
     /// <summary>Plays <paramref name="path"/> on a new farm; the state it ends in, whether the guided part is over, and the moves from there.</summary>
