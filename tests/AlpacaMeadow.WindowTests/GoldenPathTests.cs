@@ -18,9 +18,6 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan Long = TimeSpan.FromMinutes(4);
 
-    /// <summary>States a piece rests in: nothing of it moves between places.</summary>
-    private static readonly HashSet<string> Resting = ["Idle", "Running", "TutorialIdle", "TutorialRunning"];
-
     private static readonly JsonElement Kinds = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.AssetRoot, "tables", "AlpacaTable.json"))).RootElement;
 
     private int shot;
@@ -390,7 +387,7 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
     private static int Alpacas(JsonElement probe) => ProbeFile.Places(probe).Count(p => ProbeFile.Holds(p) == "alpaca");
 
     private static bool Settled(JsonElement probe) =>
-        probe.TryGetProperty("money", out _) && ProbeFile.Places(probe).All(p => ProbeFile.Holds(p) != "alpaca" || Resting.Contains(ProbeFile.State(p) ?? ""));
+        probe.TryGetProperty("money", out _) && ProbeFile.Places(probe).All(p => ProbeFile.Holds(p) != "alpaca" || ProbedGame.Resting.Contains(ProbeFile.State(p) ?? ""));
 
     /// <summary>A resting alpaca and another of its kind to merge it onto (resting, or the shadow of a runner).</summary>
     private static (JsonElement?, JsonElement?) Pair(JsonElement probe)

@@ -11,6 +11,9 @@ namespace AlpacaMeadow.WindowTests;
 /// </summary>
 public sealed class ProbedGame : IDisposable
 {
+    /// <summary>States a piece rests in: nothing of it moves between places.</summary>
+    public static readonly HashSet<string> Resting = ["Idle", "Running", "TutorialIdle", "TutorialRunning"];
+
     private readonly GameProcess game;
     private readonly bool keep;
 
@@ -69,16 +72,14 @@ public sealed class ProbedGame : IDisposable
         }
     }
 
-    /// <summary>Waits until the board, and the HUD when <paramref name="hud"/>, is up behind a loading screen that has gone.</summary>
-    public JsonElement Ready(bool hud = true)
-    {
-        JsonElement probe = hud
-            ? Probe.WaitFor(p => p.TryGetProperty("hud", out _) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the HUD and the board")
-            : Probe.WaitFor(p => ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board");
-        // The loading screen fades out over the first moments; presses before then reach it.
-        Thread.Sleep(1500);
-        return Probe.Read() ?? probe;
-    }
+    /// <summary>
+    /// Waits until the board, and the HUD when <paramref name="hud"/>, is up behind a loading screen
+    /// that has gone, with every piece resting on its place (saved pieces glide there as the farm comes up).
+    /// </summary>
+    public JsonElement Ready(bool hud = true) =>
+        Probe.WaitFor(p => ProbeFile.Loaded(p) && (!hud || p.TryGetProperty("hud", out _)) && ProbeFile.Places(p).Length > 0
+                && ProbeFile.Places(p).All(place => ProbeFile.Holds(place) != "alpaca" || Resting.Contains(ProbeFile.State(place) ?? "")),
+            GameProcess.StartTimeout, hud ? "the HUD and the board at rest" : "the board at rest");
 
     public void Click(JsonElement rect)
     {

@@ -63,7 +63,9 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
         Assert.All(runners, r => Assert.True(r.GetProperty("trailShown").GetBoolean()));
         Assert.Equal(kinds.Order(), runners.Select(r => r.GetProperty("kind").GetString()!).Order());
 
-        Thread.Sleep(1500);
+        // The picture shows the trails after a second and a half of laps.
+        double seen = state.GetProperty("time").GetDouble();
+        WaitFor(probe, p => p.GetProperty("time").GetDouble() >= seen + 1.5);
         Shot(run.Window, "ten-runners.png");
     }
 

@@ -34,9 +34,8 @@ public sealed class TutorialWindowTests
         try
         {
             string window = game.FindWindow();
-            probe.WaitFor(p => ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board");
-            // The loading screen fades out over the first moments; presses before then reach it.
-            Thread.Sleep(1500);
+            // Presses before the loading screen has gone would reach it.
+            probe.WaitFor(p => ProbeFile.Loaded(p) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board behind a loading screen that has gone");
 
             foreach (string tip in Tips)
             {

@@ -28,8 +28,8 @@ public abstract class GUIBase : MonoBehaviour
     /// <summary>Open exactly while the popup sits on the open layer.</summary>
     public bool IsOpen => thisRectTrans is not null && enableCanvas is not null && ReferenceEquals(thisRectTrans.transform.parent, enableCanvas.transform);
 
-    /// <summary>True unless the popup is scaling in: its buttons stand where they will stay.</summary>
-    public bool IsSettled => scaleIn is not { isActive: true };
+    /// <summary>True once the popup has opened (scaled in): its buttons stand where they will stay.</summary>
+    public virtual bool IsSettled => scaleIn is not { isActive: true };
 
     /// <summary>What the popup shows as its main value (an amount, a level), for tests of the real window; none by default.</summary>
     public virtual string? ProbeValue => null;
