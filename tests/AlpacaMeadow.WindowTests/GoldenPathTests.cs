@@ -342,7 +342,7 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", run.Window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1]), path);
+        PngImage.WriteRgb(path, int.Parse(size[0]), int.Parse(size[1]), X11Pixels.Rgb(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1])));
     }
 
     /// <summary>

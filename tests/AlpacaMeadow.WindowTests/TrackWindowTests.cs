@@ -150,7 +150,7 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(window), int.Parse(size[0]), int.Parse(size[1]), path);
+        PngImage.WriteRgb(path, int.Parse(size[0]), int.Parse(size[1]), X11Pixels.Rgb(ulong.Parse(window), int.Parse(size[0]), int.Parse(size[1])));
         output.WriteLine($"screenshot: {path}");
     }
 }
