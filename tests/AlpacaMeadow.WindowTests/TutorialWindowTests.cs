@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace AlpacaMeadow.WindowTests;
@@ -13,9 +12,6 @@ public sealed class TutorialWindowTests
 
     /// <summary>The box lesson's finger waits for the first runner's lap.</summary>
     private static readonly TimeSpan Lap = TimeSpan.FromSeconds(40);
-
-    /// <summary>How long the new-alpaca popup plays the merge again before its new kind is on show.</summary>
-    private static readonly TimeSpan Reveal = TimeSpan.FromSeconds(1.6);
 
     private static readonly string[] Tips =
         ["ClickBuy1st", "ClickBuy2nd", "DragToMerge1", "DragToTrack1", "OpenBox", "DragToMerge2", "DragToTrack2"];
@@ -69,13 +65,13 @@ public sealed class TutorialWindowTests
             {
                 return seen;
             }
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < Reveal)
+            // Until the popup has played the merge again and shows the new kind, every probe must show no finger.
+            seen = probe.WaitFor(p =>
             {
-                Assert.True(FingerTip(seen) is null, $"the finger shows over the new-alpaca popup: {seen}");
-                Thread.Sleep(100);
-                seen = probe.Read() ?? seen;
-            }
+                Assert.True(FingerTip(p) is null, $"the finger shows over the new-alpaca popup: {p}");
+                return NewAlpacaX(p) is null || ProbeFile.SettledOnTop(p, "NewAlpaca");
+            }, Soon, "the new-alpaca popup showing the new kind");
+            Assert.True(FingerTip(seen) is null, $"the finger shows over the new-alpaca popup: {seen}");
             (int x, int y) = ProbeFile.Centre(NewAlpacaX(seen) ?? throw new InvalidOperationException($"the new-alpaca popup went by itself: {seen}"));
             Xdo.MoveTo(window, x, y);
             Xdo.Press();
