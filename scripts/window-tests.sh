@@ -82,8 +82,9 @@ next_class() {
 worker() {
   local display=$1 class failed=0
   while class=$(next_class); do
+    echo "${class##*.}:" >"$logs/${class##*.}.log"
     DISPLAY=$display timeout 600 dotnet test tests/AlpacaMeadow.WindowTests -c Debug --no-build -nologo \
-      --filter "FullyQualifiedName~${class}." >"$logs/${class##*.}.log" 2>&1 || failed=1
+      --filter "FullyQualifiedName~${class}." >>"$logs/${class##*.}.log" 2>&1 || failed=1
   done
   return $failed
 }
