@@ -16,9 +16,6 @@ public static class DesktopSession
     public const string LogFileName = "AlpacaMeadow.log";
     public const string PreferencesFileName = "preferences.json";
 
-    /// <summary>Frames between two writes of the state probe: five a second at 60 frames a second.</summary>
-    public const int ProbeFrames = 12;
-
     public static int Run(DesktopOptions options, IWindowContent content)
     {
         // Caught from the very start, so that a stop request never kills the game unsaved.
@@ -160,7 +157,7 @@ public static class DesktopSession
             {
                 host.Graphics.CaptureScreen(options.ScreenshotPath);
             }
-            if (options.ProbePath is not null && frame % ProbeFrames == 0)
+            if (options.ProbePath is not null)
             {
                 WriteProbe(options.ProbePath, host);
             }

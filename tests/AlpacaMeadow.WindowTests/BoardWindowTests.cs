@@ -83,11 +83,11 @@ public sealed class BoardWindowTests
         JsonElement probe = run.Ready(hud: false);
         (int x, int y) = ProbeFile.Centre(ProbeFile.Places(probe)[0].GetProperty("rect"));
 
-        Xdo.MoveTo(run.Window, x, y - 10);
-        Xdo.Press();
-        Xdo.MoveTo(run.Window, x + 150, y);
-        Xdo.MoveTo(run.Window, 700, y);
-        Xdo.Release();
+        Xdo.MoveTo(run.Window, x, y - 10, run.Pace);
+        Xdo.Press(run.Pace);
+        Xdo.MoveTo(run.Window, x + 150, y, run.Pace);
+        Xdo.MoveTo(run.Window, 700, y, run.Pace);
+        Xdo.Release(run.Pace);
 
         probe = run.Probe.WaitFor(p => ProbeFile.State(ProbeFile.Places(p)[0]) == "Idle", Soon, "the piece back home");
         run.Drag(ProbeFile.Places(probe)[1].GetProperty("rect"), ProbeFile.Places(probe)[4].GetProperty("rect"));

@@ -472,11 +472,15 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
             this.game = game;
             Window = game.FindWindow();
             Probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+            Pace = new ProbedPace(Probe, game);
         }
 
         public string Window { get; }
 
         public ProbeFile Probe { get; }
+
+        /// <summary>Waits after each step of a gesture until the game has taken it in.</summary>
+        public IInputPace Pace { get; }
 
         public static Session Start(string folder)
         {
@@ -496,9 +500,9 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
         public void Click(JsonElement rect)
         {
             (int x, int y) = ProbeFile.Centre(rect);
-            Xdo.MoveTo(Window, x, y);
-            Xdo.Press();
-            Xdo.Release();
+            Xdo.MoveTo(Window, x, y, Pace);
+            Xdo.Press(Pace);
+            Xdo.Release(Pace);
         }
 
         /// <summary>Presses a little above the middle of <paramref name="from"/> (on a piece's body), moves to the middle of <paramref name="to"/> and lets go.</summary>
@@ -510,13 +514,13 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
             {
                 y0 -= 10;
             }
-            Xdo.MoveTo(Window, x0, y0);
-            Xdo.Press();
+            Xdo.MoveTo(Window, x0, y0, Pace);
+            Xdo.Press(Pace);
             for (int i = 1; i <= 6; i++)
             {
-                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
+                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6, Pace);
             }
-            Xdo.Release();
+            Xdo.Release(Pace);
         }
 
         /// <summary>Closes the window as the window manager does: the game saves and ends.</summary>

@@ -68,17 +68,17 @@ public sealed class PopupWindowTests
         Assert.Equal(1.0, shop.GetProperty("scrollPosition").GetDouble());
 
         (int x, int y) = ProbeFile.Centre(shop.GetProperty("scroll"));
-        Xdo.MoveTo(run.Window, x, y);
+        Xdo.MoveTo(run.Window, x, y, run.Pace);
         for (int i = 0; i < 3; i++)
         {
             Xdo.Do("click", "5");
-            Thread.Sleep(Xdo.StepMilliseconds);
+            Xdo.Step(run.Pace);
         }
         probe = run.Probe.WaitFor(p => Popups(p)[0].GetProperty("scrollPosition").GetDouble() < 0.95, Soon, "the list scrolled by the wheel");
         for (int i = 0; i < 3; i++)
         {
             Xdo.Do("click", "4");
-            Thread.Sleep(Xdo.StepMilliseconds);
+            Xdo.Step(run.Pace);
         }
         probe = run.Probe.WaitFor(p => Popups(p)[0].GetProperty("scrollPosition").GetDouble() == 1.0, Soon, "the list back at its top");
 

@@ -39,10 +39,13 @@ public sealed class ProbeFile
             {
                 return probe;
             }
-            Thread.Sleep(100);
+            // The game writes a new probe after every frame.
+            Thread.Sleep(10);
         }
         throw new TimeoutException($"{what} did not happen within {timeout.TotalSeconds} s; last probe: {last}");
     }
+
+    public static long Frame(JsonElement probe) => probe.GetProperty("frame").GetInt64();
 
     /// <summary>True once the loading screen has gone: from then on a press reaches the farm.</summary>
     public static bool Loaded(JsonElement probe) => probe.TryGetProperty("loading", out JsonElement loading) && !loading.GetBoolean();

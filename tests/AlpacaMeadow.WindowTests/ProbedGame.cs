@@ -24,6 +24,7 @@ public sealed class ProbedGame : IDisposable
         Folder = folder;
         Window = window;
         Probe = new ProbeFile(ProbePath(folder));
+        Pace = new ProbedPace(Probe, game);
     }
 
     public string Folder { get; }
@@ -31,6 +32,9 @@ public sealed class ProbedGame : IDisposable
     public string Window { get; }
 
     public ProbeFile Probe { get; }
+
+    /// <summary>Waits after each step of a gesture until the game has taken it in.</summary>
+    public IInputPace Pace { get; }
 
     /// <summary>Every line the game logged, information included (the terminal shows warnings and errors only).</summary>
     public string Log => File.ReadAllText(game.LogFile);
@@ -84,9 +88,9 @@ public sealed class ProbedGame : IDisposable
     public void Click(JsonElement rect)
     {
         (int x, int y) = ProbeFile.Centre(rect);
-        Xdo.MoveTo(Window, x, y);
-        Xdo.Press();
-        Xdo.Release();
+        Xdo.MoveTo(Window, x, y, Pace);
+        Xdo.Press(Pace);
+        Xdo.Release(Pace);
     }
 
     /// <summary>
@@ -99,20 +103,20 @@ public sealed class ProbedGame : IDisposable
         (int x0, int y0) = ProbeFile.Centre(from);
         (int x1, int y1) = ProbeFile.Centre(to);
         y0 -= above;
-        Xdo.MoveTo(Window, x0, y0);
-        Xdo.Press();
+        Xdo.MoveTo(Window, x0, y0, Pace);
+        Xdo.Press(Pace);
         for (int i = 1; i <= 6; i++)
         {
-            Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
+            Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6, Pace);
         }
-        Xdo.Release();
+        Xdo.Release(Pace);
     }
 
     public void Key(string key)
     {
         Xdo.Do("windowfocus", "--sync", Window);
         Xdo.Do("key", key);
-        Thread.Sleep(Xdo.StepMilliseconds);
+        Xdo.Step(Pace);
     }
 
     /// <summary>Closes the window as the window manager does: the game saves and ends at once.</summary>
