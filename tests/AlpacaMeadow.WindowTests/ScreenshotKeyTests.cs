@@ -17,13 +17,15 @@ public sealed class ScreenshotKeyTests
             File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"{pictures}\"\n");
             var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config };
             string[] strays = RaylibCaptures();
-            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"], environment);
+            var probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--probe", probe.Path], environment);
             string window = game.FindWindow();
             game.WaitForLogLine(Regex.Escape(Flow.GameSystem.ReadyLine));
 
             Xdo.Do("windowfocus", "--sync", window);
             Xdo.Do("keydown", "F12");
-            Thread.Sleep(Xdo.StepMilliseconds);
+            // The key is held until the game has seen it down.
+            Xdo.Step(new ProbedPace(probe, game));
             Xdo.Do("keyup", "F12");
             string line = game.WaitForLogLine("Picture saved: ");
 
