@@ -17,8 +17,6 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "am-track-shots");
 
-    private const double LoadingSeconds = 4;
-
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(25);
 
     [Fact]
@@ -26,9 +24,9 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
     {
         using ProbedGame run = ProbedGame.StartIn(Farm(level: 1, speedUp: false, "Alpaca1_1"));
         string probe = run.Probe.Path;
-        // The loading screen fades out over the first seconds and takes the presses until then.
-        JsonElement state = WaitFor(probe, p => Place(p, 0).TryGetProperty("state", out JsonElement s) && s.GetString() == "Idle"
-            && p.TryGetProperty("areas", out _) && p.GetProperty("time").GetDouble() > LoadingSeconds);
+        // The loading screen takes the presses until it has gone.
+        JsonElement state = WaitFor(probe, p => ProbeFile.Loaded(p) && Place(p, 0).TryGetProperty("state", out JsonElement s) && s.GetString() == "Idle"
+            && p.TryGetProperty("areas", out _));
 
         run.Drag(Place(state, 0).GetProperty("rect"), state.GetProperty("areas").GetProperty("track"), above: 0);
 
