@@ -53,7 +53,7 @@ start_server() {
 }
 
 # Every test class, the long ones first (they decide how long the run takes), the others by name.
-long=(GoldenPathTests TutorialWindowTests BoardWindowTests PopupWindowTests EffectWindowTests DiscoveryWindowTests
+long=(GoldenPathTests TutorialWindowTests BoardWindowTests PopupWindowTests SceneryWindowTests EffectWindowTests DiscoveryWindowTests
   TrackWindowTests GameMusicTests FolderLockTests ShowcaseTests EngineWindowTests FlowQuitSaveTests)
 listed=$(dotnet test tests/AlpacaMeadow.WindowTests -c Debug --no-build -nologo --list-tests 2>&1) || {
   echo "$listed"

@@ -8,8 +8,6 @@ public class HostInputTests
     /// <summary>The input scene clears to (0.2, 0.5, 0.2).</summary>
     private static readonly (byte R, byte G, byte B) Meadow = (51, 128, 51);
 
-    private static readonly (byte R, byte G, byte B) Black = (0, 0, 0);
-
     /// <summary>Waits, a while at most, until the window shows <paramref name="colour"/> there: the game has drawn at its new size.</summary>
     private static void WaitForPixel(ulong window, int x, int y, (byte R, byte G, byte B) colour)
     {
@@ -28,7 +26,7 @@ public class HostInputTests
         string window = game.FindWindow();
         // Twice as wide as the game: a 100-pixel bar on each side, scale 1.
         Xdo.Do("windowsize", "--sync", window, "400", "300");
-        WaitForPixel(ulong.Parse(window), 50, 150, Black);
+        WaitForPixel(ulong.Parse(window), 399, 299, Meadow);
 
         Xdo.MoveTo(window, 150, 50);
         Xdo.Press();
@@ -63,27 +61,25 @@ public class HostInputTests
     }
 
     [Theory]
-    [InlineData(400, 300, 50, 150, 200, 150)]  // wider: bars left and right
-    [InlineData(200, 600, 100, 75, 100, 300)]  // taller: bars above and below
+    [InlineData(400, 300, 50, 150, 200, 150)]  // wider: room left and right
+    [InlineData(200, 600, 100, 75, 100, 300)]  // taller: room above and below
     [InlineData(100, 150, 10, 10, 50, 75)]     // smaller: the whole game, scaled down
-    public void AResizedWindowKeepsTheGameShapeBetweenBars(int width, int height, int barX, int barY, int gameX, int gameY)
+    public void AResizedWindowShowsTheSceneOutToItsEdges(int width, int height, int barX, int barY, int gameX, int gameY)
     {
         using GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "input", "--size", "200x300" });
         game.WaitForLine("^input ready");
         ulong window = ulong.Parse(game.FindWindow());
 
         Xdo.Do("windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
-        WaitForPixel(window, barX, barY, width * 300 != height * 200 ? Black : Meadow);
+        // The scene has drawn at the new size once the window's last pixel shows it.
+        WaitForPixel(window, width - 1, height - 1, Meadow);
         WaitForPixel(window, gameX, gameY, Meadow);
 
+        // The input scene clears to (0.2, 0.5, 0.2): in the game area and in the room beside it, to
+        // the window's last pixels, with no black bars.
         Assert.Equal(Meadow, X11Pixels.At(window, gameX, gameY));
-        if (width * 300 != height * 200)
-        {
-            Assert.Equal(Black, X11Pixels.At(window, barX, barY));
-        }
-        else
-        {
-            Assert.Equal(Meadow, X11Pixels.At(window, barX, barY));
-        }
+        Assert.Equal(Meadow, X11Pixels.At(window, barX, barY));
+        Assert.Equal(Meadow, X11Pixels.At(window, 0, 0));
+        Assert.Equal(Meadow, X11Pixels.At(window, width - 1, height - 1));
     }
 }

@@ -5,18 +5,15 @@ namespace AlpacaMeadow.WindowTests;
 /// <summary>The desktop program itself, started as a player would start it.</summary>
 public class ProgramTests
 {
-    /// <summary>Stands for a display that no X server on this machine has taken.</summary>
-    private const string Unused = "unused";
-
-    /// <summary>A display number without a server's socket or lock file (other servers may run beside the tests).</summary>
-    private static string UnusedDisplay() =>
-        ":" + Enumerable.Range(60000, 5000).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+    /// <summary>Stands for a display number no X server has on this machine (others may run theirs).</summary>
+    private const string UnusedDisplay = "unused";
 
     [Theory]
     [InlineData("--help", "", 0, "Usage: ./play [options]")]
+    [InlineData("--version", "", 0, Program.ProgramName + " ")]
     [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
-    [InlineData("--quit-after 1", Unused, 2, Program.NoDisplayMessage)]
+    [InlineData("--quit-after 1", UnusedDisplay, 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1 --data-dir /proc/alpaca-meadow", null, 3, "cannot keep its saves in /proc/alpaca-meadow")]
     [InlineData("--quit-after 1 --data-dir ", null, 1, "--data-dir takes a path; got \"\".")]
     [InlineData("--quit-after 1 --probe ", null, 1, "--probe takes a path; got \"\".")]
@@ -26,12 +23,18 @@ public class ProgramTests
     public void StartProblemsEndWithAClearWordAndTheirOwnExitCode(string args, string? display, int code, string message)
     {
         // A null display keeps the test's own.
-        var environment = display is null ? null
-            : new Dictionary<string, string?> { ["DISPLAY"] = display == Unused ? UnusedDisplay() : display, ["WAYLAND_DISPLAY"] = "" };
+        display = display == UnusedDisplay ? FreeDisplay() : display;
+        var environment = display is null ? null : new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
         using GameProcess game = GameProcess.Start(GameProcess.Game, args.Split(' '), environment);
 
         Assert.Equal(code, game.WaitForExit());
         Assert.Contains(message, game.Output);
+    }
+
+    private static string FreeDisplay()
+    {
+        int number = Enumerable.Range(200, 800).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        return $":{number}";
     }
 
     [Theory]

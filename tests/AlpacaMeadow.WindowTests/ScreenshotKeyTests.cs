@@ -2,11 +2,17 @@ using System.Text.RegularExpressions;
 
 namespace AlpacaMeadow.WindowTests;
 
-/// <summary>F12 in the real window leaves a picture of the game in the player's pictures folder.</summary>
+/// <summary>
+/// F12 in the real window leaves a picture of the game in the player's pictures folder, with Ctrl
+/// held too; the window library's own captures (its screenshot, its GIF recording on Ctrl+F12) never
+/// start.
+/// </summary>
 public sealed class ScreenshotKeyTests
 {
-    [Fact]
-    public void F12SavesAPictureOfTheGameIntoThePicturesFolder()
+    [Theory]
+    [InlineData("F12")]
+    [InlineData("ctrl+F12")]
+    public void F12SavesAPictureOfTheGameIntoThePicturesFolder(string keys)
     {
         string folder = Directory.CreateTempSubdirectory("am-f12-").FullName;
         try
@@ -23,11 +29,20 @@ public sealed class ScreenshotKeyTests
             game.WaitForLogLine(Regex.Escape(Flow.GameSystem.ReadyLine));
 
             Xdo.Do("windowfocus", "--sync", window);
-            Xdo.Do("keydown", "F12");
-            // The key is held until the game has seen it down.
+            Xdo.Do("keydown", keys);
+            // The keys are held until the game has seen them down.
             Xdo.Step(new ProbedPace(probe, game));
-            Xdo.Do("keyup", "F12");
+            Xdo.Do("keyup", keys);
             string line = game.WaitForLogLine("Picture saved: ");
+            // A GIF recording would show its blinking red dot at the bottom left of the window: none
+            // may show in the next thirty frames.
+            long from = ProbeFile.Frame(probe.Read()!.Value);
+            probe.WaitFor(p =>
+            {
+                (byte R, byte G, byte B) dot = X11Pixels.At(ulong.Parse(window), 30, 460);
+                Assert.False(dot.R > 150 && dot.G < 80 && dot.B < 90, $"the window library records a GIF: its dot is ({dot.R}, {dot.G}, {dot.B})");
+                return ProbeFile.Frame(p) >= from + 30;
+            }, GameProcess.StartTimeout, "thirty frames after the picture");
 
             string saved = line[(line.IndexOf("Picture saved: ", StringComparison.Ordinal) + "Picture saved: ".Length)..];
             Assert.Equal(Path.Combine(pictures, "Alpaca Meadow"), Path.GetDirectoryName(saved));
