@@ -71,9 +71,11 @@ public class HostInputTests
         ulong window = ulong.Parse(game.FindWindow());
 
         Xdo.Do("windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
-        // The scene has drawn at the new size once the window's last pixel shows it.
-        WaitForPixel(window, width - 1, height - 1, Meadow);
-        WaitForPixel(window, gameX, gameY, Meadow);
+        // The scene has drawn at the new size once these pixels show it (each waited for a while at most).
+        foreach ((int x, int y) in new[] { (gameX, gameY), (barX, barY), (0, 0), (width - 1, height - 1) })
+        {
+            WaitForPixel(window, x, y, Meadow);
+        }
 
         // The input scene clears to (0.2, 0.5, 0.2): in the game area and in the room beside it, to
         // the window's last pixels, with no black bars.

@@ -35,16 +35,30 @@ public sealed class SceneryWindowTests(ITestOutputHelper output)
     public void NoPartOfTheHudCoversADecoration(string size, string? window, int level)
     {
         using ProbedGame game = ProbedGame.Start(Farm(level), english: true, options: ["--size", size]);
-        if (window is not null)
+        long resized = -1;
+        void Resize(long frame)
         {
             // Wholly on the display, for the picture of it.
-            string[] extent = window.Split('x');
+            string[] extent = window!.Split('x');
             Xdo.Do("windowmove", "--sync", game.Window, "0", "0");
             Xdo.Do("windowsize", "--sync", game.Window, extent[0], extent[1]);
+            resized = frame;
         }
-        JsonElement probe = game.Probe.WaitFor(p => p.TryGetProperty("hudRects", out _)
-            && p.TryGetProperty("decorationRects", out JsonElement d) && d.EnumerateObject().Count() == 4
-            && (window is null || Wide(p)), Patience, "the HUD and the four decorations");
+        if (window is not null)
+        {
+            Resize(0);
+        }
+        JsonElement probe = game.Probe.WaitFor(p =>
+        {
+            if (window is not null && p.TryGetProperty("hudRects", out _) && !Wide(p) && ProbeFile.Frame(p) > resized + 60)
+            {
+                // A window still coming up can take its first size after ours: it is sized again.
+                Resize(ProbeFile.Frame(p));
+            }
+            return p.TryGetProperty("hudRects", out _)
+                && p.TryGetProperty("decorationRects", out JsonElement d) && d.EnumerateObject().Count() == 4
+                && (window is null || Wide(p));
+        }, Patience, "the HUD and the four decorations");
         // The decorations pop in as they are made: the picture waits a second of frames and until
         // their rectangles have stood still for ten frames.
         long seen = ProbeFile.Frame(probe);
