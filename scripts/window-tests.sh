@@ -85,6 +85,8 @@ worker() {
     echo "${class##*.}:" >"$logs/${class##*.}.log"
     DISPLAY=$display timeout 600 dotnet test tests/AlpacaMeadow.WindowTests -c Debug --no-build -nologo \
       --filter "FullyQualifiedName~${class}." >>"$logs/${class##*.}.log" 2>&1 || failed=1
+    # A test host that crashed leaves its class's run short, whatever the summary says.
+    grep -q "The active test run was aborted" "$logs/${class##*.}.log" && failed=1
   done
   return $failed
 }

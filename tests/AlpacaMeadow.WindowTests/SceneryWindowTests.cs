@@ -46,7 +46,8 @@ public sealed class SceneryWindowTests(ITestOutputHelper output)
         }
         if (window is not null)
         {
-            Resize(0);
+            // The window takes its size while the game comes up: it is sized once the loading screen has gone.
+            Resize(ProbeFile.Frame(game.Probe.WaitFor(ProbeFile.Loaded, Patience, "the loading screen gone")));
         }
         JsonElement probe = game.Probe.WaitFor(p =>
         {
