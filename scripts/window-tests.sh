@@ -55,7 +55,7 @@ start_server() {
 # Every test class, the long ones first (they decide how long the run takes), the others by name.
 long=(GoldenPathTests TutorialWindowTests BoardWindowTests PopupWindowTests SceneryWindowTests EffectWindowTests DiscoveryWindowTests
   TrackWindowTests GameMusicTests FolderLockTests ShowcaseTests EngineWindowTests FlowQuitSaveTests)
-listed=$(dotnet test tests/AlpacaMeadow.WindowTests -c Debug --no-build -nologo --list-tests 2>&1) || {
+listed=$(dotnet test tests/AlpacaMeadow.WindowTests -c Release --no-build -nologo --list-tests 2>&1) || {
   echo "$listed"
   echo "error: the window tests could not be listed" >&2
   exit 1
@@ -83,7 +83,7 @@ worker() {
   local display=$1 class failed=0
   while class=$(next_class); do
     echo "${class##*.}:" >"$logs/${class##*.}.log"
-    DISPLAY=$display timeout 600 dotnet test tests/AlpacaMeadow.WindowTests -c Debug --no-build -nologo \
+    DISPLAY=$display timeout 600 dotnet test tests/AlpacaMeadow.WindowTests -c Release --no-build -nologo \
       --filter "FullyQualifiedName~${class}." >>"$logs/${class##*.}.log" 2>&1 || failed=1
     # A test host that crashed leaves its class's run short, whatever the summary says.
     grep -q "The active test run was aborted" "$logs/${class##*.}.log" && failed=1
