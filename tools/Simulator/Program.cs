@@ -44,6 +44,10 @@ public static class Program
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-28} {Format(t)}"));
             }
+            foreach (string line in PaceReport.Lines(sim))
+            {
+                Console.WriteLine("  " + line);
+            }
             foreach (var p in sim.Game.Problems.Take(10))
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  log at {Format(p.Time)}: {p.Level} {p.Message}"));

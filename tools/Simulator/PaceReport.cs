@@ -1,0 +1,34 @@
+using System.Globalization;
+using AlpacaMeadow.Simulation;
+
+namespace AlpacaMeadow.Simulator;
+
+/// <summary>The pace of one run in words: the longest wait, the level-up rewards in seconds of income, the button's price.</summary>
+public static class PaceReport
+{
+    public static IEnumerable<string> Lines(Simulation.Simulation sim)
+    {
+        Pace pace = sim.Pace;
+        foreach ((string name, Stretches s) in new[] { ("nothing to do", pace.Waits), ("too little money to buy", pace.Wants) })
+        {
+            if (s.Longest(10) is { } w)
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"longest stretch with {name} before level 10: {w.Seconds:F1} s at level {w.Level}, {w.From / 60:F1} min");
+            }
+            foreach (Wait x in s.All.Where(w => w.Level < 10 && w.Seconds > 20))
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"  {x.Seconds:F1} s at level {x.Level}, {x.From / 60:F1} min");
+            }
+        }
+        foreach (LevelReward r in pace.Rewards)
+        {
+            yield return string.Create(CultureInfo.InvariantCulture, $"level {r.Level,3} at {r.Time / 60,7:F1} min: reward {r.Reward}, rate {r.Rate:F0}/s, {r.Seconds:F0} s of income");
+        }
+        var dear = pace.DearerThanTheNextKind.ToList();
+        yield return string.Create(CultureInfo.InvariantCulture, $"button purchases: {pace.ButtonPrices.Count}, dearer than the next kind: {dear.Count}");
+        foreach (ButtonPrice p in dear.Take(10))
+        {
+            yield return string.Create(CultureInfo.InvariantCulture, $"  {p.Time / 60:F1} min {p.Kind} {p.Price} > {p.NextKindPrice}");
+        }
+    }
+}
