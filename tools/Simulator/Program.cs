@@ -67,7 +67,7 @@ public static class Program
         return 0;
     }
 
-    private static double DefaultHours(PlayerStyle style) => style == PlayerStyle.Active ? 8 : 72;
+    private static double DefaultHours(PlayerStyle style) => style == PlayerStyle.Active ? 8 : style == PlayerStyle.Returning ? 7 * 24 : 72;
 
     public static string Format(double seconds) =>
         seconds < 3600 ? $"{seconds / 60:F1} min" : seconds < 72 * 3600 ? $"{seconds / 3600:F2} h" : $"{seconds / 86400:F2} d";
