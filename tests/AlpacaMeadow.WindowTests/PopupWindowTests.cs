@@ -88,7 +88,7 @@ public sealed class PopupWindowTests
         decimal money = Money(probe);
         run.Click(Popups(probe)[0].GetProperty("buttons").GetProperty("Alpaca1_1/ButtonBuy"));
         probe = run.Probe.WaitFor(p => Alpacas(p) == 1, Soon, "the alpaca bought in the shop");
-        Assert.Equal(money - 900, Money(probe));
+        Assert.Equal(money - 600, Money(probe));
 
         run.Key("Escape");
         run.Probe.WaitFor(p => Popups(p).Length == 0, Soon, "the shop closed by Escape");

@@ -74,6 +74,12 @@ public sealed class Pace(Func<double> clock)
     /// <summary>Stretches with room on the board and no popup, but too little money for the buy-lowest button.</summary>
     public Stretches Wants { get; } = new();
 
+    /// <summary>
+    /// Gaps: stretches with nothing to do for want of money (room on the board, nothing to merge, open
+    /// or send, and too little money for the buy-lowest button).
+    /// </summary>
+    public Stretches Gaps { get; } = new();
+
     /// <summary>The button's price at each of its purchases.</summary>
     public List<ButtonPrice> ButtonPrices { get; } = [];
 
@@ -94,8 +100,10 @@ public sealed class Pace(Func<double> clock)
             }
         }
         bool free = view.InGame && view.Popups.Count == 0;
+        bool wanting = free && view.Places.Any(p => p.IsEmpty) && view.Money < view.BuyPrice;
         Waits.Look(free && !did, time, view.Level);
-        Wants.Look(free && view.Places.Any(p => p.IsEmpty) && view.Money < view.BuyPrice, time, view.Level);
+        Wants.Look(wanting, time, view.Level);
+        Gaps.Look(wanting && !did, time, view.Level);
     }
 
     /// <summary>Called just before the player taps the buy-lowest button.</summary>

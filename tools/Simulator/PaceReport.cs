@@ -9,7 +9,7 @@ public static class PaceReport
     public static IEnumerable<string> Lines(Simulation.Simulation sim)
     {
         Pace pace = sim.Pace;
-        foreach ((string name, Stretches s) in new[] { ("nothing to do", pace.Waits), ("too little money to buy", pace.Wants) })
+        foreach ((string name, Stretches s) in new[] { ("nothing to do", pace.Waits), ("too little money to buy", pace.Wants), ("nothing to do for want of money", pace.Gaps) })
         {
             if (s.Longest(10) is { } w)
             {
@@ -26,9 +26,11 @@ public static class PaceReport
         }
         var dear = pace.DearerThanTheNextKind.ToList();
         yield return string.Create(CultureInfo.InvariantCulture, $"button purchases: {pace.ButtonPrices.Count}, dearer than the next kind: {dear.Count}");
-        foreach (ButtonPrice p in dear.Take(10))
+        foreach (var kind in pace.ButtonPrices.GroupBy(p => p.Kind))
         {
-            yield return string.Create(CultureInfo.InvariantCulture, $"  {p.Time / 60:F1} min {p.Kind} {p.Price} > {p.NextKindPrice}");
+            var over = kind.Where(p => p.Price > p.NextKindPrice).ToList();
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"  {kind.Key}: {kind.Count()} bought from {kind.First().Time / 60:F1} min, {over.Count} dearer than the next kind{(over.Count > 0 ? $" from {over[0].Time / 60:F1} min ({over[0].Price} > {over[0].NextKindPrice})" : "")}");
         }
     }
 }
