@@ -66,7 +66,7 @@ public static class BalanceDoc
         for (int level = 2; level <= 20; level++)
         {
             text.Append(CultureInfo.InvariantCulture, $"| level {level} | ").AppendJoin(" | ", runs.Select(r => r.Pace.Rewards.FirstOrDefault(x => x.Level == level) is { Reward.IsZero: false } x
-                ? string.Create(CultureInfo.InvariantCulture, $"{x.Seconds:F0} s ({x.Reward} at {x.Rate:F0}/s)") : "–")).Append(" |\n");
+                ? Reward(x) : "–")).Append(" |\n");
         }
         text.Append("\n| buy-lowest button | ").AppendJoin(" | ", runs.Select(r => r.Style.Name)).Append(" |\n|---|").Append(string.Concat(runs.Select(_ => "---|"))).Append('\n');
         text.Append("| purchases | ").AppendJoin(" | ", runs.Select(r => r.Pace.ButtonPrices.Count.ToString(CultureInfo.InvariantCulture))).Append(" |\n");
@@ -74,6 +74,10 @@ public static class BalanceDoc
         text.Append("| first dearer purchase | ").AppendJoin(" | ", runs.Select(r => r.Pace.DearerThanTheNextKind.FirstOrDefault() is { Kind.Length: > 0 } p
             ? string.Create(CultureInfo.InvariantCulture, $"{When(p.Time)}, {p.Kind} {p.Price} > {p.NextKindPrice}") : "–")).Append(" |\n");
     }
+
+    private static string Reward(LevelReward r) => double.IsInfinity(r.Seconds)
+        ? string.Create(CultureInfo.InvariantCulture, $"{r.Reward}, nothing running")
+        : string.Create(CultureInfo.InvariantCulture, $"{r.Seconds:F0} s ({r.Reward} at {r.Rate:F0}/s)");
 
     private static int BestKindBy(Milestones m, double time) =>
         Enumerable.Range(1, 32).Where(k => m.KindAt(k) is { } t && t <= time).DefaultIfEmpty(0).Max();
