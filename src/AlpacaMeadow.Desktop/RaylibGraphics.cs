@@ -19,6 +19,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private const int GlyphPadding = 4;
 
+    // OpenGL blend factors and equation of the frame's own drawing (below).
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly int width;
     private readonly int height;
     private readonly RenderTexture2D target;
@@ -141,6 +147,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
+        // Colours blend as usual, but the frame stays opaque: with the plain blend a see-through
+        // picture would leave see-through pixels in the frame, and the black behind the letterbox
+        // would show through them (soft glows turned grey-brown).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
@@ -175,6 +186,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             EndClip();
         }
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -184,24 +196,46 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Encodes the frame as PNG in memory, writes it atomically (a link at the path is replaced, never
+    /// written through), and reads the file back: it is said to be written only once it is a picture.
+    /// </summary>
+    /// <exception cref="IOException">The picture could not be written whole.</exception>
     public void CaptureScreen(string path)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        byte[] png = EncodeFrame();
+        if (!PngFile.HasSignature(png))
         {
-            Directory.CreateDirectory(folder);
+            throw new IOException($"the frame could not be encoded as a PNG picture for {path}");
         }
+        new DurableFile().Replace(Path.GetFullPath(path), png);
+        PngFile.Verify(path);
+        Log.Info($"Screenshot written: {path}");
+    }
+
+    private unsafe byte[] EncodeFrame()
+    {
         Image image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (written)
+        try
         {
-            Log.Info($"Screenshot written: {path}");
+            Raylib.ImageFlipVertical(ref image);
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is null)
+            {
+                return [];
+            }
+            byte[] bytes = new ReadOnlySpan<byte>(data, Math.Max(size, 0)).ToArray();
+            Raylib.MemFree(data);
+            return bytes;
         }
-        else
+        finally
         {
-            Log.Error($"Screenshot could not be written: {path}");
+            Raylib.UnloadImage(image);
         }
     }
 
