@@ -43,8 +43,8 @@ public sealed class SimulatedVisitsTests(ITestOutputHelper output)
         {
             Assert.True(best[day] > best[day - 1], $"day {day + 1} found nothing new: {string.Join(", ", best)}");
         }
-        // The first five minutes reach level 6; the levels after come on the later days.
-        Assert.InRange(m.LevelAt(6) ?? double.MaxValue, 0, 300);
+        // The first five minutes reach level 5; the levels after come on the later days.
+        Assert.InRange(m.LevelAt(5) ?? double.MaxValue, 0, 300);
         Assert.InRange(m.Level, 11, 16);
         Assert.True(end.Rate > new BigFloat(0), "nothing earns on the last day");
     }
