@@ -24,7 +24,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void TheHudFollowsMoneyRateLevelAndExperienceAsARunnerLapsAndAMergeLevelsUp()
     {
-        using var run = ProbedGame.Start(Farm(1, 9, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
+        using var run = ProbedGame.Start(Farm(1, 4, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
         JsonElement probe = run.Ready();
         string money = Hud(probe, "money");
         Assert.Equal("1", Hud(probe, "level"));
