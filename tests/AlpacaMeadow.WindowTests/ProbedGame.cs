@@ -36,7 +36,7 @@ public sealed class ProbedGame : IDisposable
     /// Starts the game in a new folder, on <paramref name="farm"/> saved beforehand or else on a new
     /// farm; in English, by the language setting and the locale, when <paramref name="english"/>.
     /// </summary>
-    public static ProbedGame Start(PlayerData? farm, bool english = false, bool keep = false)
+    public static ProbedGame Start(PlayerData? farm, bool english = false, bool keep = false, params string[] options)
     {
         string folder = Path.Combine(Path.GetTempPath(), "am-probed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -49,15 +49,15 @@ public sealed class ProbedGame : IDisposable
         {
             store.SetString(PreferenceSystem.NowLanguageKey, "EN");
         }
-        return StartIn(folder, english, keep);
+        return StartIn(folder, english, keep, options);
     }
 
     /// <summary>Starts the game on the folder as an earlier run or the test left it, with a new probe.</summary>
-    public static ProbedGame StartIn(string folder, bool english = false, bool keep = false)
+    public static ProbedGame StartIn(string folder, bool english = false, bool keep = false, params string[] options)
     {
         File.Delete(ProbePath(folder));
         Dictionary<string, string?>? locale = english ? new() { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" } : null;
-        GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", ProbePath(folder)], locale);
+        GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", ProbePath(folder), .. options], locale);
         try
         {
             return new ProbedGame(game, folder, game.FindWindow(), keep);

@@ -134,7 +134,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void OptionsSwitchesStoreTheMuteStatesAndShowThem()
+    public void OptionsSwitchesStoreTheMuteStatesAndShowThemBesideTheVersion()
     {
         using var ui = new UiWorld(tips: AllTips);
         UIStation.AddToLine(eUI.Option, PopupOption.PopShow);
@@ -150,5 +150,9 @@ public sealed class HudTests
         ui.Press(options.ButtonRateUs!);
         Assert.True(PreferenceSystem.IsRate);
         Assert.Empty(ui.World.Host.OpenedUrls);
+
+        Text version = UIStation.Find<Text>(options.popupGroup, "TextAppVersion")!;
+        Assert.Equal("v" + Application.version, version.text);
+        Assert.True(version.gameObject.activeInHierarchy);
     }
 }
