@@ -95,8 +95,8 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
     public void SetData(string id)
     {
         ID = id;
-        AlpacaTable = BoardAssets.AlpacaTable;
-        ShopTable = BoardAssets.ShopTable;
+        AlpacaTable = Preloaded.AlpacaTable;
+        ShopTable = Preloaded.ShopTable;
         ImageAlpacaIcon!.sprite = PopupKit.Skin.AlpacaSprite(AlpacaTable.Asset(id));
         TextName!.text = PopupKit.Skin.Text(AlpacaTable.LocalName(id));
         string unlock = ShopTable.Unlock(id);
