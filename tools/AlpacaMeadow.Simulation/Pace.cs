@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
@@ -111,7 +112,7 @@ public sealed class Pace(Func<double> clock)
     {
         double time = clock();
         string kind = Place.LvMinAlpacaID();
-        string next = BoardAssets.AlpacaTable.Next(kind);
+        string next = Preloaded.AlpacaTable.Next(kind);
         if (kind.Length == 0 || next.Length == 0 || next == AlpacaMeadow.Data.AlpacaTable.NoNext)
         {
             return;
