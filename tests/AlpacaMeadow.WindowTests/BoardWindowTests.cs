@@ -45,7 +45,7 @@ public sealed class BoardWindowTests
     public void TwoAlpacasOfOneKindDraggedTogetherMergeAndTheLevelUpAddsAPlace()
     {
         // One experience short of level 2: the merge gives the level of the merged kind, 1.
-        using var run = ProbedGame.Start(Farm(1, 9, ("Alpaca1_1", 0), ("Alpaca1_1", 3), ("Alpaca1_2", 1)));
+        using var run = ProbedGame.Start(Farm(1, 4, ("Alpaca1_1", 0), ("Alpaca1_1", 3), ("Alpaca1_2", 1)));
         JsonElement probe = run.Ready(hud: false);
         Assert.Equal(4, ProbeFile.Places(probe).Length);
 

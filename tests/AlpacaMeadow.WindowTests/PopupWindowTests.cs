@@ -23,7 +23,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void TheHudFollowsMoneyRateLevelAndExperienceAsARunnerLapsAndAMergeLevelsUp()
     {
-        using var run = ProbedGame.Start(Farm(1, 9, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
+        using var run = ProbedGame.Start(Farm(1, 4, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
         JsonElement probe = run.Ready();
         string money = Hud(probe, "money");
         Assert.Equal("1", Hud(probe, "level"));
@@ -85,7 +85,7 @@ public sealed class PopupWindowTests
         decimal money = Money(probe);
         run.Click(Popups(probe)[0].GetProperty("buttons").GetProperty("Alpaca1_1/ButtonBuy"));
         probe = run.Probe.WaitFor(p => Alpacas(p) == 1, Soon, "the alpaca bought in the shop");
-        Assert.Equal(money - 900, Money(probe));
+        Assert.Equal(money - 600, Money(probe));
 
         run.Key("Escape");
         run.Probe.WaitFor(p => Popups(p).Length == 0, Soon, "the shop closed by Escape");
