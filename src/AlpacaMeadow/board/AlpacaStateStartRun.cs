@@ -1,3 +1,4 @@
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Board;
@@ -10,6 +11,12 @@ public sealed class AlpacaStateStartRun : CommonStartRun
     }
 
     public override eAlpacaState State => eAlpacaState.StartRun;
+
+    public override void StateStart()
+    {
+        base.StateStart();
+        TutorialSystem.Instance.RunnerStarted();
+    }
 
     public override Task<AlpacaRun> SetAlpacaRun() =>
         Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition);

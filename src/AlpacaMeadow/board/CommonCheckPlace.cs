@@ -22,12 +22,20 @@ public abstract class CommonCheckPlace : AAlpacaState
     {
     }
 
-    /// <summary>Over the track with a free slot: the piece starts running from where it was dropped.</summary>
+    /// <summary>
+    /// Over the track with a free slot: the piece starts running from where it was dropped. Over a
+    /// full track it glides home, and a note at the drop says why.
+    /// </summary>
     public virtual bool CheckToRun()
     {
         var track = Game.AlpacaRunGroup!;
-        if (!track.IsOnPlace(Alpaca.BoxCollider2DCheckRange!) || track.IsFull)
+        if (!track.IsOnPlace(Alpaca.BoxCollider2DCheckRange!))
         {
+            return false;
+        }
+        if (track.IsFull)
+        {
+            track.RefuseDrop(Alpaca.TransformAlpacaAnimate!.position, lessonFirst: false);
             return false;
         }
         Vector3 at = Alpaca.TransformAlpacaAnimate!.position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
@@ -18,6 +19,9 @@ public sealed class PopupOption : GUIBase
     public Sprite?[] SpriteSound = [];
     public Button? ButtonRateUs;
     public Button? ButtonClose;
+
+    /// <summary>The developers' all-different button, under the card; shown only with the debug switch on.</summary>
+    public Button? ButtonDebug;
     private Text? rateCaption;
 
     public static void PopShow(object[]? parameters) => UIStation.PopShow<PopupOption>(eUI.Option, popup => popup.Show());
@@ -34,6 +38,7 @@ public sealed class PopupOption : GUIBase
         ButtonRateUs = PopupKit.Button(card, "ButtonRateUs", new Vector2(0f, -250f), new Vector2(480f, 140f), "Button_Blue", PopupKit.Blue, skin.Text("Option_RateUs"), RateUs);
         rateCaption = ButtonRateUs.GetComponentInChildren<Text>();
         ButtonClose = PopupKit.CloseButton(card, Close);
+        ButtonDebug = PopupKit.Button(card, "ButtonDebug", new Vector2(0f, -520f), new Vector2(560f, 120f), "Button_Blue", PopupKit.Blue, skin.Text("Option_Debug"), CloneAllDifferent);
         popupGroup = card;
     }
 
@@ -53,6 +58,7 @@ public sealed class PopupOption : GUIBase
     {
         base.Show();
         ShowPopupScale(popupGroup!, null);
+        ButtonDebug!.gameObject.SetActive(EngineObject.FindObjectOfType<DebugMode>() is { CanCheat: true });
         Refresh(BGM!, SpriteBGM, PreferenceSystem.IsMuteBGM);
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
         rateCaption!.text = PopupKit.Skin.Text(PreferenceSystem.IsRate ? "Rate_Thanks" : "Option_RateUs");
@@ -91,6 +97,8 @@ public sealed class PopupOption : GUIBase
         UiSound.Yes();
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
     }
+
+    private void CloneAllDifferent() => EngineObject.FindObjectOfType<DebugMode>()?.CloneAllDifferent(ButtonDebug!.gameObject);
 
     /// <summary>Stores the rating and thanks the player on the button.</summary>
     private void RateUs()
