@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Board;
 
@@ -39,7 +40,7 @@ public abstract class CommonCheckPlace : AAlpacaState
             return false;
         }
         Vector3 at = Alpaca.TransformAlpacaAnimate!.position;
-        var run = new AlpacaRunSaveState { Pos = new Vector2(at.X, at.Y), Angle = Vector3.Zero, State = eAlpacaRunState.Ready };
+        AlpacaRunSaveState run = AlpacaRunGroup.JoinAt(new Vector2(at.X, at.Y));
         PlayerDataSystem.Instance.SetPlaceStataRun(Alpaca.Place!.PlaceID, Alpaca.ID, run, true);
         Alpaca.SetState(eAlpacaState.StartRun);
         return true;

@@ -183,6 +183,41 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     }
 
     /// <summary>
+    /// Where a runner dropped at <paramref name="drop"/> starts: on the oval's band it joins the oval
+    /// at the nearest point of the runners' line, in that section and facing the way they run
+    /// (anticlockwise); elsewhere (the field of the upper bend) it walks from the drop to the top of
+    /// the right straight.
+    /// </summary>
+    public static AlpacaRunSaveState JoinAt(Vector2 drop)
+    {
+        if (!IsOnOval(drop))
+        {
+            return new AlpacaRunSaveState { Pos = drop, Angle = Vector3.Zero, State = eAlpacaRunState.Ready };
+        }
+        float e = TrackPlanner.LINEAR_ECC;
+        float r = TrackPlanner.MINOR_AXIS;
+        if (drop.Y >= -e && drop.Y <= e)
+        {
+            bool right = drop.X >= 0f;
+            return new AlpacaRunSaveState
+            {
+                Pos = new Vector2(right ? r : -r, drop.Y),
+                Angle = new Vector3(0f, 0f, right ? 0f : 180f),
+                State = right ? eAlpacaRunState.StraightUp : eAlpacaRunState.StraightDown,
+            };
+        }
+        bool upper = drop.Y > e;
+        var centre = new Vector2(0f, upper ? e : -e);
+        float angle = MathF.Atan2(drop.Y - centre.Y, drop.X - centre.X);
+        return new AlpacaRunSaveState
+        {
+            Pos = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r,
+            Angle = new Vector3(0f, 0f, angle * 180f / MathF.PI),
+            State = upper ? eAlpacaRunState.UpperCircle : eAlpacaRunState.DownCircle,
+        };
+    }
+
+    /// <summary>
     /// While a piece is dragged: the track lights up when the piece is over it, warm when it would
     /// take it (<paramref name="takes"/>), grey when it would not; <c>null</c> puts the plain look back.
     /// </summary>

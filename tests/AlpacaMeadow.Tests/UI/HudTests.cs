@@ -115,22 +115,51 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheSpeedUpButtonStartsTheBoostByABreakAndShowsItsTimeLeft()
+    public void TheSpeedUpButtonOffersTheBoostWithItsLengthAndTheOffersBreakStartsItWithItsTimeLeftShown()
     {
         var provider = new FakeAdsProvider();
         using var ui = new UiWorld(provider, tips: AllTips);
         CanvasBottomLeft panel = ui.Hud.CanvasBottomLeft!;
         Assert.Equal(CanvasBottomLeft.State_Tips, panel.SpeedUpState);
         Assert.False(panel.TextSpeedUpTime!.gameObject.activeInHierarchy);
+        int seconds = new AlpacaMeadow.Data.ValueTable(Tests.Data.TestAssets.Table("ValueTable")).SpeedUp_Second;
 
         ui.Press(panel.ButtonSpeedUp!);
+        ui.World.Run(2);
+
+        // Nothing starts before the player has read what the boost gives and for how long.
+        Assert.Equal(eUI.AdsSpeedUp, UiWorld.Top);
+        Assert.Equal(0, provider.Shows);
+        var offer = (PopupAdsSpeedUp)UIStation.Get(eUI.AdsSpeedUp)!;
+        Assert.Contains(PopupKit.Duration(seconds), offer.TextInfo!.text);
+        Assert.DoesNotContain("video", offer.TextInfo.text, StringComparison.OrdinalIgnoreCase);
+
+        ui.Press(offer.ButtonAds!);
         ui.Run(1.5f);
 
+        Assert.Equal(1, provider.Shows);
+        Assert.False(offer.IsOpen);
         Assert.True(GameSystem.SpeedUpSystem.IsCD());
         Assert.Equal(CanvasBottomLeft.State_Loop, panel.SpeedUpState);
         Assert.True(panel.TextSpeedUpTime.gameObject.activeInHierarchy);
-        int seconds = new AlpacaMeadow.Data.ValueTable(Tests.Data.TestAssets.Table("ValueTable")).SpeedUp_Second;
         Assert.Equal(Common.TimeString(seconds - 2), panel.TextSpeedUpTime.text);
+    }
+
+    [Fact]
+    public void TheFiveFoldBoostShowsItsTimeLeftUnderItsBadgeCountingDown()
+    {
+        var provider = new FakeAdsProvider();
+        using var ui = new UiWorld(provider, tips: AllTips);
+        CanvasTop top = ui.Hud.CanvasTop!;
+        Assert.False(top.TextProfit5XTime!.gameObject.activeInHierarchy);
+        int seconds = new AlpacaMeadow.Data.ValueTable(Tests.Data.TestAssets.Table("ValueTable")).Profit5X_Second;
+
+        GameSystem.Profit5XSystem.DoCD();
+        ui.Run(1.5f);
+        Assert.True(top.TextProfit5XTime.gameObject.activeInHierarchy);
+        Assert.Equal(Common.TimeString(seconds - 2), top.TextProfit5XTime.text);
+        ui.Run(10f);
+        Assert.Equal(Common.TimeString(seconds - 12), top.TextProfit5XTime.text);
     }
 
     [Fact]
