@@ -80,7 +80,7 @@ public static class DesktopSession
     {
         string message = FolderInUseScene.Message(options.DataDir, holder);
         Console.Error.WriteLine(message);
-        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(message)), signals);
+        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(options.DataDir, holder)), signals);
         return Program.ExitFolderInUse;
     }
 

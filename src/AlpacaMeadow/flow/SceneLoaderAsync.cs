@@ -117,7 +117,18 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// even when everything loaded in a few frames, and on the next frame the loading screen goes
     /// away. A frame each keeps the sweep visible without keeping the player from the farm.
     /// </summary>
-    public void OnInitialEnd() => StartCoroutine(FinishAndHide());
+    /// <summary>
+    /// The game is up behind the loading screen: from now on the screen's last frames let presses
+    /// through to it, so a press made while the screen goes is not lost.
+    /// </summary>
+    public void OnInitialEnd()
+    {
+        foreach (Image image in GetComponentsInChildren<Image>())
+        {
+            image.raycastTarget = false;
+        }
+        StartCoroutine(FinishAndHide());
+    }
 
     private IEnumerator FinishAndHide()
     {

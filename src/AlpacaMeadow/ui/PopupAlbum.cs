@@ -130,6 +130,22 @@ public sealed class PopupAlbum : GUIBase
         }
         RefreshFurniture();
         RefreshHudTip();
+        ScrollToNewest();
+    }
+
+    /// <summary>The list opens with the newest discovery, the best kind owned, in the middle of the view (as near as the list's ends allow).</summary>
+    private void ScrollToNewest()
+    {
+        int index = ElementAlbums.FindIndex(card => card.ID == PlayerDataSystem.Instance.GetMaxAlpaca());
+        RectTransform view = ScrollRectAlbum!.GetComponent<RectTransform>()!;
+        float hidden = content!.sizeDelta.Y - view.sizeDelta.Y;
+        if (hidden <= 0f)
+        {
+            return;
+        }
+        float rowTop = CardGap + Math.Max(index, 0) / Columns * (ElementAlbum.Size.Y + CardGap);
+        float offset = rowTop - (view.sizeDelta.Y - ElementAlbum.Size.Y) / 2f;
+        ScrollRectAlbum.verticalNormalizedPosition = 1f - Math.Clamp(offset / hidden, 0f, 1f);
     }
 
     public override void Hide()
