@@ -36,7 +36,13 @@ public sealed class ProbedGame : IDisposable
     /// Starts the game in a new folder, on <paramref name="farm"/> saved beforehand or else on a new
     /// farm; in English, by the language setting and the locale, when <paramref name="english"/>.
     /// </summary>
-    public static ProbedGame Start(PlayerData? farm, bool english = false, bool keep = false)
+    public static ProbedGame Start(PlayerData? farm, bool english = false, bool keep = false) => Start(farm, null, english, keep);
+
+    /// <summary>
+    /// As <see cref="Start(PlayerData?, bool, bool)"/>, but the game runs in the window tests' scene
+    /// host as its scene <paramref name="scene"/> (the real game with a test's hand on it), when given.
+    /// </summary>
+    public static ProbedGame Start(PlayerData? farm, string? scene, bool english = false, bool keep = false)
     {
         string folder = Path.Combine(Path.GetTempPath(), "am-probed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -49,15 +55,18 @@ public sealed class ProbedGame : IDisposable
         {
             store.SetString(PreferenceSystem.NowLanguageKey, "EN");
         }
-        return StartIn(folder, english, keep);
+        return StartIn(folder, english, keep, scene);
     }
 
     /// <summary>Starts the game on the folder as an earlier run or the test left it, with a new probe.</summary>
-    public static ProbedGame StartIn(string folder, bool english = false, bool keep = false)
+    public static ProbedGame StartIn(string folder, bool english = false, bool keep = false, string? scene = null)
     {
         File.Delete(ProbePath(folder));
         Dictionary<string, string?>? locale = english ? new() { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" } : null;
-        GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", ProbePath(folder)], locale);
+        string[] options = ["--data-dir", folder, "--probe", ProbePath(folder)];
+        GameProcess game = scene is null
+            ? GameProcess.Start(GameProcess.Game, options, locale)
+            : GameProcess.Start(GameProcess.Scenes, ["--scene", scene, .. options], locale);
         try
         {
             return new ProbedGame(game, folder, game.FindWindow(), keep);

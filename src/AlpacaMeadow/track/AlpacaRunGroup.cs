@@ -103,6 +103,9 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
 
     public bool HaveAnyAlpacaRun => nowRunPlaceCount > 0;
 
+    /// <summary>The track is lit: a dragged piece over it would start a run.</summary>
+    public bool IsTrackLit => trackLit;
+
     protected override void Awake()
     {
         ValueSystem.Instance.RegisterLevel(this);
@@ -112,7 +115,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         StateProbe.AddArea("track", this, () => BoxCollider2DCheckRange is not null && !IsFull, () => BoxCollider2DCheckRange!.bounds);
         StateProbe.AddArea("trackBottom", this, () => !IsFull, () => BandBounds(new Vector2(0f, -TrackPlanner.LINEAR_ECC - TrackPlanner.MINOR_AXIS)));
         StateProbe.AddArea("trackLeft", this, () => !IsFull, () => BandBounds(new Vector2(-TrackPlanner.MINOR_AXIS, 0f)));
-        StateProbe.AddField("trackLit", this, () => trackLit, w => w.Json.WriteBooleanValue(true));
+        StateProbe.AddField("trackLit", this, () => trackLit, static w => w.Json.WriteBooleanValue(true));
     }
 
     // The boosts belong to the game controller, which the scene makes after the track.
