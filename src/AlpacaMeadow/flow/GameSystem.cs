@@ -206,7 +206,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         data.Save();
     }
 
-    protected internal override void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
         if (pauseStatus)
         {
@@ -222,7 +222,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         profit5XSystem.UpdateCD();
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus)
         {
@@ -236,7 +236,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     }
 
     /// <summary>Saves. No reminders are scheduled: on the desktop they would end with the process.</summary>
-    protected internal override void OnApplicationQuit() => SaveData();
+    protected override void OnApplicationQuit() => SaveData();
 
     private void DoBack()
     {
