@@ -148,6 +148,32 @@ public sealed class ShopTests
         Assert.Equal(1, PlayerDataSystem.Instance.GetAlpacaBuyState(Place.LvMinAlpacaID()).MoneyTimes);
     }
 
+    public static TheoryData<int, string> FullBoardAdvice => new()
+    {
+        { 0, "The meadow is full.\nMerge or sell alpacas to make room." },
+        { 1, "The meadow is full.\nOpen the box (tap it) and merge the alpacas to make room." },
+        { 3, "The meadow is full.\nOpen the 3 boxes (tap them) and merge the alpacas to make room." },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullBoardAdvice))]
+    public void TheNoRoomNoticeNamesTheUnopenedBoxesWhenThereAreAny(int boxes, string advice)
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        ValueSystem.Instance.AddMoney(100000);
+        ui.Run(0.5f);
+        foreach (Place place in Board.Places.Where(p => p.IsEmpty()).Take(boxes).ToList())
+        {
+            place.CloneBox(eBoxType.Common, "Alpaca1_1", true);
+        }
+        FillBoard();
+
+        ui.Press(ui.Hud.CanvasBottom!.ButtonBuyLvMin!);
+
+        Assert.Equal(eUI.NoSpace, UiWorld.Top);
+        Assert.Equal(advice, ((PopupNoSpace)UIStation.Get(eUI.NoSpace)!).TextInfo!.text);
+    }
+
     [Fact]
     public void BuyingWithAFullBoardTakesNoMoneyAndSaysSo()
     {
