@@ -3,6 +3,7 @@ using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Tests.Board;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
 
@@ -57,6 +58,21 @@ public sealed class TutorialLessonTests : IDisposable
         Assert.False(Board[1].HasAlpaca());
         Assert.False(Tutorial.IsFingerShown);
         AssertEveryPieceNormal();
+    }
+
+    [Fact]
+    public void TheHudsButtonRefreshLooksAtTheSaleLessonWithoutStoppingTheSignOfOneUnderWay()
+    {
+        world.Start(AllDifferent());
+        CanvasMain hud = Board.Game.CanvasMain!;
+        Assert.True(Board.Flow.RunUntil(() => hud.IsBuilt, 120));
+
+        // A completed tip refreshes the buttons in the middle of the lesson.
+        hud.ActiveButtons();
+        Board.Run(0.5f);
+
+        Assert.True(Tutorial.IsTeachingSale);
+        Assert.Equal(SellGroup.Loop, Board.Sell.Current());
     }
 
     [Fact]

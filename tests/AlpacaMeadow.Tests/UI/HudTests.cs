@@ -1,3 +1,4 @@
+using System.Numerics;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
@@ -28,6 +29,48 @@ public sealed class HudTests
         CanvasTop top = ui.Hud.CanvasTop!;
         Assert.Equal(text, top.TextMoneyPer!.text);
         Assert.Equal(size, top.TextMoneyPer.fontSize);
+    }
+
+    /// <summary>Where the HUD's fitted controls stand, by name.</summary>
+    private static Dictionary<string, Vector2> FittedPositions(CanvasMain hud) => new()
+    {
+        ["money"] = hud.CanvasTop!.MoneyPill!.anchoredPosition,
+        ["rate"] = hud.CanvasTop.TextMoneyPer!.transform.parent!.GetComponent<RectTransform>()!.anchoredPosition,
+        ["level"] = hud.CanvasTopLeft!.RectTransformLevel!.anchoredPosition,
+        ["exp"] = hud.CanvasTopLeft.RectTransformExp!.anchoredPosition,
+        ["options"] = hud.CanvasTopRight!.RectTransformOption!.anchoredPosition,
+        ["speedUp"] = hud.CanvasBottomLeft!.RectTransformSpeedUp!.anchoredPosition,
+        ["album"] = hud.CanvasBottomRight!.RectTransformAlbum!.anchoredPosition,
+        ["buy"] = hud.CanvasBottom!.ButtonBuyLvMin!.GetComponent<RectTransform>()!.anchoredPosition,
+        ["shop"] = hud.CanvasBottom.ButtonShop!.GetComponent<RectTransform>()!.anchoredPosition,
+    };
+
+    public static TheoryData<int, eDPI> ScreenShapes => new()
+    {
+        { 720, eDPI.DPI_4_3 },
+        { 864, eDPI.DPI_16_10 },
+        { 1080, eDPI.DPI_18_9 },
+        { 1170, eDPI.DPI_195_90 },
+        { 1260, eDPI.DPI_21_9 },
+    };
+
+    /// <summary>Each aspect class sets how high the controls stand; none moves them sideways.</summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes))]
+    public void EveryScreenShapeMovesTheHudControlsOnlyUpOrDown(int height, eDPI shape)
+    {
+        Dictionary<string, Vector2> usual;
+        using (var ui = new UiWorld(tips: AllTips))
+        {
+            usual = FittedPositions(ui.Hud);
+        }
+        using var other = new UiWorld(tips: AllTips, height: height);
+        Assert.Equal(shape, DpiSystem.NowDPI);
+        Dictionary<string, Vector2> fitted = FittedPositions(other.Hud);
+
+        Assert.All(usual, pair => Assert.Equal((pair.Key, pair.Value.X), (pair.Key, fitted[pair.Key].X)));
+        DpiValue values = DpiSystem.DpiValues[shape];
+        Assert.Equal((values.MoneyY, values.MoneyPerY, values.ButtonOptionY), (fitted["money"].Y, fitted["rate"].Y, fitted["options"].Y));
     }
 
     [Fact]
