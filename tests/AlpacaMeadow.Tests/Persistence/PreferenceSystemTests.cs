@@ -24,6 +24,8 @@ public sealed class PreferenceSystemTests : IDisposable
             PlayerPrefs.SetString("NowLanguage", stored);
         }
         Assert.Equal(expected, PreferenceSystem.NowLanguage);
+        // The texts read the same language as the settings do.
+        Assert.Equal(expected, LocalizationTable.StoredLanguage());
         PreferenceSystem.NowLanguage = eLanguage.ZH_CH;
         Assert.Equal("ZH_CH", PlayerPrefs.GetString("NowLanguage"));
     }
