@@ -122,7 +122,8 @@ public class CatalogueBenchmark
         return task.GetAwaiter().GetResult();
     }
 
-    private static string FindRoot([CallerFilePath] string sourceFile = "")
+    /// <summary>$ALPACA_MEADOW_ASSETS, else the repository's assets/ found from this source file's place.</summary>
+    internal static string FindRoot([CallerFilePath] string sourceFile = "")
     {
         string? fromEnvironment = Environment.GetEnvironmentVariable(AssetStore.EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))

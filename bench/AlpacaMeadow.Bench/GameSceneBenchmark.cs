@@ -94,6 +94,7 @@ public static class GameSceneBenchmark
         raw.Dispose();
 
         const int frames = 600;
+        int saves = UntilASave(() => Engine.Frame(step));
         BigFloat money = ValueSystem.Instance.Money;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -102,6 +103,7 @@ public static class GameSceneBenchmark
             Engine.Present();
         }
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        SaysIfSaved(saves);
         BigFloat earned = ValueSystem.Instance.Money - money;
 
         Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails){(shop ? ", the shop open" : "")}; "
@@ -147,14 +149,40 @@ public static class GameSceneBenchmark
             // has lapped several times and the pools hold as many money labels and bursts as are ever out at once.
             headless.Step(7200);
             const int frames = 600;
+            int saves = UntilASave(() => headless.Step());
             long before = GC.GetAllocatedBytesForCurrentThread();
             headless.Step(frames);
-            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            SaysIfSaved(saves);
+            return allocated;
         }
         finally
         {
             desktop.Enter();
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the earning farm's half-minute save is written, so that the frames counted
+    /// next are the steady frames between two saves; the save itself is measured by "save".
+    /// </summary>
+    private static int UntilASave(Action frame)
+    {
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        int saves = data.SaveAttempts;
+        for (int i = 0; i < (int)(GameSystem.AutoSaveSeconds * 61) && data.SaveAttempts == saves; i++)
+        {
+            frame();
+        }
+        return data.SaveAttempts;
+    }
+
+    private static void SaysIfSaved(int saves)
+    {
+        if (PlayerDataSystem.Instance.SaveAttempts != saves)
+        {
+            Console.WriteLine("(a save was written during the counted frames: their bytes include it)");
         }
     }
 

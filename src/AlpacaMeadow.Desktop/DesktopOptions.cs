@@ -44,6 +44,7 @@ public sealed record DesktopOptions
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var options = new DesktopOptions { DataDir = Application.DataPathFromEnvironment(environment) };
+        bool afterGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -58,6 +59,8 @@ public sealed record DesktopOptions
                     continue;
                 case "--size" or "--screenshot" or "--screenshot-after" or "--quit-after" or "--data-dir" or "--probe" when value is null:
                     return (null, $"{arg} needs a value.");
+                case "--screenshot" or "--data-dir" or "--probe" when !IsPath(value!):
+                    return (null, $"{arg} takes a path; got \"{value}\".");
                 case "--size":
                     if (!TryParseSize(value!, out int width, out int height))
                     {
@@ -74,6 +77,7 @@ public sealed record DesktopOptions
                         return (null, $"--screenshot-after takes a whole number of frames from 1; got \"{value}\".");
                     }
                     options = options with { ScreenshotAfter = after };
+                    afterGiven = true;
                     break;
                 case "--quit-after":
                     if (!TryParseCount(value!, out int quit))
@@ -93,8 +97,15 @@ public sealed record DesktopOptions
             }
             i++;
         }
+        if (options.QuitAfter is int quitAfter && quitAfter < options.ScreenshotAfter && (options.ScreenshotPath is not null || afterGiven))
+        {
+            return (null, $"--screenshot-after {options.ScreenshotAfter} is later than --quit-after {quitAfter}: the picture would never be taken.");
+        }
         return (options, null);
     }
+
+    /// <summary>Whether the text names a path at all: an empty one, or one with a zero byte, does not.</summary>
+    private static bool IsPath(string text) => !string.IsNullOrEmpty(text) && !text.Contains('\0', StringComparison.Ordinal);
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

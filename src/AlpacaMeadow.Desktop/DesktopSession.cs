@@ -40,27 +40,37 @@ public static class DesktopSession
         }
         using (folderLock)
         {
+            PreferenceStore store;
             try
             {
                 CheckWritable(options.DataDir);
                 Log.OpenFile(Path.Combine(options.DataDir, LogFileName));
+                Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
+                store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                Log.CloseFile();
                 return CannotKeepSaves(options.DataDir, e.Message);
             }
-            Log.Info($"Alpaca Meadow starting; data folder {options.DataDir}");
             Application.SetPersistentDataPath(options.DataDir);
             Application.isDebugBuild = options.Debug;
-            PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName));
+            // A folder deleted or replaced while the game runs may already be another game's: nothing more goes there.
+            store.WriteGuard = folderLock.Lost;
+            PlayerPrefs.Store = store;
             // Analytics stay on this computer, in the data folder.
-            AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName));
+            AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName)) { WriteGuard = folderLock.Lost };
             Clipboard.SystemWriter = Raylib.SetClipboardText;
             // Reminders go to the desktop's notification service while the game runs.
             using var notifier = FreedesktopNotifier.ForSession("Alpaca Meadow", FindIcon());
             LocalNotifications.Notifier = notifier;
-            int code = RunWindow(options, content, signals) ? 0 : Program.ExitNoDisplay;
-            if (code == 0 && content.UnsavedReason is { } reason)
+            int code = RunWindow(options, content, signals) switch
+            {
+                WindowEnd.Closed => 0,
+                WindowEnd.ScreenshotFailed => Program.ExitScreenshotFailed,
+                _ => Program.ExitNoDisplay,
+            };
+            if (code != Program.ExitNoDisplay && content.UnsavedReason is { } reason)
             {
                 string message = $"Alpaca Meadow closed, but your farm could not be saved: {reason}. The last save that was written is kept in {options.DataDir}.";
                 Log.Error(message);
@@ -90,24 +100,28 @@ public static class DesktopSession
         return Program.ExitBadDataFolder;
     }
 
-    /// <summary>Creates, flushes and removes a file in the folder, so a folder that takes no save is found before the game starts.</summary>
+    /// <summary>
+    /// Lists the folder, then creates, flushes and removes a file in it, so a folder that takes no save
+    /// (or whose files cannot even be looked for) is found before the game starts.
+    /// </summary>
     private static void CheckWritable(string folder)
     {
+        _ = Directory.EnumerateFileSystemEntries(folder).Any();
         string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
         using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
         stream.WriteByte(0);
         stream.Flush(flushToDisk: true);
     }
 
-    /// <summary>Runs frames of the content in a window until it has quit; false when no window could be opened.</summary>
-    private static bool RunWindow(DesktopOptions options, IWindowContent content, QuitSignals signals)
+    /// <summary>Runs frames of the content in a window until it has quit.</summary>
+    private static WindowEnd RunWindow(DesktopOptions options, IWindowContent content, QuitSignals signals)
     {
         using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, FindIcon());
         if (host is null)
         {
             Log.Error($"The window did not open: {RaylibLog.LastProblem ?? "no reason given"}");
             Console.Error.WriteLine(Program.NoDisplayMessage);
-            return false;
+            return WindowEnd.NoWindow;
         }
         bool quitAsked = false;
         void Quit()
@@ -133,6 +147,7 @@ public static class DesktopSession
             AudioOutput.Playable();
         }
         int frame = 0;
+        string? screenshotProblem = options.ScreenshotPath is null ? null : $"the window closed before frame {options.ScreenshotAfter}";
         var clock = Stopwatch.StartNew();
         double previous = 0.0;
         double next = 0.0;
@@ -158,7 +173,7 @@ public static class DesktopSession
             frame++;
             if (options.ScreenshotPath is not null && frame == options.ScreenshotAfter)
             {
-                host.Graphics.CaptureScreen(options.ScreenshotPath);
+                screenshotProblem = TakeScreenshot(host, options.ScreenshotPath);
             }
             if (options.ProbePath is not null && frame % ProbeFrames == 0)
             {
@@ -169,7 +184,27 @@ public static class DesktopSession
                 Quit();
             }
         }
-        return true;
+        if (screenshotProblem is not null)
+        {
+            string message = $"The screenshot {options.ScreenshotPath} was not written: {screenshotProblem.TrimEnd('.')}.";
+            Log.Error(message);
+            return WindowEnd.ScreenshotFailed;
+        }
+        return WindowEnd.Closed;
+    }
+
+    /// <summary>Writes the picture asked for on the command line; null once it is a picture on the disk, else why not.</summary>
+    private static string? TakeScreenshot(RaylibHost host, string path)
+    {
+        try
+        {
+            host.Graphics.CaptureScreen(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>
@@ -212,17 +247,9 @@ public static class DesktopSession
         }
     }
 
-    /// <summary>The window icon under the asset root (ALPACA_MEADOW_ASSETS, or the first assets/ above the program).</summary>
-    private static string? FindIcon()
-    {
-        string? root = Environment.GetEnvironmentVariable("ALPACA_MEADOW_ASSETS");
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); root is null && folder is not null; folder = folder.Parent)
-        {
-            if (Directory.Exists(Path.Combine(folder.FullName, "assets")))
-            {
-                root = Path.Combine(folder.FullName, "assets");
-            }
-        }
-        return root is null ? null : Path.Combine(root, "icon", "icon.png");
-    }
+    /// <summary>The window icon under the asset root (<see cref="AssetStore.RootFromEnvironment"/>).</summary>
+    private static string? FindIcon() =>
+        AssetStore.RootFromEnvironment(Environment.GetEnvironmentVariable, AppContext.BaseDirectory) is { } root
+            ? Path.Combine(root, "icon", "icon.png")
+            : null;
 }

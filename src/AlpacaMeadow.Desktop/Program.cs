@@ -1,3 +1,5 @@
+using AlpacaMeadow.Platform;
+
 namespace AlpacaMeadow.Desktop;
 
 public static class Program
@@ -10,8 +12,27 @@ public static class Program
     public const int ExitBadDataFolder = 3;
     public const int ExitFolderInUse = 4;
     public const int ExitNotSaved = 5;
+    public const int ExitScreenshotFailed = 6;
+    public const int ExitUnexpected = 7;
 
     public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            // A fault of the game itself: said in one line, told whole to the log; the last save written is kept.
+            Log.ToConsole = false;
+            Log.Error($"Alpaca Meadow stopped on an unexpected error: {e}");
+            Log.CloseFile();
+            Console.Error.WriteLine($"Alpaca Meadow stopped on an unexpected error: {e.GetType().Name}: {e.Message}");
+            return ExitUnexpected;
+        }
+    }
+
+    private static int Run(string[] args)
     {
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable);
         if (options is null)

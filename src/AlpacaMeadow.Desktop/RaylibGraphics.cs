@@ -184,24 +184,46 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Encodes the frame as PNG in memory, writes it atomically (a link at the path is replaced, never
+    /// written through), and reads the file back: it is said to be written only once it is a picture.
+    /// </summary>
+    /// <exception cref="IOException">The picture could not be written whole.</exception>
     public void CaptureScreen(string path)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
+        byte[] png = EncodeFrame();
+        if (!PngFile.HasSignature(png))
         {
-            Directory.CreateDirectory(folder);
+            throw new IOException($"the frame could not be encoded as a PNG picture for {path}");
         }
+        new DurableFile().Replace(Path.GetFullPath(path), png);
+        PngFile.Verify(path);
+        Log.Info($"Screenshot written: {path}");
+    }
+
+    private unsafe byte[] EncodeFrame()
+    {
         Image image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (written)
+        try
         {
-            Log.Info($"Screenshot written: {path}");
+            Raylib.ImageFlipVertical(ref image);
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is null)
+            {
+                return [];
+            }
+            byte[] bytes = new ReadOnlySpan<byte>(data, Math.Max(size, 0)).ToArray();
+            Raylib.MemFree(data);
+            return bytes;
         }
-        else
+        finally
         {
-            Log.Error($"Screenshot could not be written: {path}");
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -6,17 +6,26 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// One game per data folder: an advisory lock on a small file in the folder, held for as long as
 /// the process lives and let go by the system when it ends, however it ends. The file holds the
-/// process id of the holder, for the message of a second start.
+/// process id of the holder, for the message of a second start. The lock holds only while its file
+/// stays in the folder: a folder deleted or replaced while the game runs lets another game take it,
+/// so <see cref="Lost"/> is asked before every write of the farm.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "alpaca-meadow.lock";
 
     private readonly SafeFileHandle handle;
+    private readonly string folder;
+    private readonly EntryStatus file;
+    private readonly EntryStatus? folderStatus;
+    private string? lost;
 
-    private DataFolderLock(SafeFileHandle handle)
+    private DataFolderLock(SafeFileHandle handle, string folder, EntryStatus file, EntryStatus? folderStatus)
     {
         this.handle = handle;
+        this.folder = folder;
+        this.file = file;
+        this.folderStatus = folderStatus;
     }
 
     /// <summary>
@@ -28,7 +37,8 @@ public sealed class DataFolderLock : IDisposable
     {
         holder = null;
         string path = Path.Combine(folder, FileName);
-        SafeFileHandle handle = Posix.OpenUnlocked(path);
+        // A link, a pipe or a folder in the lock's place is moved aside: a link is never written through.
+        SafeFileHandle handle = DataFile.OpenOrRenew(path, append: false);
         int error = Posix.TryLock(handle);
         if (error == Posix.WouldBlock)
         {
@@ -44,10 +54,47 @@ public sealed class DataFolderLock : IDisposable
         byte[] pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
         RandomAccess.SetLength(handle, 0);
         RandomAccess.Write(handle, pid, 0);
-        return new DataFolderLock(handle);
+        (EntryStatus status, int statusError) = Posix.StatusOf(handle);
+        if (statusError != 0)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} cannot be looked at: {Posix.Describe(statusError)}");
+        }
+        return new DataFolderLock(handle, folder, status, FolderStatus(folder));
+    }
+
+    /// <summary>
+    /// Null while this lock still guards its folder; once the folder or the lock file was deleted or
+    /// replaced, why the game must write nothing more there (and it stays so).
+    /// </summary>
+    public string? Lost()
+    {
+        if (lost is not null)
+        {
+            return lost;
+        }
+        EntryStatus? now = TryStatus(Path.Combine(folder, FileName));
+        EntryStatus? folderNow = FolderStatus(folder);
+        if (now is not { } present || !Same(present, file) || folderNow is null || (folderStatus is { } was && !Same(folderNow.Value, was)))
+        {
+            lost = $"the data folder {folder} was deleted or replaced while the game ran, so nothing more is saved there";
+            Log.Error($"Saving stopped: {lost}.");
+        }
+        return lost;
     }
 
     public void Dispose() => handle.Dispose();
+
+    private static bool Same(EntryStatus a, EntryStatus b) => a.Device == b.Device && a.Inode == b.Inode;
+
+    /// <summary>The folder itself, through any link on its path (a data folder may well be a link the player made).</summary>
+    private static EntryStatus? FolderStatus(string folder) => TryStatus(Path.Combine(folder, "."));
+
+    private static EntryStatus? TryStatus(string path)
+    {
+        (EntryStatus status, int error) = Posix.StatusOf(path);
+        return error == 0 ? status : null;
+    }
 
     private static string? ReadHolder(SafeFileHandle handle)
     {

@@ -83,6 +83,7 @@ public sealed class DurableFile
     /// Keeps a copy of a damaged file beside it, named "FILE.damaged-TIME", by streaming (a file of
     /// any size is never read into memory). A copy of the very same bytes made earlier is named
     /// instead of copying again, so a damaged file does not fill the disk one start after another.
+    /// Only a regular file is copied (<see cref="DataFile"/>): a link or a pipe is refused.
     /// </summary>
     public static string CopyAside(string damaged, DateTime now)
     {
@@ -97,7 +98,7 @@ public sealed class DurableFile
         {
             copy = $"{stem}-{i}";
         }
-        using (var source = new FileStream(damaged, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
+        using (var source = new FileStream(DataFile.OpenRead(damaged), FileAccess.Read, 1 << 16))
         using (var target = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
         {
             source.CopyTo(target, 1 << 16);
@@ -108,10 +109,10 @@ public sealed class DurableFile
 
     private static string? FindSameCopy(string damaged)
     {
-        long length = new FileInfo(damaged).Length;
+        long length = DataFile.Status(damaged)?.Size ?? -1;
         foreach (string candidate in Directory.EnumerateFiles(Path.GetDirectoryName(damaged)!, Path.GetFileName(damaged) + ".damaged-*"))
         {
-            if (new FileInfo(candidate).Length == length && SameBytes(damaged, candidate))
+            if (DataFile.Status(candidate) is { Kind: EntryKind.Regular } status && status.Size == length && SameBytes(damaged, candidate))
             {
                 return candidate;
             }
@@ -121,8 +122,8 @@ public sealed class DurableFile
 
     private static bool SameBytes(string first, string second)
     {
-        using var a = new FileStream(first, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-        using var b = new FileStream(second, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        using var a = new FileStream(DataFile.OpenRead(first), FileAccess.Read, 1 << 16);
+        using var b = new FileStream(DataFile.OpenRead(second), FileAccess.Read, 1 << 16);
         byte[] bufferA = new byte[1 << 16];
         byte[] bufferB = new byte[1 << 16];
         while (true)

@@ -4,10 +4,19 @@ namespace AlpacaMeadow.Platform;
 /// Plain diagnostic lines at three levels: warnings and errors to the console, every line to the
 /// log file once a host opens it. Writing a line never throws: a full disk or a closed terminal only
 /// loses lines. Lines the file could not take are counted, and the first line that reaches it again
-/// says how many were lost.
+/// says how many were lost. The file rolls over at <see cref="MaxFileBytes"/>: it becomes "NAME.1",
+/// the older "NAME.1" becomes "NAME.2", and the oldest goes.
 /// </summary>
 public static class Log
 {
+    /// <summary>The size at which the log file rolls over.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How many rolled-over files are kept beside the log.</summary>
+    public const int KeptFiles = 2;
+
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
     private static readonly WorldLocal<State> state = new(static () => new State());
 
     private static State S => state.Value;
@@ -46,14 +55,20 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Appends every following line to the given file as well.</summary>
+    /// <summary>
+    /// Appends every following line to the given file as well. Something other than a regular file in
+    /// its place (a link, a pipe) is moved aside and a new log begun: a link is never written through.
+    /// </summary>
     /// <exception cref="IOException">The file cannot be opened for appending.</exception>
     public static void OpenFile(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        // Unbuffered: a line the disk refused is not kept back to be written half later.
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        OpenStream(stream);
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        FileStream stream = Append(path);
+        lock (FileLock)
+        {
+            Use(stream, path);
+        }
     }
 
     /// <summary>Appends every following line to the stream; tests give it one that fails.</summary>
@@ -61,12 +76,22 @@ public static class Log
     {
         lock (FileLock)
         {
-            DisposeQuietly();
-            file = new StreamWriter(stream) { AutoFlush = true };
-            S.DroppedLines = 0;
-            S.DropReason = null;
+            Use(stream, null);
         }
     }
+
+    private static void Use(Stream stream, string? path)
+    {
+        DisposeQuietly();
+        file = new StreamWriter(stream) { AutoFlush = true };
+        S.Path = path;
+        S.Size = path is null ? 0 : stream.Length;
+        S.DroppedLines = 0;
+        S.DropReason = null;
+    }
+
+    // Unbuffered: a line the disk refused is not kept back to be written half later.
+    private static FileStream Append(string path) => new(DataFile.OpenOrRenew(path, append: true), FileAccess.Write, bufferSize: 0);
 
     public static void CloseFile()
     {
@@ -79,7 +104,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+        string line = $"{DateTime.Now.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture)} [{level}] {message}";
         if (ToConsole && level >= ConsoleLevel)
         {
             try
@@ -107,13 +132,17 @@ public static class Log
         }
         try
         {
+            RollOverIfFull(s, line);
             if (s.DroppedLines > 0)
             {
-                s.File.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{LogLevel.Warning}] {s.DroppedLines} log line(s) before this one could not be written ({s.DropReason}).");
+                string note = $"{DateTime.Now.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture)} [{LogLevel.Warning}] {s.DroppedLines} log line(s) before this one could not be written ({s.DropReason}).";
+                s.File.WriteLine(note);
+                s.Size += System.Text.Encoding.UTF8.GetByteCount(note) + 1;
                 s.DroppedLines = 0;
                 s.DropReason = null;
             }
             s.File.WriteLine(line);
+            s.Size += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -121,6 +150,36 @@ public static class Log
             s.DropReason ??= e.Message;
             // What the writer held back is lost with the line; the next line starts clean.
             s.File = Renew(s.File);
+        }
+    }
+
+    /// <summary>
+    /// Before a line that would take the file past its size: NAME.1 becomes NAME.2, the file NAME.1,
+    /// and a new file is begun. Renames move the entries themselves, so a link there is only replaced.
+    /// </summary>
+    private static void RollOverIfFull(State s, string line)
+    {
+        if (s.Path is null || s.Size == 0 || s.Size + System.Text.Encoding.UTF8.GetByteCount(line) + 1 <= MaxFileBytes)
+        {
+            return;
+        }
+        for (int n = KeptFiles; n > 1; n--)
+        {
+            RenameIfThere($"{s.Path}.{n - 1}", $"{s.Path}.{n}");
+        }
+        RenameIfThere(s.Path, $"{s.Path}.1");
+        FileStream fresh = Append(s.Path);
+        DisposeQuietly();
+        s.File = new StreamWriter(fresh) { AutoFlush = true };
+        s.Size = fresh.Length;
+    }
+
+    private static void RenameIfThere(string from, string to)
+    {
+        int error = Posix.Rename(from, to);
+        if (error is not (0 or Posix.NoEntry))
+        {
+            throw new IOException($"the log {from} could not be rolled over to {to}: {Posix.Describe(error)}");
         }
     }
 
@@ -154,6 +213,8 @@ public static class Log
     private sealed class State
     {
         internal StreamWriter? File;
+        internal string? Path;
+        internal long Size;
         internal Action<LogLevel, string>? Written;
         internal bool ToConsole = true;
         internal LogLevel ConsoleLevel = LogLevel.Warning;

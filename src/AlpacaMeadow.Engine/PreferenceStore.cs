@@ -8,7 +8,8 @@ namespace AlpacaMeadow.Platform;
 /// lives in a file of its own beside it ("NAME.KEY.txt" for the file "NAME.json"), so that damage to
 /// one text or to the integers never takes another text with it, and a change rewrites only the file
 /// it touches. Every file is replaced atomically (<see cref="DurableFile"/>). A file that cannot be
-/// read is copied aside once and reported, never silently replaced or changed.
+/// read is copied aside once and reported, never silently replaced or changed; a link, a pipe or a
+/// device in a file's place is never followed or opened, only moved aside.
 /// A file of the older layout, which also held the texts, is taken apart at the first open; each text
 /// stays in it until its own file is safely on the disk.
 /// </summary>
@@ -52,6 +53,9 @@ public sealed class PreferenceStore
     /// made, the file itself is kept as it was and every later write fails (<see cref="LastWriteError"/>).
     /// </summary>
     public bool IsDamaged => DamagedCopyPath is not null || readOnlyAfterDamage;
+
+    /// <summary>Asked before every write: a reason to write nothing (the data folder was lost), or null.</summary>
+    public Func<string?>? WriteGuard { get; set; }
 
     /// <summary>How the store's files are written; tests reach its hooks through it.</summary>
     internal DurableFile Files { get; } = new();
@@ -179,6 +183,12 @@ public sealed class PreferenceStore
             Log.Error($"A preference was not written: {LastWriteError}.");
             return;
         }
+        if (WriteGuard?.Invoke() is { } refused)
+        {
+            LastWriteError = refused;
+            Log.Error($"A preference was not written: {refused}.");
+            return;
+        }
         try
         {
             write();
@@ -234,16 +244,32 @@ public sealed class PreferenceStore
         {
             return;
         }
-        foreach (string temp in Directory.EnumerateFiles(folder, $".{Path.GetFileNameWithoutExtension(FilePath)}.*{TempSuffix}"))
+        try
         {
-            try
+            foreach (string temp in Directory.EnumerateFileSystemEntries(folder, $".{Path.GetFileNameWithoutExtension(FilePath)}.*{TempSuffix}"))
+            {
+                RemoveLeftover(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The temporary files left by an earlier run cannot be looked for in {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>Removes the entry itself (a link, not what it points at); a folder of that name is left alone.</summary>
+    private static void RemoveLeftover(string temp)
+    {
+        try
+        {
+            if (DataFile.KindOf(temp) != EntryKind.Folder)
             {
                 File.Delete(temp);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"A temporary file left by an earlier run could not be removed: {temp} ({e.Message})");
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A temporary file left by an earlier run could not be removed: {temp} ({e.Message})");
         }
     }
 
@@ -252,28 +278,49 @@ public sealed class PreferenceStore
         string path = FilePath!;
         // Something that is not a file where the store should be cannot be read either: that is damage,
         // not a first start, or every save of the new farm would silently fail to reach the disk.
-        if (Directory.Exists(path))
+        EntryKind kind;
+        try
+        {
+            kind = DataFile.KindOf(path);
+        }
+        catch (IOException e)
+        {
+            readOnlyAfterDamage = true;
+            Log.Error($"The preference file {path} cannot be looked at ({e.Message}); nothing is written over it.");
+            return;
+        }
+        if (kind == EntryKind.Folder)
         {
             readOnlyAfterDamage = true;
             Log.Error($"The preference file {path} is a folder; it is left untouched and nothing is written over it.");
             return;
         }
-        if (!File.Exists(path))
+        if (kind == EntryKind.Missing)
         {
+            return;
+        }
+        if (kind != EntryKind.Regular)
+        {
+            MoveSettingsAside(path, new NotRegularFileException(path, kind).Message);
             return;
         }
         var problems = new List<string>();
         try
         {
-            long length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
+            (byte[]? bytes, long length) = DataFile.ReadAll(path, MaxFileBytes);
+            if (bytes is null)
             {
                 problems.Add($"it is {length} bytes long, far more than preferences take");
             }
             else
             {
-                ReadSettings(File.ReadAllBytes(path), problems);
+                ReadSettings(bytes, problems);
             }
+        }
+        catch (NotRegularFileException e)
+        {
+            MoveSettingsAside(path, e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -293,6 +340,21 @@ public sealed class PreferenceStore
         {
             readOnlyAfterDamage = true;
             Log.Error($"The preference file {path} could not be read whole ({reason}) nor copied aside ({copyError.Message}); it is left untouched and nothing is written over it.");
+        }
+    }
+
+    /// <summary>What is in the integer file's place is not a file: it is moved aside whole, and a new file will be written.</summary>
+    private void MoveSettingsAside(string path, string reason)
+    {
+        try
+        {
+            DamagedCopyPath = DataFile.MoveAside(path, Clock.Now);
+            Log.Error($"The preference file could not be read: {reason}; it was moved to {DamagedCopyPath}.");
+        }
+        catch (IOException e)
+        {
+            readOnlyAfterDamage = true;
+            Log.Error($"The preference file could not be read ({reason}) nor moved aside ({e.Message}); it is left untouched and nothing is written over it.");
         }
     }
 
@@ -395,22 +457,34 @@ public sealed class PreferenceStore
                 continue;
             }
             string? reason = null;
+            EntryKind kind = EntryKind.Regular;
             try
             {
-                if (Directory.Exists(path))
+                kind = DataFile.KindOf(path);
+                if (kind == EntryKind.Folder)
                 {
                     reason = "a folder is in its place";
                 }
-                else if (new FileInfo(path).Length is var length && length > MaxFileBytes)
+                else if (kind != EntryKind.Regular)
                 {
-                    reason = $"it is {length} bytes long, far more than a preference takes";
+                    reason = $"{NotRegularFileException.Describe(kind)} is in its place";
                 }
                 else
                 {
-                    strings[key] = StrictUtf8.GetString(File.ReadAllBytes(path));
-                    inSettingsFile.Remove(key);
-                    continue;
+                    (byte[]? bytes, long length) = DataFile.ReadAll(path, MaxFileBytes);
+                    if (bytes is not null)
+                    {
+                        strings[key] = StrictUtf8.GetString(bytes);
+                        inSettingsFile.Remove(key);
+                        continue;
+                    }
+                    reason = $"it is {length} bytes long, far more than a preference takes";
                 }
+            }
+            catch (NotRegularFileException e)
+            {
+                kind = e.Kind;
+                reason = $"{NotRegularFileException.Describe(kind)} is in its place";
             }
             catch (DecoderFallbackException)
             {
@@ -420,7 +494,7 @@ public sealed class PreferenceStore
             {
                 reason = e.Message;
             }
-            string? copy = KeepDamaged(key, path, reason);
+            string? copy = kind is EntryKind.Regular or EntryKind.Folder ? KeepDamaged(key, path, reason) : MoveDamagedAside(key, path, reason);
             if (inSettingsFile.Contains(key))
             {
                 // The older layout's file still holds this text, written before the damaged file: it is read instead.
@@ -429,6 +503,23 @@ public sealed class PreferenceStore
             }
             strings.Remove(key);
             damagedTexts[key] = new PreferenceReadException(key, reason, copy);
+        }
+    }
+
+    /// <summary>A link, a pipe or a device where a text should be is never opened: it is moved aside, and the text's next write makes a new file.</summary>
+    private string? MoveDamagedAside(string key, string path, string reason)
+    {
+        try
+        {
+            string aside = DataFile.MoveAside(path, Clock.Now);
+            Log.Error($"The stored {key} ({path}) could not be read: {reason}; it was moved to {aside}.");
+            return aside;
+        }
+        catch (IOException e)
+        {
+            untouchable.Add(key);
+            Log.Error($"The stored {key} ({path}) could not be read ({reason}) nor moved aside ({e.Message}); it is left untouched.");
+            return null;
         }
     }
 

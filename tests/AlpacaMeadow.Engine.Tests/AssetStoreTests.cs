@@ -186,4 +186,34 @@ public sealed class AssetStoreTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => new DataAsset("Font", """{ "type": "RichFont" }""").curve);
         Assert.Equal(JsonValueKind.Object, asset.root.ValueKind);
     }
+
+    public static TheoryData<string, string[], string, string?> RootPlaces() => new()
+    {
+        // case, folders made under a scratch folder, XDG_DATA_DIRS (with "~" for the scratch folder), root expected
+        { "the variable wins", ["set/tables", "bin/assets", "share/alpaca-meadow"], "~/share", "set" },
+        { "beside the program", ["bin/assets", "share/alpaca-meadow"], "~/share", "bin/assets" },
+        { "the first data folder that has it", ["other/share", "share/alpaca-meadow"], "~/other/share:~/share", "share/alpaca-meadow" },
+        { "a relative data folder is not one", ["share/alpaca-meadow"], "share", null },
+        { "a stray assets folder above the program is not", ["assets/tables", "bin"], "~/none", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RootPlaces))]
+    public void TheAssetsAreLookedForWhereTheyAreToldOrInstalled_NowhereElse(string place, string[] made, string dataDirs, string? expected)
+    {
+        string scratch = Path.Combine(root, "places");
+        foreach (string folder in made)
+        {
+            Directory.CreateDirectory(Path.Combine(scratch, folder));
+        }
+        var environment = new Dictionary<string, string?>
+        {
+            [AssetStore.EnvironmentVariable] = place == "the variable wins" ? Path.Combine(scratch, "set") : null,
+            ["XDG_DATA_DIRS"] = dataDirs.Replace("~", scratch, StringComparison.Ordinal),
+        };
+
+        string? found = AssetStore.RootFromEnvironment(name => environment.GetValueOrDefault(name), Path.Combine(scratch, "bin"));
+
+        Assert.Equal(expected is null ? null : Path.Combine(scratch, expected), found);
+    }
 }

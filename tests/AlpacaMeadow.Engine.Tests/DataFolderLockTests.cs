@@ -28,4 +28,54 @@ public sealed class DataFolderLockTests : IDisposable
         using DataFolderLock? again = DataFolderLock.TryAcquire(folder, out _);
         Assert.NotNull(again);
     }
+
+    public enum FolderChange
+    {
+        Deleted,
+        ReplacedByACopy,
+        LockFileDeleted,
+    }
+
+    [Theory]
+    [InlineData(FolderChange.Deleted)]
+    [InlineData(FolderChange.ReplacedByACopy)]
+    [InlineData(FolderChange.LockFileDeleted)]
+    public void AFolderDeletedOrReplacedWhileHeld_IsLost_AndTheStoreWritesNothingMoreThere(FolderChange change)
+    {
+        string data = Path.Combine(folder, "farm");
+        Directory.CreateDirectory(data);
+        using DataFolderLock held = DataFolderLock.TryAcquire(data, out _)!;
+        PreferenceStore store = PreferenceStore.Open(Path.Combine(data, "preferences.json"));
+        store.WriteGuard = held.Lost;
+        store.SetString("GameSave1", "the first game's farm");
+        Assert.Null(held.Lost());
+        Assert.Null(store.LastWriteError);
+
+        switch (change)
+        {
+            case FolderChange.Deleted:
+                Directory.Delete(data, recursive: true);
+                break;
+            case FolderChange.ReplacedByACopy:
+                Directory.Move(data, data + ".old");
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, DataFolderLock.FileName), $"{Environment.ProcessId}\n");
+                break;
+            case FolderChange.LockFileDeleted:
+                File.Delete(Path.Combine(data, DataFolderLock.FileName));
+                break;
+        }
+        // Another game may take the folder now, and its farm is what is there.
+        Directory.CreateDirectory(data);
+        using DataFolderLock? second = DataFolderLock.TryAcquire(data, out _);
+        Assert.NotNull(second);
+        File.WriteAllText(Path.Combine(data, "preferences.GameSave1.txt"), "the second game's farm");
+
+        store.SetString("GameSave1", "the first game's farm, later");
+
+        Assert.Contains("was deleted or replaced while the game ran", held.Lost(), StringComparison.Ordinal);
+        Assert.Equal(held.Lost(), store.LastWriteError);
+        Assert.Equal("the second game's farm", File.ReadAllText(Path.Combine(data, "preferences.GameSave1.txt")));
+        Assert.Null(second.Lost());
+    }
 }

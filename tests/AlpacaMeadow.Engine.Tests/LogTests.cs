@@ -63,10 +63,43 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void TheFullDevice_TakesNoLine_AndNothingThrows()
     {
-        Log.OpenFile("/dev/full");
+        Log.OpenStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
 
         Log.Error("a line the disk refuses");
 
         Assert.True(Log.DroppedLines >= 1);
+    }
+
+    [Fact]
+    public void TheFileRollsOverAtItsSize_KeepsTwoOlderFiles_AndEveryLineCarriesTheDate()
+    {
+        string folder = Directory.CreateTempSubdirectory("am-log-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "AlpacaMeadow.log");
+            Log.ToConsole = false;
+            Log.OpenFile(path);
+            string filler = new('x', 1000);
+            // Enough for three and a half files: the oldest whole file must have gone.
+            for (int i = 0; i < 3600; i++)
+            {
+                Log.Info($"line {i} {filler}");
+            }
+            Log.CloseFile();
+
+            Assert.Equal(["AlpacaMeadow.log", "AlpacaMeadow.log.1", "AlpacaMeadow.log.2"],
+                Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            string[] lines = [.. new[] { ".2", ".1", "" }.SelectMany(suffix => File.ReadAllLines(path + suffix))];
+            Assert.All(new[] { ".2", ".1", "" }, suffix => Assert.InRange(new FileInfo(path + suffix).Length, 1, Log.MaxFileBytes));
+            Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] line \d+ x+$", line));
+            // The newest lines, in order and none lost across the roll-overs.
+            Assert.Equal("line 3599", string.Join(' ', lines[^1].Split(' ')[3..5]));
+            int first = int.Parse(lines[0].Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(Enumerable.Range(first, 3600 - first), lines.Select(l => int.Parse(l.Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

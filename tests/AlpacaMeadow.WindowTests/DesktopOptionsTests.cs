@@ -51,6 +51,9 @@ public class DesktopOptionsTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--probe", "--probe needs a value")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\"")]
+    [InlineData("--data-dir ", "--data-dir takes a path")]
+    [InlineData("--screenshot shot.png --quit-after 20", "--screenshot-after 30 is later than --quit-after 20")]
+    [InlineData("--quit-after 20 --screenshot-after 21", "--screenshot-after 21 is later than --quit-after 20")]
     public void MistakesAreNamed(string line, string message)
     {
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(line.Split(' '), _ => null);

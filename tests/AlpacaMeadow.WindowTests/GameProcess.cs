@@ -17,15 +17,22 @@ public sealed class GameProcess : IDisposable
     private readonly List<string> lines = new();
     private readonly object gate = new();
 
-    private GameProcess(string program, IEnumerable<string> args, IDictionary<string, string?>? environment, string dataDir)
+    private GameProcess(string program, IEnumerable<string> args, IDictionary<string, string?>? environment, string dataDir, IReadOnlyList<string>? launcher)
     {
         DataDir = dataDir;
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher?[0] ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher is not null)
+        {
+            foreach (string arg in launcher.Skip(1).Append("dotnet"))
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (string arg in args)
         {
@@ -79,10 +86,11 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(string program, IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <param name="launcher">A command that runs dotnet and the program (as another user, say), or null for none.</param>
+    public static GameProcess Start(string program, IEnumerable<string> args, IDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "am-window-" + Guid.NewGuid().ToString("N"));
-        return new GameProcess(program, args, environment, dataDir);
+        return new GameProcess(program, args, environment, dataDir, launcher);
     }
 
     /// <summary>Waits for the process to end and returns its exit code.</summary>

@@ -11,6 +11,11 @@ public class ProgramTests
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1", ":97", 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1 --data-dir /proc/alpaca-meadow", null, 3, "cannot keep its saves in /proc/alpaca-meadow")]
+    [InlineData("--quit-after 1 --data-dir ", null, 1, "--data-dir takes a path; got \"\".")]
+    [InlineData("--quit-after 1 --probe ", null, 1, "--probe takes a path; got \"\".")]
+    [InlineData("--quit-after 1 --screenshot ", null, 1, "--screenshot takes a path; got \"\".")]
+    [InlineData("--screenshot-after 50 --quit-after 20", null, 1, "--screenshot-after 50 is later than --quit-after 20")]
+    [InlineData("--screenshot /proc/s.png --screenshot-after 3 --quit-after 5", null, 6, "The screenshot /proc/s.png was not written: no new file can be made in /proc")]
     public void StartProblemsEndWithAClearWordAndTheirOwnExitCode(string args, string? display, int code, string message)
     {
         // A null display keeps the test's own.

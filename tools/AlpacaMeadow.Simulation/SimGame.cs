@@ -184,6 +184,7 @@ public sealed class SimGame : IDisposable
         Log.Written += Record;
         HeadlessHost made = HeadlessHost.Create(width: width, height: height);
         made.RethrowErrors = true;
+        AssetStore.Root = AssetStore.RootFromEnvironment(Environment.GetEnvironmentVariable, AppContext.BaseDirectory) ?? RepositoryAssets();
         GameEntry.Boot();
         host = made;
         for (int i = 0; i < 3000 && !Ready(); i++)
@@ -196,6 +197,10 @@ public sealed class SimGame : IDisposable
         }
         return made;
     }
+
+    /// <summary>The repository's assets/ folder, found from this source file's place: the simulator runs from a build of the repository.</summary>
+    private static string RepositoryAssets([System.Runtime.CompilerServices.CallerFilePath] string sourceFile = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(sourceFile)!, "..", "..", AssetStore.FolderName));
 
     private static bool Ready() =>
         EngineObject.FindObjectOfType<GameSystem>() is { IsInitialised: true }

@@ -6,8 +6,9 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// Analytics kept on this machine: every event becomes one JSON line (time, user, name, parameters)
 /// appended to a file. Nothing leaves the computer. Past <see cref="MaxBytes"/> the oldest half of the
-/// file is dropped, and the shortened file replaces the old one in one rename. A file that cannot be
-/// written costs the events, never the game.
+/// file is dropped, and the shortened file replaces the old one in one rename. A link, a pipe or a
+/// folder in the file's place is moved aside and a new file begun. A file that cannot be written
+/// costs the events, never the game.
 /// </summary>
 public sealed class AnalyticsRecorder : IAnalyticsService
 {
@@ -16,6 +17,7 @@ public sealed class AnalyticsRecorder : IAnalyticsService
 
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
+    private readonly DurableFile files = new();
     private string userId = "";
     private bool failureLogged;
 
@@ -26,6 +28,9 @@ public sealed class AnalyticsRecorder : IAnalyticsService
 
     public string Path { get; }
 
+    /// <summary>Asked before every event: a reason to keep nothing more (the data folder was lost), or null.</summary>
+    public Func<string?>? WriteGuard { get; set; }
+
     public void SetUserId(string userId) => this.userId = userId;
 
     public void SendEvent(string name) => SendEvent(name, NoParameters);
@@ -35,15 +40,19 @@ public sealed class AnalyticsRecorder : IAnalyticsService
         byte[] line = Line(name, parameters);
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            long size = File.Exists(Path) ? new FileInfo(Path).Length : 0;
-            if (size + line.Length > MaxBytes)
+            if (WriteGuard?.Invoke() is { } refused)
             {
-                Shorten(line);
+                throw new IOException(refused);
+            }
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            using FileStream file = new(DataFile.OpenOrRenew(Path, append: false), FileAccess.ReadWrite);
+            if (file.Length + line.Length > MaxBytes)
+            {
+                Shorten(file, line);
             }
             else
             {
-                Append(line);
+                Append(file, line);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -98,9 +107,8 @@ public sealed class AnalyticsRecorder : IAnalyticsService
         return buffer.ToArray();
     }
 
-    private void Append(byte[] line)
+    private static void Append(FileStream file, byte[] line)
     {
-        using var file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
         // A line cut short by a crash is no event: it goes, so every line stays one whole event.
         if (file.Length > 0)
         {
@@ -118,9 +126,11 @@ public sealed class AnalyticsRecorder : IAnalyticsService
     }
 
     /// <summary>Keeps the newest whole lines that fit in half the cap, adds the new one, and swaps the file in one rename.</summary>
-    private void Shorten(byte[] line)
+    private void Shorten(FileStream file, byte[] line)
     {
-        byte[] old = File.Exists(Path) ? File.ReadAllBytes(Path) : [];
+        byte[] old = new byte[file.Length];
+        file.Seek(0, SeekOrigin.Begin);
+        file.ReadExactly(old);
         long budget = MaxBytes / 2 - line.Length;
         // Walk back over whole lines from the end while they fit.
         int end = old.Length > 0 && old[^1] == '\n' ? old.Length : LastNewline(old, old.Length) + 1;
@@ -134,14 +144,10 @@ public sealed class AnalyticsRecorder : IAnalyticsService
             }
             cut = previous;
         }
-        string temp = Path + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-        {
-            file.Write(old.AsSpan(cut, end - cut));
-            file.Write(line);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
+        byte[] kept = new byte[end - cut + line.Length];
+        old.AsSpan(cut, end - cut).CopyTo(kept);
+        line.CopyTo(kept, end - cut);
+        files.Replace(Path, kept);
     }
 
     /// <summary>The index of the last newline before <paramref name="before"/>, or -1.</summary>

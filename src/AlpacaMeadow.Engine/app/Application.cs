@@ -152,9 +152,9 @@ public static class Application
         string path = Path.Combine(persistentDataPath, DeviceIdFileName);
         try
         {
-            if (File.Exists(path))
+            if (DataFile.KindOf(path) != EntryKind.Missing)
             {
-                string stored = File.ReadAllText(path).Trim();
+                string stored = ReadDeviceId(path);
                 if (stored.Length == 32 && stored.All(Uri.IsHexDigit))
                 {
                     return stored;
@@ -162,16 +162,27 @@ public static class Application
                 Log.Warning($"The device id in {path} is not valid; a new one is made.");
             }
             string made = Guid.NewGuid().ToString("N");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, made);
-            File.Move(temp, path, overwrite: true);
+            new DurableFile().Replace(path, System.Text.Encoding.ASCII.GetBytes(made));
             return made;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The device id cannot be kept in {path} ({e.Message}); it lasts for this run only.");
             return Guid.NewGuid().ToString("N");
+        }
+    }
+
+    /// <summary>The stored id, or "" when what is there is no file or far too long to be one (it is then replaced).</summary>
+    private static string ReadDeviceId(string path)
+    {
+        try
+        {
+            (byte[]? bytes, _) = DataFile.ReadAll(path, 256);
+            return bytes is null ? "" : System.Text.Encoding.ASCII.GetString(bytes).Trim();
+        }
+        catch (NotRegularFileException)
+        {
+            return "";
         }
     }
 

@@ -19,6 +19,9 @@ public static class AssetStore
     public const string EnvironmentVariable = "ALPACA_MEADOW_ASSETS";
     public const string FolderName = "assets";
 
+    /// <summary>The assets' folder in a shared data folder ($XDG_DATA_DIRS) of an installed game.</summary>
+    public const string InstalledFolderName = "alpaca-meadow";
+
     private static ref Dictionary<string, Func<string, Type, object>> readers => ref S.Readers;
     private static Dictionary<string, Func<GameObject>> codeTemplates => S.CodeTemplates;
     private static Dictionary<string, object> loaded => S.Loaded;
@@ -47,8 +50,7 @@ public static class AssetStore
     };
 
     /// <summary>
-    /// The asset root: set by the host or a test, else $ALPACA_MEADOW_ASSETS, else the "assets"
-    /// folder of the nearest folder above the program that has one.
+    /// The asset root: set by the host or a test, else the first of <see cref="RootFromEnvironment"/>.
     /// </summary>
     /// <remarks>When none is found the root is a missing folder beside the program (logged): file loads then fail.</remarks>
     public static string Root
@@ -283,23 +285,44 @@ public static class AssetStore
     private static IGraphicsDevice Graphics() =>
         Engine.Host?.Graphics ?? throw new InvalidOperationException("the engine has no host to load pictures and fonts with");
 
-    private static string FindRoot()
+    /// <summary>
+    /// Where the assets are: $ALPACA_MEADOW_ASSETS when set, else the "assets" folder beside the
+    /// program, else "alpaca-meadow" in the first folder of $XDG_DATA_DIRS (by default
+    /// /usr/local/share and /usr/share) that has one; nowhere else, so a stray folder above an
+    /// install is never taken. Null when none is there.
+    /// </summary>
+    public static string? RootFromEnvironment(Func<string, string?> environment, string programFolder)
     {
-        string? fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        string? fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
         }
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        string beside = Path.Combine(programFolder, FolderName);
+        if (Directory.Exists(beside))
         {
-            string candidate = Path.Combine(dir.FullName, FolderName);
-            if (Directory.Exists(candidate))
+            return beside;
+        }
+        string dataDirs = environment("XDG_DATA_DIRS") is { Length: > 0 } given ? given : "/usr/local/share/:/usr/share/";
+        foreach (string folder in dataDirs.Split(':'))
+        {
+            // Relative entries are not valid there and would depend on the working folder.
+            if (Path.IsPathRooted(folder) && Path.Combine(folder, InstalledFolderName) is var installed && Directory.Exists(installed))
             {
-                return candidate;
+                return installed;
             }
         }
+        return null;
+    }
+
+    private static string FindRoot()
+    {
+        if (RootFromEnvironment(Environment.GetEnvironmentVariable, AppContext.BaseDirectory) is { } found)
+        {
+            return found;
+        }
         string fallback = Path.Combine(AppContext.BaseDirectory, FolderName);
-        Log.Warning($"No \"{FolderName}\" folder above {AppContext.BaseDirectory}; set {EnvironmentVariable} to the asset root. Only code templates can be loaded.");
+        Log.Warning($"No \"{FolderName}\" folder beside {AppContext.BaseDirectory} nor \"{InstalledFolderName}\" in XDG_DATA_DIRS; set {EnvironmentVariable} to the asset root. Only code templates can be loaded.");
         return fallback;
     }
 

@@ -79,8 +79,7 @@ public sealed class HeadlessGraphics : IGraphicsDevice
     public void CaptureScreen(string path)
     {
         (int width, int height) = ScreenSize;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, SolidPng(width, height, LastBackground));
+        new DurableFile().Replace(Path.GetFullPath(path), SolidPng(width, height, LastBackground));
         Captures.Add(path);
     }
 

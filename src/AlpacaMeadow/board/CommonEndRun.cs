@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Board;
@@ -25,6 +26,12 @@ public abstract class CommonEndRun : AAlpacaState
             Alpaca.TransformAlpacaAnimate!.position = (run.rootTrans ?? run.transform).position;
             Game.AlpacaRunGroup!.MoveOutAlpaca(run);
             Alpaca.AlpacaRun = null;
+            // Written at once, as sending it out is: a runner called home and then lost to a crash
+            // would come back on the track beside the next one sent out, over the track's capacity.
+            if (Alpaca.Place is { } place)
+            {
+                PlayerDataSystem.Instance.SetPlaceStateForAlpaca(place.PlaceID, Alpaca.SavedID, false, true);
+            }
         }
         glide = Tween.MoveLocal(Alpaca.TransformAlpacaAnimate!, Vector3.Zero, MoveTime).OnComplete(() => Alpaca.SetState(NextState));
     }

@@ -13,8 +13,9 @@ namespace AlpacaMeadow.Flow;
 
 /// <summary>
 /// The controller of the game scene: brings the scene up in a fixed order once the preload is done,
-/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key
-/// saves on pause and quit, and leaves the return reminders while the game is in the background.
+/// owns the two boosts, plays the music of the speed boost, hands out trail colours, runs the back key,
+/// saves on pause, quit and focus loss and every half minute while the farm earns, and leaves the
+/// return reminders while the game is in the background.
 /// </summary>
 public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserver, IInitialSubject, ICoolDownObserver
 {
@@ -24,6 +25,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     /// <summary>Logged once the start routine has brought the scene up.</summary>
     public const string ReadyLine = "The game scene is up.";
 
+    /// <summary>Seconds between two saves while the farm earns: what a crash can lose at most.</summary>
+    public const float AutoSaveSeconds = 30f;
+
     private static readonly string[] TrailColors =
         ["FF3232", "FFEA00", "FFF600", "2AFF00", "00FF9C", "5CFFF5", "259BFF", "4D5EFF", "CC00FF", "FE82FF"];
 
@@ -32,6 +36,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     private readonly OfflineSystem offlineSystem = new();
     private readonly ObserverList<IInitialObserver> iniObservers = new();
     private UpdateSystem? dispatcher;
+    private DelayTimer? autoSave;
+    // The money of the last whole save of this run; null until the first one.
+    private BigFloat? savedMoney;
 
     /// <summary>The heads-up display; set by the scene.</summary>
     public CanvasMain? CanvasMain;
@@ -123,8 +130,24 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         yield return null;
         offlineSystem.Init();
         IsInitialised = true;
+        PlayerDataSystem.Instance.StampsLeaveTime = true;
+        autoSave = Scheduler.Timer(AutoSave, realtime: true, owner: this);
+        autoSave.Start(AutoSaveSeconds);
         Log.Info(ReadyLine);
         NotifyEnd();
+    }
+
+    /// <summary>
+    /// Every <see cref="AutoSaveSeconds"/> of running: a whole save when the money changed since the
+    /// last one (laps, the time away paid at the start), so a crash or a kill loses at most that long.
+    /// </summary>
+    private void AutoSave()
+    {
+        if (savedMoney is not { } saved || saved != ValueSystem.Instance.Money)
+        {
+            SaveData();
+        }
+        autoSave!.Start(AutoSaveSeconds);
     }
 
     /// <summary>Brings up the scene's systems from the save, in their order.</summary>
@@ -188,7 +211,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
     public void PutTrailColor(string color) => ListTrailColor.Add(color);
 
     /// <summary>
-    /// Stamps the close and leave times and the version into the save and writes it. Until the scene
+    /// Writes every place into the tree, stamps the close time and the version and writes the save,
+    /// which stamps the leave time (<see cref="PlayerDataSystem.StampsLeaveTime"/>). Until the scene
     /// has come up nothing of this session is in the tree, and stamping the leave time then would
     /// throw away the offline earnings of the time before this start, so nothing is written.
     /// </summary>
@@ -201,9 +225,9 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         PlaceGroup?.SetAllPlaces();
         PlayerDataSystem data = PlayerDataSystem.Instance;
         data.SetCloseAppTime(Common.Now);
-        data.SetLeaveStageTime(Common.Now);
         data.SetAppVersion(Application.version);
         data.Save();
+        savedMoney = ValueSystem.Instance.Money;
     }
 
     protected override void OnApplicationPause(bool pauseStatus)
@@ -231,7 +255,8 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
             MobileNotification.CancelPush();
             return;
         }
-        // A window behind others is a game in the background too.
+        // A window behind others is a game in the background too, and one the player may not come back to.
+        SaveData();
         MobileNotification.DoNotification();
     }
 

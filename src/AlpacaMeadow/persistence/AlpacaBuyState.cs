@@ -6,10 +6,10 @@ namespace AlpacaMeadow.Persistence;
 public sealed class AlpacaBuyState
 {
     /// <summary>How many times the kind was bought for money; the price grows with it.</summary>
-    [JsonPropertyOrder(0)]
+    [JsonPropertyOrder(0), JsonRequired]
     public int MoneyTimes;
 
     /// <summary>A discounted purchase is pending.</summary>
-    [JsonPropertyOrder(1)]
+    [JsonPropertyOrder(1), JsonRequired]
     public bool HaveDiscount;
 }

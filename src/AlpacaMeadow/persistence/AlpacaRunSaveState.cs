@@ -7,13 +7,13 @@ namespace AlpacaMeadow.Persistence;
 public sealed class AlpacaRunSaveState
 {
     /// <summary>World position x, y.</summary>
-    [JsonPropertyOrder(0)]
+    [JsonPropertyOrder(0), JsonRequired]
     public Vector2 Pos;
 
     /// <summary>Rotation as Euler angles in degrees.</summary>
-    [JsonPropertyOrder(1)]
+    [JsonPropertyOrder(1), JsonRequired]
     public Vector3 Angle;
 
-    [JsonPropertyOrder(2)]
+    [JsonPropertyOrder(2), JsonRequired]
     public eAlpacaRunState State;
 }

@@ -35,61 +35,69 @@ public sealed class EditorMaster : SLMaster
         string primary = UsePath;
         string backup = UsePathBackup;
         // Only when neither file exists is this a first start: a lone backup is still the player's farm.
-        if (!File.Exists(primary) && !File.Exists(backup))
+        if (DataFile.KindOf(primary) == EntryKind.Missing && DataFile.KindOf(backup) == EntryKind.Missing)
         {
             return NewData();
         }
         return LoadSlots(primary, backup, ReadSave, "Load File ", "Load File Backup ");
     }
 
-    /// <summary>The file's text ("" when absent); a file far larger than any save is not read into memory.</summary>
+    /// <summary>
+    /// The file's text ("" when absent). A file that is not UTF-8 text, or far larger than any save,
+    /// is not read; it is copied aside as it is, since the next save writes over it.
+    /// </summary>
     private static string ReadSave(string path)
     {
-        if (!File.Exists(path))
+        if (DataFile.KindOf(path) == EntryKind.Missing)
         {
             return "";
         }
-        long length = new FileInfo(path).Length;
-        return length <= PreferenceStore.MaxFileBytes
-            ? File.ReadAllText(path, Utf8)
-            : throw new IOException($"{path} is {length} bytes long, far more than a save takes");
+        (byte[]? bytes, long length) = DataFile.ReadAll(path, PreferenceStore.MaxFileBytes);
+        string? reason = null;
+        if (bytes is null)
+        {
+            reason = $"it is {length} bytes long, far more than a save takes";
+        }
+        else
+        {
+            try
+            {
+                return Utf8.GetString(bytes);
+            }
+            catch (DecoderFallbackException)
+            {
+                reason = "its bytes are not valid UTF-8 text";
+            }
+        }
+        throw new PreferenceReadException(Path.GetFileName(path), reason, DurableFile.CopyAside(path, Clock.Now));
     }
 
     public override void Save(PlayerData playerData)
     {
-        string primary = UsePath;
-        string backup = UsePathBackup;
         byte[] bytes;
         try
         {
             bytes = Utf8.GetBytes(SaveJson.Serialize(playerData));
-            ReplaceFile(primary, bytes);
         }
         catch (Exception e) when (IsWriteFailure(e) || e is EncoderFallbackException)
         {
             LastSaveError = e.Message;
-            Log.Error($"Save File {primary} failed: {e.Message}");
+            Log.Error($"Save File {UsePath} failed: {e.Message}");
             return;
         }
-        AfterWrite?.Invoke(primary);
-        LastSaveError = null;
-        if (bytes.Length == 0)
+        WriteSlots(UsePath, UsePathBackup, bytes.Length == 0, path =>
         {
-            return;
-        }
-        try
-        {
-            ReplaceFile(backup, bytes);
-            AfterWrite?.Invoke(backup);
-            PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
-            LastSaveError = PlayerPrefs.Store.LastWriteError;
-            AfterWrite?.Invoke(PreferenceSystem.IsLoadBackupDataKey);
-        }
-        catch (Exception e) when (IsWriteFailure(e))
-        {
-            LastSaveError = e.Message;
-            Log.Error($"Save File Backup {backup} failed: {e.Message}");
-        }
+            try
+            {
+                ReplaceFile(path, bytes);
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                return e.Message;
+            }
+            AfterWrite?.Invoke(path);
+            return null;
+        }, "Save File ", () => AfterWrite?.Invoke(PreferenceSystem.IsLoadBackupDataKey));
     }
 
     public override void DeleteSave()

@@ -6,17 +6,17 @@ namespace AlpacaMeadow.Persistence;
 public sealed class PlaceSaveState
 {
     /// <summary>The alpaca on the place or inside its box; "" for an empty place, null for a record never set.</summary>
-    [JsonPropertyOrder(0)]
+    [JsonPropertyOrder(0), JsonRequired]
     public string? AlpacaID;
 
-    [JsonPropertyOrder(1)]
+    [JsonPropertyOrder(1), JsonRequired]
     public eBoxType BoxType;
 
     /// <summary>The place's alpaca is out running on the track.</summary>
-    [JsonPropertyOrder(2)]
+    [JsonPropertyOrder(2), JsonRequired]
     public bool IsRun;
 
     /// <summary>Where the runner was; meaningful only while <see cref="IsRun"/> is true.</summary>
-    [JsonPropertyOrder(3)]
+    [JsonPropertyOrder(3), JsonRequired]
     public AlpacaRunSaveState AlpacaRunSaveState = new();
 }

@@ -7,25 +7,25 @@ namespace AlpacaMeadow.Persistence;
 public sealed class PlayerData
 {
     /// <summary>The application version at the last save.</summary>
-    [JsonPropertyOrder(0)]
+    [JsonPropertyOrder(0), JsonRequired]
     public string AppVersion = "";
 
     /// <summary>Local time of the last save on pause or quit.</summary>
-    [JsonPropertyOrder(1)]
+    [JsonPropertyOrder(1), JsonRequired]
     public DateTime CloseAppTime = Clock.Now;
 
-    [JsonPropertyOrder(2)]
+    [JsonPropertyOrder(2), JsonRequired]
     public eTutorialStep TutorialStep;
 
     /// <summary>The tips the player has completed.</summary>
-    [JsonPropertyOrder(3)]
+    [JsonPropertyOrder(3), JsonRequired]
     public eFeatureTip FeatureTip;
 
     /// <summary>The decorations already shown.</summary>
-    [JsonPropertyOrder(4)]
+    [JsonPropertyOrder(4), JsonRequired]
     public eFeatureDeco FeatureDeco;
 
     /// <summary>One record per stage, keyed by the stage number.</summary>
-    [JsonPropertyOrder(5)]
+    [JsonPropertyOrder(5), JsonRequired]
     public Dictionary<int, SceneData> SceneDatas = [];
 }

@@ -37,6 +37,13 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// <summary>Why the last save tried did not reach the disk, or null when it did.</summary>
     public string? LastSaveError { get; private set; }
 
+    /// <summary>
+    /// Set by the game once its scene is up and the time away was paid: from then on the tree is the
+    /// farm of the moment, so every save stamps its own time as the leave time. The time away counted
+    /// at the next start then begins at the last save written, never inside time the game ran.
+    /// </summary>
+    public bool StampsLeaveTime { get; set; }
+
     public SceneData NowSceneData => SceneData(NowScene);
 
     public eFeatureTip FeatureTip => PlayerData.FeatureTip;
@@ -85,6 +92,10 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
         {
             Log.Warning("The save is not written while the unreadable saved farm waits for the player's choice.");
             return;
+        }
+        if (StampsLeaveTime)
+        {
+            SetLeaveStageTime(Common.Now);
         }
         SLMaster.Save(PlayerData);
         SaveAttempts++;

@@ -35,8 +35,8 @@ public sealed class RootMaster : SLMaster
     }
 
     /// <summary>
-    /// Writes the primary key, then the backup key, then flips the slot flag. A step the store could
-    /// not write is logged and ends the save, so the flag never points at a key that was not written.
+    /// Writes the primary key, then the backup key, then flips the slot flag (<see cref="SLMaster.WriteSlots"/>):
+    /// a key the store cannot write is logged, and the other key still gets the save.
     /// </summary>
     public void SaveRoot(string useKey, string useKeyBackup, PlayerData playerData)
     {
@@ -51,38 +51,11 @@ public sealed class RootMaster : SLMaster
             Log.Error($"Save Root {useKey} failed: {e.Message}");
             return;
         }
-        PlayerPrefs.SetString(useKey, text);
-        if (!Stored(useKey))
+        WriteSlots(useKey, useKeyBackup, text.Length == 0, key =>
         {
-            return;
-        }
-        if (text.Length == 0)
-        {
-            LastSaveError = null;
-            return;
-        }
-        PlayerPrefs.SetString(useKeyBackup, text);
-        if (!Stored(useKeyBackup))
-        {
-            return;
-        }
-        PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
-        if (Stored(PreferenceSystem.IsLoadBackupDataKey))
-        {
-            LastSaveError = null;
-        }
-    }
-
-    private bool Stored(string key)
-    {
-        string? error = PlayerPrefs.Store.LastWriteError;
-        if (error is null)
-        {
-            return true;
-        }
-        LastSaveError = error;
-        Log.Error($"Save Root {key} failed: {error}");
-        return false;
+            PlayerPrefs.SetString(key, text);
+            return PlayerPrefs.Store.LastWriteError;
+        }, "Save Root ");
     }
 
     public void Delete()

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using AlpacaMeadow.Platform;
@@ -64,6 +65,7 @@ public abstract class SLMaster
         SlotRead primary = ReadSlot(primaryName, read, loadLog);
         if (primary.IsGood)
         {
+            KeepDamagedBackup(primary, backupName, read, backupLog);
             return primary.Tree!;
         }
         Log.Error($"{loadLog}{primaryName} failed: {primary.Reason}");
@@ -80,6 +82,85 @@ public abstract class SLMaster
         return NewData();
     }
 
+    /// <summary>
+    /// The next save writes over the backup; one that differs from the good primary and cannot be read
+    /// is copied aside first, so that no text that could not be read is ever overwritten unkept.
+    /// </summary>
+    private static void KeepDamagedBackup(SlotRead primary, string backupName, Func<string, string> read, string backupLog)
+    {
+        SlotRead backup = ReadSlot(backupName, read, backupLog, primary);
+        if (backup.IsGood || (backup.Text.Length == 0 && backup.CopyPath is null))
+        {
+            return;
+        }
+        foreach (string copy in CopyAside([backup]))
+        {
+            Log.Warning($"The backup {backupName} could not be read ({backup.Reason}); it was kept at {copy} before the next save writes over it.");
+        }
+    }
+
+    /// <summary>
+    /// Writes one save's text into the primary slot, then into the backup, then flips the slot flag to
+    /// the slot written last, so the flag never points at a slot that does not hold this save. A slot
+    /// that cannot be written (a folder or a broken link in its place, a failing disk) does not stop the
+    /// save: the other slot is written and becomes the primary, and <see cref="LastSaveError"/> says
+    /// which slot is blocked. Each write returns null, or why it failed; <paramref name="flagWritten"/>
+    /// is told once the flag was written.
+    /// </summary>
+    protected void WriteSlots(string primary, string backup, bool empty, Func<string, string?> write, string logLine, Action? flagWritten = null)
+    {
+        string? primaryError = write(primary);
+        if (primaryError is not null)
+        {
+            Log.Error($"{logLine}{primary} failed: {primaryError}");
+            string? backupError = empty ? primaryError : write(backup);
+            if (backupError is not null)
+            {
+                LastSaveError = primaryError;
+                if (!empty)
+                {
+                    Log.Error($"{logLine}{backup} failed as well: {backupError}");
+                }
+                return;
+            }
+            FlipFlag(Blocked(primary, primaryError, backup), logLine, flagWritten);
+            return;
+        }
+        if (empty)
+        {
+            LastSaveError = null;
+            return;
+        }
+        if (write(backup) is { } error)
+        {
+            // The primary holds this save and the flag still points at it.
+            LastSaveError = Blocked(backup, error, primary);
+            Log.Error($"{logLine}{backup} failed: {error}");
+            return;
+        }
+        FlipFlag(null, logLine, flagWritten);
+    }
+
+    private void FlipFlag(string? blocked, string logLine, Action? flagWritten)
+    {
+        PreferenceSystem.IsLoadBackupData = !PreferenceSystem.IsLoadBackupData;
+        flagWritten?.Invoke();
+        if (PlayerPrefs.Store.LastWriteError is { } error)
+        {
+            LastSaveError = blocked ?? error;
+            Log.Error($"{logLine}{PreferenceSystem.IsLoadBackupDataKey} failed: {error}");
+            return;
+        }
+        LastSaveError = blocked;
+        if (blocked is not null)
+        {
+            Log.Error(blocked);
+        }
+    }
+
+    private static string Blocked(string slot, string error, string saved) =>
+        $"the save copy {Path.GetFileName(slot)} is blocked ({error}); the farm was saved in {Path.GetFileName(saved)} only";
+
     protected static string ProblemMessage(IReadOnlyList<string> copies)
     {
         var message = new StringBuilder("Your saved farm could not be read: both save copies are damaged. Nothing was changed or deleted.");
@@ -95,7 +176,8 @@ public abstract class SLMaster
         return message.ToString();
     }
 
-    private static SlotRead ReadSlot(string name, Func<string, string> read, string logLine)
+    /// <summary>Reads and checks one slot; a text equal to the one of the <paramref name="good"/> slot is good without being parsed again.</summary>
+    private static SlotRead ReadSlot(string name, Func<string, string> read, string logLine, SlotRead? good = null)
     {
         string text;
         try
@@ -110,8 +192,12 @@ public abstract class SLMaster
         {
             return new SlotRead(name, "", null, $"the save could not be read ({e.Message})");
         }
-        Log.Info(logLine + name);
-        Log.Info(text);
+        if (good is not null && text == good.Text)
+        {
+            return good with { Name = name };
+        }
+        // The farm itself stays out of the log: its size and a short hash tell one save from another.
+        Log.Info($"{logLine}{name}: {Encoding.UTF8.GetByteCount(text)} bytes, SHA-256 {Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16]}");
         try
         {
             PlayerData? tree = SaveJson.Deserialize(text);

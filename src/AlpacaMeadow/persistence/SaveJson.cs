@@ -7,7 +7,10 @@ namespace AlpacaMeadow.Persistence;
 /// <summary>
 /// The JSON form of the save tree: one line, members in declaration order, unset texts as null,
 /// date-times as local ISO 8601 with the offset, integer map keys as their decimal text, vectors as
-/// x/y/z objects. Reading ignores members it does not know and keeps the defaults of missing ones.
+/// x/y/z objects. Every save writes every member of every record, so reading takes the text against
+/// that shape: a member missing or written twice is damage, like a member of the wrong kind or a null
+/// where a value belongs, and such a text is never read as a new farm with defaults. Members it does
+/// not know are ignored.
 /// </summary>
 public static class SaveJson
 {
@@ -17,6 +20,7 @@ public static class SaveJson
         WriteIndented = false,
         // The save is never embedded in a web page; this keeps "+08:00" and non-Latin ids readable.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        AllowDuplicateProperties = false,
         Converters = { new LocalDateTimeConverter(), new Vector2Converter(), new Vector3Converter() },
     };
 
@@ -25,7 +29,7 @@ public static class SaveJson
     /// <summary>
     /// The tree held by a save text, or null when the text holds no tree (empty, or JSON null).
     /// </summary>
-    /// <exception cref="JsonException">The text is damaged: not JSON, a member of the wrong kind, or a null where a value belongs.</exception>
+    /// <exception cref="JsonException">The text is damaged: not JSON, a member missing, written twice or of the wrong kind, or a null where a value belongs.</exception>
     public static PlayerData? Deserialize(string text)
     {
         if (text.Length == 0)

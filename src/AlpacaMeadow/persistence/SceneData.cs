@@ -13,7 +13,7 @@ public sealed class SceneData
     private bool moneyUnwritten;
 
     /// <summary>Money owned, as the decimal text of a BigFloat.</summary>
-    [JsonPropertyOrder(0)]
+    [JsonPropertyOrder(0), JsonRequired]
     public string Money
     {
         get
@@ -33,39 +33,39 @@ public sealed class SceneData
     }
 
     /// <summary>The profit rate last computed, as the decimal text of a BigFloat.</summary>
-    [JsonPropertyOrder(1)]
+    [JsonPropertyOrder(1), JsonRequired]
     public string MoneyPer = "0";
 
-    [JsonPropertyOrder(2)]
+    [JsonPropertyOrder(2), JsonRequired]
     public int Level = 1;
 
     /// <summary>Experience within the level.</summary>
-    [JsonPropertyOrder(3)]
+    [JsonPropertyOrder(3), JsonRequired]
     public int Exp;
 
-    [JsonPropertyOrder(4)]
+    [JsonPropertyOrder(4), JsonRequired]
     public DateTime LeaveStageTime = Clock.Now;
 
-    [JsonPropertyOrder(5)]
+    [JsonPropertyOrder(5), JsonRequired]
     public DateTime SpeedUpEndTime = Clock.Now;
 
-    [JsonPropertyOrder(6)]
+    [JsonPropertyOrder(6), JsonRequired]
     public DateTime Profit5XEndTime = Clock.Now;
 
     /// <summary>Every kind the player has owned, in the order first owned.</summary>
-    [JsonPropertyOrder(7)]
+    [JsonPropertyOrder(7), JsonRequired]
     public List<string> AlpacaHave = [];
 
     /// <summary>The highest kind reached; "" before the first merge into a new kind.</summary>
-    [JsonPropertyOrder(8)]
+    [JsonPropertyOrder(8), JsonRequired]
     public string MaxAlpaca = "";
 
     /// <summary>Board places by place id.</summary>
-    [JsonPropertyOrder(9)]
+    [JsonPropertyOrder(9), JsonRequired]
     public Dictionary<int, PlaceSaveState> PlaceState = [];
 
     /// <summary>Shop states by alpaca id.</summary>
-    [JsonPropertyOrder(10)]
+    [JsonPropertyOrder(10), JsonRequired]
     public Dictionary<string, AlpacaBuyState> AlpacaBuyStates = [];
 
     /// <summary>Sets the money owned; its text is made only when <see cref="Money"/> is read.</summary>

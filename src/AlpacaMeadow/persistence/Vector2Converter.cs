@@ -10,7 +10,7 @@ public sealed class Vector2Converter : JsonConverter<Vector2>
     public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Vector2 result = default;
-        VectorJson.ReadObject(ref reader, (axis, value) =>
+        VectorJson.ReadObject(ref reader, "xy", (axis, value) =>
         {
             if (axis == 'x')
             {

@@ -10,7 +10,7 @@ public sealed class Vector3Converter : JsonConverter<Vector3>
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Vector3 result = default;
-        VectorJson.ReadObject(ref reader, (axis, value) =>
+        VectorJson.ReadObject(ref reader, "xyz", (axis, value) =>
         {
             switch (axis)
             {

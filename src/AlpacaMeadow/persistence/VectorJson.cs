@@ -6,20 +6,23 @@ namespace AlpacaMeadow.Persistence;
 internal static class VectorJson
 {
     /// <summary>
-    /// Reads an object of number members; the axes it names are set through <paramref name="set"/>,
-    /// other members are skipped. Values that are not finite single-precision numbers are refused.
+    /// Reads an object of number members: each of <paramref name="axes"/> must be there once, and is set
+    /// through <paramref name="set"/>; other members are skipped. Values that are not finite
+    /// single-precision numbers are refused, and so is an axis that is missing or written twice.
     /// </summary>
-    public static void ReadObject(ref Utf8JsonReader reader, Action<char, float> set)
+    public static void ReadObject(ref Utf8JsonReader reader, string axes, Action<char, float> set)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
             throw new JsonException($"A vector must be an object, not {reader.TokenType}.");
         }
+        int seen = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
             string name = reader.GetString()!;
             reader.Read();
-            if (name is not ("x" or "y" or "z"))
+            int axis = name.Length == 1 ? axes.IndexOf(name[0], StringComparison.Ordinal) : -1;
+            if (axis < 0)
             {
                 reader.Skip();
                 continue;
@@ -33,7 +36,19 @@ internal static class VectorJson
             {
                 throw new JsonException($"Vector member \"{name}\" is beyond single precision.");
             }
+            if ((seen & (1 << axis)) != 0)
+            {
+                throw new JsonException($"Vector member \"{name}\" is written twice.");
+            }
+            seen |= 1 << axis;
             set(name[0], value);
+        }
+        for (int axis = 0; axis < axes.Length; axis++)
+        {
+            if ((seen & (1 << axis)) == 0)
+            {
+                throw new JsonException($"A vector lacks its member \"{axes[axis]}\".");
+            }
         }
     }
 

@@ -76,11 +76,12 @@ public static class ShareControl
         }
         yield return null;
         float timer = 0f;
-        while (!File.Exists(pathName))
+        // Only a whole picture is shared: an empty or broken file is no capture.
+        while (PngFile.Problem(pathName) is { } problem)
         {
             if (timer >= WAITTING_TIME)
             {
-                ShareSheet.Failed($"the screen capture did not arrive at {pathName} within {WAITTING_TIME} s");
+                ShareSheet.Failed($"the screen capture did not arrive at {pathName} within {WAITTING_TIME} s (the file {problem})");
                 yield break;
             }
             yield return null;
@@ -93,7 +94,8 @@ public static class ShareControl
     {
         try
         {
-            if (File.Exists(pathName))
+            // The entry itself goes, a link included; a folder in its place is not the game's to remove.
+            if (DataFile.KindOf(pathName) is not (EntryKind.Missing or EntryKind.Folder))
             {
                 File.Delete(pathName);
             }

@@ -18,6 +18,9 @@ public static class ShareSheet
     public const string SavedText = "Picture saved (path copied):[r]{0}";
     public const string FailedText = "The picture could not be saved.";
 
+    /// <summary>No screen picture is this large; a larger file is not read into memory.</summary>
+    public const long MaxPictureBytes = 256L << 20;
+
     /// <summary>Where the pictures go.</summary>
     public static string Folder => Path.Combine(UserFolders.Pictures, FolderName);
 
@@ -49,19 +52,26 @@ public static class ShareSheet
     /// <summary>
     /// Copies the picture into the folder as "Alpaca Meadow DATE TIME.png", or with " (2)", " (3)" … when
     /// that name is taken: no file there is ever replaced, and a copy shows under its name only whole.
+    /// The picture must be a regular file that is a PNG, and the copy is read back before it is named.
     /// </summary>
+    /// <exception cref="IOException">The picture is no picture, or the copy could not be written whole.</exception>
     public static string SaveCopy(string picture, string folder, DateTime at)
     {
+        (byte[]? bytes, long length) = DataFile.ReadAll(picture, MaxPictureBytes);
+        if (bytes is null || !PngFile.HasSignature(bytes))
+        {
+            throw new IOException(bytes is null ? $"{picture} is {length} bytes long, far more than a screen takes" : $"{picture} {PngFile.Problem(picture) ?? "changed while it was read"}");
+        }
         Directory.CreateDirectory(folder);
         string stem = string.Format(CultureInfo.InvariantCulture, "{0} {1:yyyy-MM-dd HH.mm.ss}", FolderName, at);
         string temp = Path.Combine(folder, $".{stem}.{Guid.NewGuid():N}.tmp");
-        File.Copy(picture, temp);
         try
         {
+            WriteNew(temp, bytes);
             for (int n = 1; ; n++)
             {
                 string target = Path.Combine(folder, n == 1 ? stem + ".png" : $"{stem} ({n}).png");
-                if (File.Exists(target))
+                if (DataFile.KindOf(target) != EntryKind.Missing)
                 {
                     continue;
                 }
@@ -70,7 +80,7 @@ public static class ShareSheet
                     File.Move(temp, target, overwrite: false);
                     return target;
                 }
-                catch (IOException) when (File.Exists(target))
+                catch (IOException) when (DataFile.KindOf(target) != EntryKind.Missing)
                 {
                     // Taken between the look and the move: try the next name.
                 }
@@ -78,10 +88,24 @@ public static class ShareSheet
         }
         finally
         {
-            if (File.Exists(temp))
+            if (DataFile.KindOf(temp) == EntryKind.Regular)
             {
                 File.Delete(temp);
             }
+        }
+    }
+
+    /// <summary>Writes a file that must not exist yet (a link there is refused), flushed to the disk and read back.</summary>
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        if (DataFile.Status(path) is not { Kind: EntryKind.Regular } written || written.Size != bytes.Length)
+        {
+            throw new IOException($"the copy {path} did not reach the disk whole");
         }
     }
 

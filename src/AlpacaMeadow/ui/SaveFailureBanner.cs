@@ -1,6 +1,7 @@
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
@@ -58,6 +59,7 @@ public sealed class SaveFailureBanner : MonoBehaviour
         label.fontSizeMin = 20f;
         label.fontSizeMax = 38f;
         strip.SetActive(false);
+        StateProbe.AddField("saveBanner", this, () => ShownText is not null, w => w.Json.WriteStringValue(ShownText));
     }
 
     protected override void Update()

@@ -73,6 +73,27 @@ public sealed class RunningShadowTests : IDisposable
         Assert.Equal(restsOn[2..], piece.ID);
         Assert.Equal(running ? eAlpacaState.Running : eAlpacaState.Idle, piece.GetNowState());
         Assert.Equal(running, piece.AlpacaRun is not null);
+        // Each of these moves writes the save at once: the stored place already says what the piece does.
+        Assert.Equal((restsOn[2..], running), (world.SavedPlace(place).AlpacaID, world.SavedPlace(place).IsRun));
+    }
+
+    [Fact]
+    public void ARunnerCalledHomeAndTheNextSentOut_ComeBackAsTheyWereAfterACrash()
+    {
+        // Level 1 runs one alpaca at a time.
+        world.Start(BoardWorld.Farm(1, places: [(0, BoardWorld.Alpaca(Own)), (1, BoardWorld.Alpaca(Other))]));
+        world.DragPiece(world.On(0), Track);
+        world.Tap(world.On(0));
+        world.Run(0.7f);
+        world.DragPiece(world.On(1), Track);
+        Assert.Equal(1, world.Game.AlpacaRunGroup!.NowRunPlaceCount);
+
+        // The game is killed: the next start has only what was written.
+        using var restarted = new BoardWorld();
+        restarted.Start(world.Saved(), waitForLoadingScreen: false);
+
+        Assert.Equal(1, restarted.Game.AlpacaRunGroup!.NowRunPlaceCount);
+        Assert.Equal((eAlpacaState.Idle, eAlpacaState.Running), (restarted.StateOn(0), restarted.StateOn(1)));
     }
 
     [Fact]

@@ -48,10 +48,18 @@ public sealed class FullSceneAllocationTests : IDisposable
         BigFloat money = ValueSystem.Instance.Money;
         Assert.True(money >= BigFloat.Parse(startMoney), "the farm does not hold its money");
 
+        // The earning farm is saved every half minute; the frames counted are those between two saves.
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        int saves = data.SaveAttempts;
+        Assert.True(world.RunUntil(() => data.SaveAttempts != saves, (int)(GameSystem.AutoSaveSeconds * 61)), "the earning farm was not saved");
+        saves = data.SaveAttempts;
+        money = ValueSystem.Instance.Money;
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Run(CountedFrames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(saves, data.SaveAttempts);
         Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
         Assert.Equal(0, allocated / (double)CountedFrames);
     }

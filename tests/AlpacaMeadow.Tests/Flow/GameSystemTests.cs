@@ -28,7 +28,7 @@ public sealed class GameSystemTests : IDisposable
         Assert.Equal([GameSystem.NoTrailColor], game.ListTrailColor);
     }
 
-    public static TheoryData<string> Leavings => new() { "pause", "quit" };
+    public static TheoryData<string> Leavings => new() { "pause", "quit", "focus lost" };
 
     [Theory]
     [MemberData(nameof(Leavings))]
@@ -40,14 +40,18 @@ public sealed class GameSystemTests : IDisposable
         world.ClockNow.Advance(TimeSpan.FromMinutes(10));
         DateTime leftAt = world.ClockNow.Now;
 
-        if (how == "pause")
+        switch (how)
         {
-            Engine.NotifyPause(true);
-        }
-        else
-        {
-            Engine.RequestQuit();
-            Assert.True(Engine.QuitRequested);
+            case "pause":
+                Engine.NotifyPause(true);
+                break;
+            case "quit":
+                Engine.RequestQuit();
+                Assert.True(Engine.QuitRequested);
+                break;
+            default:
+                Engine.NotifyFocus(false);
+                break;
         }
 
         var reloaded = new PlayerDataSystem();
@@ -57,6 +61,55 @@ public sealed class GameSystemTests : IDisposable
         Assert.Equal(leftAt, reloaded.GetLeaveStageTime());
         Assert.Equal(Application.version, reloaded.GetAppVersion());
         Assert.Equal(money, reloaded.GetMoney().ToString());
+    }
+
+    public static TheoryData<string> SavesWhileRunning => new() { "half a minute of earning", "a move" };
+
+    /// <summary>
+    /// The game ran ten minutes since its last save: the next save, of any kind, says the farm was
+    /// left at its own time, so those minutes are never paid again as time away.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SavesWhileRunning))]
+    public void ASaveWhileTheGameRuns_StampsItsOwnTimeAsTheLeaveTime(string how)
+    {
+        world.RunUntilReady();
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        world.ClockNow.Advance(TimeSpan.FromMinutes(10));
+        ValueSystem.Instance.AddMoney(1234);
+        int saves = data.SaveAttempts;
+
+        if (how == "a move")
+        {
+            data.AddAlpacaBuyStateTimes("Alpaca1_1");
+        }
+        else
+        {
+            Assert.True(world.RunUntil(() => data.SaveAttempts != saves, (int)(GameSystem.AutoSaveSeconds * 61)), "no save while the money moved");
+        }
+
+        var reloaded = new PlayerDataSystem();
+        reloaded.Init();
+        Assert.Equal(world.ClockNow.Now, reloaded.GetLeaveStageTime());
+        Assert.Equal(ValueSystem.Instance.Money.ToString(), reloaded.GetMoney().ToString());
+    }
+
+    [Fact]
+    public void TheHalfMinuteSave_IsWrittenOnlyWhileTheMoneyMoves()
+    {
+        world.RunUntilReady();
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        // The first is written whatever the money: the start may have paid the time away.
+        world.Run((int)(GameSystem.AutoSaveSeconds * 61));
+        int saves = data.SaveAttempts;
+        Assert.True(saves > 0, "the start was never saved");
+
+        world.Run(120 * 60);
+        Assert.Equal(saves, data.SaveAttempts);
+
+        ValueSystem.Instance.AddMoney(5);
+        world.Run((int)(GameSystem.AutoSaveSeconds * 61));
+        Assert.Equal(saves + 1, data.SaveAttempts);
     }
 
     [Fact]

@@ -55,6 +55,27 @@ public sealed class SaveBannerTests : IDisposable
         Assert.Equal(FontMap.Japanese, banner.ShownFont?.name);
     }
 
+    [Fact]
+    public void AFarmFolderDeletedWhileTheGameRuns_IsSaidInTheStrip_AndIsNotMadeAgain()
+    {
+        string farm = Path.Combine(world.Folder, "farm");
+        Directory.CreateDirectory(farm);
+        using DataFolderLock held = DataFolderLock.TryAcquire(farm, out _)!;
+        PreferenceStore store = PreferenceStore.Open(Path.Combine(farm, "prefs.json"));
+        store.WriteGuard = held.Lost;
+        PlayerPrefs.Store = store;
+        world.Boot();
+        world.RunUntilReady();
+        PreferenceSystem.NowLanguage = eLanguage.EN;
+        SaveFailureBanner banner = EngineObject.FindObjectOfType<SaveFailureBanner>()!;
+
+        Directory.Delete(farm, recursive: true);
+        SaveAndRun(0.1f);
+
+        Assert.Equal($"Your farm could not be saved: the data folder {farm} was deleted or replaced while the game ran, so nothing more is saved there.\nThe game keeps your progress and tries again at the next save.", banner.ShownText);
+        Assert.False(Directory.Exists(farm));
+    }
+
     private void SaveAndRun(float seconds)
     {
         world.Run(1, seconds);

@@ -89,30 +89,73 @@ public sealed class SaveJsonTests : IDisposable
     [InlineData("2024-05-01T04:34:56Z", "2024-05-01T04:34:56Z")]
     public void DateTime_WithAnotherOffset_ReadsBackAsTheSameInstantInLocalTime(string stored, string utc)
     {
-        PlayerData farm = SaveJson.Deserialize($$"""{"CloseAppTime":"{{stored}}"}""")!;
+        PlayerData farm = SaveJson.Deserialize(SaveTexts.With(("CloseAppTime", $"\"{stored}\"")))!;
         Assert.Equal(DateTimeKind.Local, farm.CloseAppTime.Kind);
         Assert.Equal(DateTime.Parse(utc, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal), farm.CloseAppTime.ToUniversalTime());
     }
 
+    /// <summary>
+    /// A level-7 farm as the game has written it from its first version on, frozen here: whatever the
+    /// reader comes to require, a save the game wrote before must still load, every value kept.
+    /// </summary>
+    private static readonly string EarlierSave = """
+        {"AppVersion":"1.0.0","CloseAppTime":"2026-03-14T09:00:01.5+08:00","TutorialStep":0,"FeatureTip":65791,"FeatureDeco":1,
+        "SceneDatas":{"1":{"Money":"123456789","MoneyPer":"640","Level":7,"Exp":12,"LeaveStageTime":"2026-03-14T09:00:01.5+08:00",
+        "SpeedUpEndTime":"2026-03-14T08:00:00+08:00","Profit5XEndTime":"2026-03-14T08:00:00+08:00",
+        "AlpacaHave":["Alpaca1_1","Alpaca1_2","Alpaca1_3","Alpaca1_4","Alpaca1_5","Alpaca1_6","Alpaca1_7"],"MaxAlpaca":"Alpaca1_7",
+        "PlaceState":{"0":{"AlpacaID":"Alpaca1_7","BoxType":0,"IsRun":true,"AlpacaRunSaveState":{"Pos":{"x":4.4,"y":-1.25},"Angle":{"x":0,"y":0,"z":0},"State":1}},
+        "1":{"AlpacaID":"Alpaca1_1","BoxType":1,"IsRun":false,"AlpacaRunSaveState":{"Pos":{"x":0,"y":0},"Angle":{"x":0,"y":0,"z":0},"State":0}},
+        "2":{"AlpacaID":"","BoxType":0,"IsRun":false,"AlpacaRunSaveState":{"Pos":{"x":0,"y":0},"Angle":{"x":0,"y":0,"z":0},"State":0}},
+        "3":{"AlpacaID":null,"BoxType":0,"IsRun":false,"AlpacaRunSaveState":{"Pos":{"x":0,"y":0},"Angle":{"x":0,"y":0,"z":0},"State":0}}},
+        "AlpacaBuyStates":{"Alpaca1_1":{"MoneyTimes":14,"HaveDiscount":false},"Alpaca1_2":{"MoneyTimes":3,"HaveDiscount":true}}}}}
+        """.ReplaceLineEndings("");
+
     [Fact]
-    public void MissingMembers_KeepTheDefaultsOfANewRecord_AndUnknownMembersAreIgnored()
+    public void ASaveTheGameWroteBefore_LoadsWithEveryValue()
     {
-        PlayerData farm = SaveJson.Deserialize("""
-            {"Later":{"deep":[1,{"x":null}]},"FeatureTip":5,
-             "SceneDatas":{"1":{"Level":7,"Unknown":"x","PlaceState":{"3":{"AlpacaID":"A1","Shiny":true}}},"2":{}}}
-            """)!;
-        Assert.Equal("", farm.AppVersion);
-        Assert.Equal(SaveWorld.Start, farm.CloseAppTime);
-        Assert.Equal(eFeatureTip.ClickBuy1st | eFeatureTip.DragToMerge1, farm.FeatureTip);
+        PlayerData farm = SaveJson.Deserialize(EarlierSave)!;
+
+        Assert.Equal(("1.0.0", eFeatureTip.Sale | (eFeatureTip)0xFF, eFeatureDeco.TrackLand), (farm.AppVersion, farm.FeatureTip, farm.FeatureDeco));
         SceneData scene = farm.SceneDatas[1];
-        Assert.Equal((7, "2000", "0", 0, ""), (scene.Level, scene.Money, scene.MoneyPer, scene.Exp, scene.MaxAlpaca));
-        Assert.Equal(SaveWorld.Start, scene.SpeedUpEndTime);
-        Assert.Empty(scene.AlpacaBuyStates);
-        Assert.Empty(scene.AlpacaHave);
-        PlaceSaveState place = scene.PlaceState[3];
-        Assert.Equal(("A1", eBoxType.None, false), (place.AlpacaID, place.BoxType, place.IsRun));
-        Assert.Equal(eAlpacaRunState.None, place.AlpacaRunSaveState.State);
-        Assert.Equal("2000", farm.SceneDatas[2].Money);
+        Assert.Equal(("123456789", "640", 7, 12, "Alpaca1_7"), (scene.Money, scene.MoneyPer, scene.Level, scene.Exp, scene.MaxAlpaca));
+        Assert.Equal(new DateTime(2026, 3, 14, 1, 0, 1, 500, DateTimeKind.Utc), scene.LeaveStageTime.ToUniversalTime());
+        Assert.Equal(7, scene.AlpacaHave.Count);
+        Assert.Equal([("Alpaca1_7", eBoxType.None, true), ("Alpaca1_1", eBoxType.Common, false), ("", eBoxType.None, false), (null, eBoxType.None, false)],
+            scene.PlaceState.OrderBy(p => p.Key).Select(p => (p.Value.AlpacaID, p.Value.BoxType, p.Value.IsRun)));
+        AlpacaRunSaveState runner = scene.PlaceState[0].AlpacaRunSaveState;
+        Assert.Equal((new System.Numerics.Vector2(4.4f, -1.25f), eAlpacaRunState.StraightUp), (runner.Pos, runner.State));
+        Assert.Equal((3, true), (scene.AlpacaBuyStates["Alpaca1_2"].MoneyTimes, scene.AlpacaBuyStates["Alpaca1_2"].HaveDiscount));
+    }
+
+    public static TheoryData<string> WrittenMembers() => [.. SaveTexts.MemberPaths()];
+
+    /// <summary>Every save writes every member: one missing means the text is not what the game wrote.</summary>
+    [Theory]
+    [MemberData(nameof(WrittenMembers))]
+    public void AMemberTheGameWrites_MissingFromTheText_IsDamage(string path)
+    {
+        JsonException damage = Assert.Throws<JsonException>(() => SaveJson.Deserialize(SaveTexts.Without(path)));
+        Assert.Contains(path.Split('/')[^1], damage.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MembersTheGameDoesNotKnow_AreIgnored_AtEveryLevel()
+    {
+        string text = SaveTexts.With(
+            ("Later", """{"deep":[1,{"x":null}]}"""),
+            ("SceneDatas/1/Unknown", "\"x\""),
+            ($"{SaveTexts.RunnerPlace}/Shiny", "true"),
+            ($"{SaveTexts.RunnerPlace}/AlpacaRunSaveState/Pos/z", "3"),
+            ("SceneDatas/1/AlpacaBuyStates/Alpaca1_2/Later", "[]"));
+
+        Farms.AssertEqual(Farms.Full(), SaveJson.Deserialize(text)!);
+    }
+
+    [Fact]
+    public void ATreeWithoutAnyStage_AsANewFarmIsWritten_StillLoads()
+    {
+        PlayerData farm = SaveJson.Deserialize(SaveJson.Serialize(new PlayerData()))!;
+        Assert.Empty(farm.SceneDatas);
     }
 
     [Theory]
@@ -120,21 +163,39 @@ public sealed class SaveJsonTests : IDisposable
     [InlineData("null")]
     public void TextWithoutATree_GivesNoTree(string text) => Assert.Null(SaveJson.Deserialize(text));
 
+    /// <summary>
+    /// Texts a player, an editor or a broken disk leaves: the shapes first (valid JSON that lacks what
+    /// the game writes), then wrong kinds, nulls, numbers out of range and members written twice, each
+    /// in the written text of a full farm so that nothing else is wrong with it.
+    /// </summary>
+    public static TheoryData<string> DamagedTexts() =>
+    [
+        "{}",
+        "{\"AppVersion\":\"1.0.0\"}",
+        "{\"SceneDatas\":{}}",
+        "{\"SceneDatas\":{\"1\":{}}}",
+        "{\"SceneDatas\":{\"1\":{\"Money\":\"999\"}}}",
+        "[1,2]",
+        "{\"AppVersion\":\"1\"",
+        SaveTexts.With(("SceneDatas/1/Level", "\"seven\"")),
+        SaveTexts.With(("SceneDatas/1/Level", "99999999999")),
+        SaveTexts.With(("SceneDatas/one", "{}")),
+        SaveTexts.With(("SceneDatas/1", "null")),
+        SaveTexts.With(("SceneDatas/1/Money", "null")),
+        SaveTexts.With(("SceneDatas/1/Money", "2000")),
+        SaveTexts.With(("SceneDatas/1/AlpacaHave", "[\"A1\",null]")),
+        SaveTexts.With(($"{SaveTexts.RunnerPlace}/AlpacaRunSaveState", "null")),
+        SaveTexts.With(($"{SaveTexts.RunnerPlace}/AlpacaRunSaveState/Pos", "{\"x\":1e400,\"y\":0}")),
+        SaveTexts.With(($"{SaveTexts.RunnerPlace}/AlpacaRunSaveState/Pos", "{\"x\":1,\"x\":2,\"y\":0}")),
+        SaveTexts.With(("CloseAppTime", "\"yesterday\"")),
+        SaveTexts.With(("CloseAppTime", "\"2024-05-01T12:34:56.12345678+08:00\"")),
+        SaveTexts.With(("AppVersion", "null")),
+        SaveTexts.Written().Replace("\"Level\":11,", "\"Level\":11,\"Level\":1,", StringComparison.Ordinal),
+        SaveTexts.Written().Replace("{\"AppVersion\":\"1.4.2\",", "{\"AppVersion\":\"1.4.2\",\"SceneDatas\":{},", StringComparison.Ordinal),
+    ];
+
     [Theory]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"Level\":\"seven\"}}}")]
-    [InlineData("{\"SceneDatas\":{\"one\":{}}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":null}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"Money\":null}}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"Money\":2000}}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"AlpacaHave\":[\"A1\",null]}}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"PlaceState\":{\"0\":{\"AlpacaRunSaveState\":null}}}}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"PlaceState\":{\"0\":{\"AlpacaRunSaveState\":{\"Pos\":{\"x\":1e400}}}}}}}")]
-    [InlineData("{\"SceneDatas\":{\"1\":{\"Level\":99999999999}}}")]
-    [InlineData("{\"CloseAppTime\":\"yesterday\"}")]
-    [InlineData("{\"CloseAppTime\":\"2024-05-01T12:34:56.12345678+08:00\"}")]
-    [InlineData("{\"AppVersion\":null}")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"AppVersion\":\"1\"")]
+    [MemberData(nameof(DamagedTexts))]
     public void DamagedText_IsRefused(string text) => Assert.Throws<JsonException>(() => SaveJson.Deserialize(text));
 
     [Fact]

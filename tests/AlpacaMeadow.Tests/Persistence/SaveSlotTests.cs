@@ -160,7 +160,7 @@ public sealed class SaveSlotTests : IDisposable
     [Theory]
     [InlineData(SlotStore.Preferences)]
     [InlineData(SlotStore.Files)]
-    public void FailingWriteOfThePrimary_EndsTheSave_LeavingTheSlotsAndTheFlagAsTheyWere(SlotStore store)
+    public void FailingWriteOfThePrimary_KeepsItsLastSave_AndTheBackupTakesTheNewOne(SlotStore store)
     {
         world.UseStoreFile();
         var slots = new SaveSlots(store);
@@ -182,11 +182,13 @@ public sealed class SaveSlotTests : IDisposable
         master.Save(Farms.WithMoney("200"));
 
         Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save ") && line.Message.Contains("Input/output error"));
-        Assert.Equal(1, flushes);
         Assert.Contains("Input/output error", master.LastSaveError, StringComparison.Ordinal);
+        Assert.Contains("saved in GameSave1", master.LastSaveError, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(world.Folder, "*" + DurableFile.TempSuffix, SearchOption.AllDirectories));
         world.Restart();
-        Assert.Equal((Text("100"), Text("100"), true), (slots.Get(1), slots.Get(2), slots.Flag));
+        // The flag points at the slot that holds the new save; the other still holds the one before.
+        Assert.Equal((Text("100"), Text("200"), false), (slots.Get(2), slots.Get(1), slots.Flag));
+        Assert.Equal("200", Farms.MoneyOf(slots.Master().Load()));
     }
 
     [Theory]

@@ -51,9 +51,10 @@ public sealed class SaveWorld : IDisposable
     public string[] CopiesAside() =>
         Directory.Exists(SLMaster.DataFolder) ? Directory.GetFiles(SLMaster.DataFolder, "*-unreadable-*") : [];
 
+    /// <summary>Removes the copies of unreadable saves, those of the save code and those the stores keep beside a file.</summary>
     public void DeleteCopiesAside()
     {
-        foreach (string copy in CopiesAside())
+        foreach (string copy in CopiesAside().Concat(Directory.GetFiles(Folder, "*.damaged-*", SearchOption.AllDirectories)))
         {
             File.Delete(copy);
         }
