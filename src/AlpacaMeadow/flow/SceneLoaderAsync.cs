@@ -115,11 +115,8 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// <summary>
     /// The game scene is up: the pictures not lit yet light one a frame, so the row always ends full
     /// even when everything loaded in a few frames, and on the next frame the loading screen goes
-    /// away. A frame each keeps the sweep visible without keeping the player from the farm.
-    /// </summary>
-    /// <summary>
-    /// The game is up behind the loading screen: from now on the screen's last frames let presses
-    /// through to it, so a press made while the screen goes is not lost.
+    /// away. A frame each keeps the sweep visible without keeping the player from the farm; from now
+    /// on the screen lets presses through to the game, so a press made while it goes is not lost.
     /// </summary>
     public void OnInitialEnd()
     {

@@ -3,6 +3,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
 using AlpacaMeadow.UI;
 
@@ -91,6 +92,42 @@ public sealed class ShopTests
         Assert.Equal(free, entry.ButtonFree!.gameObject.activeSelf);
         Assert.Equal(discount, entry.ButtonDiscount!.gameObject.activeSelf);
         Assert.Equal(lockText, entry.TextUnlockLevel!.text);
+    }
+
+    /// <summary>As in the album, a kind not found yet is a silhouette without a name.</summary>
+    [Fact]
+    public void EntriesOfKindsNotFoundShowNoNameAndOnlyAShape()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        Own("Alpaca1_1", "Alpaca1_2");
+        PopupShop shop = OpenShop(ui);
+
+        foreach (ElementShop entry in shop.ElementShops)
+        {
+            bool owned = entry.ID is "Alpaca1_1" or "Alpaca1_2";
+            Assert.Equal((entry.ID, owned), (entry.ID, entry.TextName!.text.Length > 0));
+            Assert.Equal((entry.ID, owned ? Color.white : Color.black), (entry.ID, entry.ImageAlpacaIcon!.color));
+        }
+        Assert.Equal(PopupKit.Skin.Text(AlpacaMeadow.Board.BoardAssets.AlpacaTable.LocalName("Alpaca1_2")), shop.ElementShops.Single(e => e.ID == "Alpaca1_2").TextName!.text);
+    }
+
+    /// <summary>An entry's income is what the rate at the top says with one runner of that kind alone on the track.</summary>
+    [Theory]
+    [InlineData("Alpaca1_1")]
+    [InlineData("Alpaca1_6")]
+    public void AnEntrysIncomeIsTheRateOneRunnerOfItsKindEarns(string id)
+    {
+        using var ui = new UiWorld(tips: AllTips, save: data =>
+        {
+            data.SetLevel(3);
+            data.SetPlaceStateForAlpaca(0, id, true, false);
+        });
+        ui.Run(0.5f);
+        Assert.Single(GameSystem.Instance.AlpacaRunGroup!.AlpacaFlies);
+        string rate = ui.Hud.CanvasTop!.TextMoneyPer!.text;
+        Assert.NotEqual("<sprite=0>0/s", rate);
+
+        Assert.Equal(rate, OpenShop(ui).ElementShops.Single(e => e.ID == id).TextIncome!.text);
     }
 
     [Fact]
