@@ -22,6 +22,9 @@ public sealed class FieldNote : MonoBehaviour
 
     private static readonly Vector2 PillSize = new(560f, 96f);
 
+    /// <summary>How far the pill keeps from the screen's edges, in canvas units.</summary>
+    private const float EdgeMargin = 24f;
+
     private Canvas? canvas;
     private RectTransform? pill;
     private Text? label;
@@ -113,7 +116,8 @@ public sealed class FieldNote : MonoBehaviour
 
     /// <summary>
     /// The canvas point of a world point: the canvas spans the camera's view, so both share their
-    /// centre and their scale is the canvas height over the view's height. The pill stays on the screen.
+    /// centre and their scale is the canvas height over the view's height. The pill stays on the screen,
+    /// clear of its edges.
     /// </summary>
     private Vector2 CanvasPoint(Vector3 world)
     {
@@ -126,8 +130,8 @@ public sealed class FieldNote : MonoBehaviour
         float scale = size.Y / (2f * camera.orthographicSize);
         Vector3 eye = camera.transform.position;
         var at = new Vector2((world.X - eye.X) * scale, (world.Y - eye.Y) * scale);
-        float x = (size.X - PillSize.X) / 2f;
-        float y = (size.Y - PillSize.Y) / 2f;
+        float x = (size.X - PillSize.X) / 2f - EdgeMargin;
+        float y = (size.Y - PillSize.Y) / 2f - EdgeMargin;
         return new Vector2(Math.Clamp(at.X, -x, x), Math.Clamp(at.Y, -y, y - 80f));
     }
 }
