@@ -22,6 +22,12 @@ if ! command -v dotnet >/dev/null 2>&1 || ! dotnet --list-sdks 2>/dev/null | gre
   echo "       or with the install script: https://dot.net/v1/dotnet-install.sh --channel 10.0" >&2
   exit 1
 fi
+# global.json names the lowest SDK the build accepts; an older .NET 10 SDK refuses to run here.
+if ! dotnet --version >/dev/null 2>&1; then
+  echo "error: no installed .NET SDK meets global.json (found: $(dotnet --list-sdks | tr '\n' ' '))." >&2
+  echo "       Install a .NET 10 SDK of feature band 10.0.400 or later." >&2
+  exit 1
+fi
 
 ldconfig_bin=$(command -v ldconfig || echo /sbin/ldconfig)
 libraries=$("$ldconfig_bin" -p 2>/dev/null || true)

@@ -28,7 +28,7 @@ public static partial class DisplayProbe
                 IntPtr display = XOpenDisplay(IntPtr.Zero);
                 if (display != IntPtr.Zero)
                 {
-                    XCloseDisplay(display);
+                    _ = XCloseDisplay(display);
                     return true;
                 }
                 if (attempt < Attempts)

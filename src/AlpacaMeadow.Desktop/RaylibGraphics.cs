@@ -19,6 +19,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private const int GlyphPadding = 4;
 
+    // OpenGL blend factors and equation of the frame's own drawing (below).
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly int width;
     private readonly int height;
     private readonly RenderTexture2D target;
@@ -141,6 +147,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
+        // Colours blend as usual, but the frame stays opaque: with the plain blend a see-through
+        // picture would leave see-through pixels in the frame, and the black behind the letterbox
+        // would show through them (soft glows turned grey-brown).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
@@ -175,6 +186,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             EndClip();
         }
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();

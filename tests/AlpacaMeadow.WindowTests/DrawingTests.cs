@@ -74,6 +74,11 @@ public class DrawingTests
             }
         }
         Assert.Contains(((byte)255, (byte)255, (byte)0), text);
+
+        // A see-through colour blends with what is below and leaves the frame opaque: a frame with
+        // see-through pixels would show the black behind the window through them.
+        var (r, g, b, a) = image.Pixel(185, 275);
+        Assert.True(r is > 120 and < 136 && g == r && b == r && a == 255, $"half-transparent white over black: {(r, g, b, a)}");
     }
 
     [Fact]

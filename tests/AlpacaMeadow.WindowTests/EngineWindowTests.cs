@@ -58,7 +58,7 @@ public class EngineWindowTests
         Assert.Equal("down Left at 85,240", events[0]);
         Assert.Equal("begin drag Left at 120,200", events[1]);
         Assert.Contains("drag Left at 200,100", events);
-        Assert.DoesNotContain(events, line => line.StartsWith("click"));
+        Assert.DoesNotContain(events, line => line.StartsWith("click", StringComparison.Ordinal));
         Assert.DoesNotContain("Right at", game.Output);
     }
 
@@ -146,7 +146,7 @@ public class EngineWindowTests
             int silentLines = File.ReadAllLines(game.LogFile).Count(line => line.EndsWith("No audio device: the game runs silently.", StringComparison.Ordinal));
             Assert.Equal($"device {device}", ready.Split(", ")[1]);
             Assert.Equal(device ? 0 : 1, silentLines);
-            Assert.Equal(device, !ready.EndsWith("click 0.00 s"));
+            Assert.Equal(device, !ready.EndsWith("click 0.00 s", StringComparison.Ordinal));
         }
         finally
         {

@@ -41,9 +41,14 @@ public sealed class FolderLockTests
         Assert.Equal(0, next.WaitForExit());
     }
 
-    /// <summary>Every entry of the folder with its size and time of last change.</summary>
+    /// <summary>
+    /// Every entry of the folder with its size and time of last change, but for the farm and the
+    /// settings: the running game writes those itself whenever its window loses the focus, as it
+    /// does when the second game's card opens.
+    /// </summary>
     private static List<string> Listing(string folder) =>
         [.. Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
             .Select(path => new FileInfo(path))
+            .Where(info => !info.Name.StartsWith("preferences.GameSave", StringComparison.Ordinal) && info.Name != "preferences.json")
             .Select(info => $"{info.Name} {(info.Exists ? info.Length : -1)} {info.LastWriteTimeUtc:O}")];
 }

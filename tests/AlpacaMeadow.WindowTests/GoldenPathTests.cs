@@ -241,7 +241,7 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
              probe = run.Probe.WaitFor(Settled, Soon, "the farm at rest"))
         {
             Assert.True(probe.GetProperty("capacity").GetInt32() > runnersWanted, "the track would be full");
-            if (ProbeFile.Places(probe).Count(p => ProbeFile.Holds(p) == "alpaca" && ProbeFile.State(p) == "Idle") == 0)
+            if (!ProbeFile.Places(probe).Any(p => ProbeFile.Holds(p) == "alpaca" && ProbeFile.State(p) == "Idle"))
             {
                 int alpacas = Alpacas(probe);
                 run.Click(Buttons(probe).GetProperty("buyLowest"));

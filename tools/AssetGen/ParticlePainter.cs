@@ -96,12 +96,13 @@ public static class ParticlePainter
         yield return Effect("ParticleSmokeNewAlpaca",
             System(new[] { "Smoke" }, 0.7f, 16, 0, (0.5f, 0.9f), (1.5f, 3f), (0, 360), -0.3f, (0.6f, 1f), new[] { "FFFFFF", "FFF0F6" }, 0.4f, false, (-60, 60), space: "local"),
             System(new[] { "Sparkle", "Heart" }, 0.7f, 12, 0, (0.6f, 0.9f), (2f, 3.5f), (0, 360), 0, (0.2f, 0.35f), Pastel, 0.4f, order: 1, space: "local"));
+        // Round the x5 badge while the five-fold profit runs: warm sparks and coins rising off it.
+        yield return Effect("ParticleMain5X",
+            System(new[] { "Sparkle", "Dot" }, 1f, 5, 16, (0.45f, 0.8f), (0.5f, 1.2f), (30, 150), -1.2f, (0.14f, 0.26f), new[] { "FFE27A", "FFB347", "FF7A6B", "FFF3B0" }, 0.4f, loop: true, space: "local"),
+            System(new[] { "Coin" }, 1f, 1, 3, (0.5f, 0.7f), (0.7f, 1.1f), (70, 110), -1f, (0.14f, 0.2f), new[] { "FFFFFF" }, 0.3f, loop: true, order: 1, space: "local"));
     }
 
-    /// <summary>
-    /// An effect of one or more layers. The first layer is the root's own system and must outlast the
-    /// others, because the pool takes the effect back when the root's system stops.
-    /// </summary>
+    /// <summary>An effect of one or more layers; the first layer is the root's own system. It goes back to the pool once every layer has stopped.</summary>
     private static TemplateNode Effect(string name, params JsonObject[] systems) => new(name)
     {
         Extra = { systems[0] },

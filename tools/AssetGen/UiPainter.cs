@@ -285,17 +285,22 @@ public static class UiPainter
         c.Restore();
     }
 
+    /// <summary>Warm rays behind a reveal: golden wedges that fade outwards round a bright core.</summary>
     private static void Glow(SKCanvas c)
     {
-        Art.Glow(c, 128, 128, 110, Art.Hex("FFF8D0").WithAlpha(200));
-        using var ray = Art.FillPaint(Art.Hex("FFF3B0").WithAlpha(120));
-        ray.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+        Art.Glow(c, 128, 128, 124, Art.Hex("FFB830").WithAlpha(190));
         for (int i = 0; i < 12; i++)
         {
             float a0 = MathF.Tau * i / 12f, a1 = a0 + MathF.Tau / 24f;
-            using var wedge = Shapes.Poly((128, 128), (128 + MathF.Cos(a0) * 118, 128 + MathF.Sin(a0) * 118), (128 + MathF.Cos(a1) * 118, 128 + MathF.Sin(a1) * 118));
+            SKColor tone = i % 2 == 0 ? Art.Hex("FFC93C") : Art.Hex("FFA63A");
+            using var ray = Art.FillPaint(tone);
+            ray.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+            ray.Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 124,
+                new[] { tone.WithAlpha(235), tone.WithAlpha(170), tone.WithAlpha(0) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+            using var wedge = Shapes.Poly((128, 128), (128 + MathF.Cos(a0) * 124, 128 + MathF.Sin(a0) * 124), (128 + MathF.Cos(a1) * 124, 128 + MathF.Sin(a1) * 124));
             c.DrawPath(wedge, ray);
         }
+        Art.Glow(c, 128, 128, 70, Art.Hex("FFF4C2").WithAlpha(240));
     }
 
     private static void SpeedLine(SKCanvas c)

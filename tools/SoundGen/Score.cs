@@ -59,7 +59,7 @@ public static class Score
 
     private static int Midi(string name)
     {
-        int octaveAt = name.IndexOfAny("0123456789".ToCharArray());
+        int octaveAt = name.AsSpan().IndexOfAnyInRange('0', '9');
         if (octaveAt < 1) throw new FormatException($"'{name}' needs a note and an octave, e.g. Bb4");
         int octave = int.Parse(name[octaveAt..], System.Globalization.CultureInfo.InvariantCulture);
         return 12 * (octave + 1) + PitchClass(name[..octaveAt]);

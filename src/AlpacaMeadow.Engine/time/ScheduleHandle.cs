@@ -38,7 +38,11 @@ public abstract class ScheduleHandle : IDisposable
 
     public void Cancel() => isActive = false;
 
-    public void Dispose() => Cancel();
+    public void Dispose()
+    {
+        Cancel();
+        GC.SuppressFinalize(this);
+    }
 
     internal bool alive
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using AlpacaMeadow.Core;
@@ -87,13 +88,13 @@ public class ResourceStation : Singleton<ResourceStation>
     }
 
     /// <summary>The cache key of a file of a group, e.g. Game_Alpaca.</summary>
-    public static string Key(eBundle bundle, string fileName) => string.Format("{0}_{1}", bundle, fileName);
+    public static string Key(eBundle bundle, string fileName) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", bundle, fileName);
 
     public static string BundleFullPath(eBundle bundle) => dBundle[bundle.ToString()];
 
     /// <summary>The loader's address of a file of a group, e.g. templates/Game/Alpaca.tpl.</summary>
     public static string Address(eBundle bundle, string fileName, string extension) =>
-        string.Format("{0}{1}{2}", BundleFullPath(bundle), fileName, extension);
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", BundleFullPath(bundle), fileName, extension);
 
     /// <summary>A new instance of the template, under <paramref name="parent"/> with the template's own local placement.</summary>
     public static async Task<GameObject> LoadInstance(eBundle bundle, string fileName, Transform? parent = null)
@@ -227,7 +228,7 @@ public class ResourceStation : Singleton<ResourceStation>
     {
         if (!Instance.assets.TryGetValue(key, out object? asset))
         {
-            Log.Error(string.Format("key = {0}  is NOT EXIST!!!", key));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "key = {0}  is NOT EXIST!!!", key));
             return null;
         }
         return asset as T;

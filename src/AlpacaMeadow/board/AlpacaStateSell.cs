@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Services;
@@ -29,7 +30,7 @@ public sealed class AlpacaStateSell : AAlpacaState
         Music.PlaySound(SoundName.BonusCoins);
         ValueSystem.Instance.AddMoney(BoardAssets.ShopTable.Cost(alpaca.ID));
         PlayerDataSystem.Instance.SetPlaceStateEmpty(alpaca.Place!.PlaceID, true);
-        ParticleRunner.Show("ParticleRemove", alpaca.TransformAlpacaAnimate!.position);
+        PooledEffect.Play("ParticleRemove", alpaca.TransformAlpacaAnimate!.position);
         SellGroup.IdleRemoveBucket();
     }
 

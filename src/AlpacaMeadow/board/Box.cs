@@ -66,7 +66,7 @@ public sealed class Box : MonoBehaviour, ICoolDownObserver, IPointerDownHandler
         MusicSystem.Instance.PlaySound(SoundName.BoxDrop);
         BoxType = boxType;
         AlpacaID = id;
-        ParticleRunner.Show("ParticleSmoke", TransformThisBox!.position);
+        PooledEffect.Play("ParticleSmoke", TransformThisBox!.position);
         if (AnimatorBox is not null)
         {
             PoolSystem.Instance.Recover(AnimatorBox.gameObject);
@@ -84,7 +84,7 @@ public sealed class Box : MonoBehaviour, ICoolDownObserver, IPointerDownHandler
     public Alpaca OpenBox()
     {
         MusicSystem.Instance.PlayOpenBoxSound();
-        ParticleRunner.Show("ParticleSmoke", TransformThisBox!.position);
+        PooledEffect.Play("ParticleSmoke", TransformThisBox!.position);
         Place place = Place!;
         place.SetBox(null);
         Alpaca alpaca = place.CloneAlpaca(AlpacaID, false, true);

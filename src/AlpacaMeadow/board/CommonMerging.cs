@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
@@ -138,8 +139,8 @@ public abstract class CommonMerging : AAlpacaState
         right.localPosition = Vector3.Zero;
         MusicSystem.Instance.PlaySound(SoundName.Fuse);
         Vector3 at = alpaca.TransformAlpacaAnimate.position + new Vector3(0f, 0.5f, 0f);
-        ParticleRunner.Show("ParticleCloner", at);
-        ParticleRunner.Show("ParticleSmoke", at);
+        PooledEffect.Play("ParticleCloner", at);
+        PooledEffect.Play("ParticleSmoke", at);
         alpaca.ChangeSpriteAlpha(0f);
         alpaca.TransformAlpacaAnimate.gameObject.SetActive(true);
         alpaca.SetData(nextID, false);

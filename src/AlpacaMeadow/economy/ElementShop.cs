@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
@@ -189,6 +190,7 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
             return;
         }
         UiSound.Play(SoundName.ShopMoneyBuy);
+        PooledEffect.Play(CanvasBottom.BuyEffect, ButtonBuy!.transform, Vector3.Zero, CanvasBottom.BuyEffectScale);
         ValueSystem.Instance.MinusMoney(price);
         Alpaca? alpaca = cloner.BuyAlpaca(ID);
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(ID);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
@@ -28,7 +29,19 @@ public sealed class PopupLevelUp : GUIBase
     public const float BannerTime = 0.5f;
     public const float LevelObjectTime = 0.8f;
 
+    /// <summary>Where the group and, in it, the level badge sit.</summary>
+    private const float GroupY = 60f;
+    private const float LevelObjectY = 130f;
+
+    /// <summary>The sparkles around the level badge while the popup is open.</summary>
+    public const string StarEffect = "ParticleStar";
+
+    /// <summary>The sparkles spread round the badge, not over it.</summary>
+    private const float StarScale = 180f;
+
     public Button? ButtonAds3X;
+    public Animator? AnimatorLevelUp;
+    public Animator? AnimatorLVObejct;
     public Button? ButtonX;
     public RichText? TextAddMoney;
     public Text? TextLevel;
@@ -77,12 +90,15 @@ public sealed class PopupLevelUp : GUIBase
         base.Awake();
         UiSkin skin = PopupKit.Skin;
         PopupKit.Backdrop(transform, PopupKit.Dim);
-        RectTransform group = UiFactory.Rect(transform, "Group", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 60f), new Vector2(900f, 1100f));
+        RectTransform group = UiFactory.Rect(transform, "Group", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, GroupY), new Vector2(900f, 1100f));
+        // A panel of its own, so that the busy farm does not show through the celebration.
+        PopupKit.Picture(UiFactory.Rect(group.transform, "Panel", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -70f), new Vector2(860f, 1100f)), "PopupFrame", PopupKit.Cream)
+            .raycastTarget = true;
         banner = UiFactory.Rect(group.transform, "Banner", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 430f), new Vector2(880f, 200f));
         PopupKit.Picture(banner, "Ribbon", PopupKit.Orange);
         PopupKit.Label(banner, "Title", new Vector2(0f, 10f), new Vector2(640f, 130f), skin.Text("LevelUp_Title"), 66f, Color.white);
-        levelObject = UiFactory.Rect(group.transform, "LevelObject", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 120f), new Vector2(340f, 340f));
-        PopupKit.Picture(UiFactory.Rect(levelObject.transform, "Glow", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(620f, 620f)), "Glow", Color.clear);
+        levelObject = UiFactory.Rect(group.transform, "LevelObject", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, LevelObjectY), new Vector2(340f, 340f));
+        PopupKit.Picture(UiFactory.Rect(levelObject.transform, "Glow", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(700f, 700f)), "Glow", Color.clear);
         PopupKit.Picture(UiFactory.Stretch(levelObject.transform, "Badge"), "LevelBadge", PopupKit.Gold);
         TextLevel = PopupKit.Label(levelObject, "Level", new Vector2(0f, -6f), new Vector2(260f, 200f), "", 130f, Color.white, numbers: true);
         RectTransform reward = UiFactory.Rect(group.transform, "Reward", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -170f), new Vector2(700f, 200f));
@@ -91,6 +107,53 @@ public sealed class PopupLevelUp : GUIBase
         TextAddMoney = PopupKit.CoinLabel(UiFactory.Rect(reward.transform, "TextAddMoney", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -30f), new Vector2(620f, 100f)), 72f, PopupKit.Ink);
         ButtonAds3X = PopupKit.Button(group, "ButtonAds3X", new Vector2(0f, -370f), new Vector2(520f, 150f), "Button_Green", PopupKit.Green, skin.Text("Button_Double"), Double);
         ButtonX = PopupKit.Button(group, "ButtonX", new Vector2(0f, -520f), new Vector2(400f, 120f), "Button_Grey", PopupKit.Grey, skin.Text("Button_Collect"), Close);
+        AnimatorLevelUp = BannerMotion(banner.gameObject);
+        AnimatorLVObejct = LevelObjectMotion(levelObject.gameObject);
+    }
+
+    /// <summary>The banner drops in with a little swing.</summary>
+    private static Animator BannerMotion(GameObject banner) => PopupMotion.Add(banner,
+        PopupMotion.Pose(State_Wait, PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 0f)), PopupMotion.Eased("", AnimatedProperty.RotationZ, (0f, 0f))),
+        PopupMotion.Once(State_Show, 0.45f, null,
+            PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 0f), (0.28f, 1.12f), (0.45f, 1f)),
+            PopupMotion.Eased("", AnimatedProperty.RotationZ, (0f, -6f), (0.28f, 3f), (0.45f, 0f))));
+
+    /// <summary>
+    /// The level badge in front of its rays: each opening brings the badge in its own way (a pop, a
+    /// whirl, a bounce with a swing), "Ads" pumps it as the reward doubles, and after any of them the
+    /// rays turn slowly behind the breathing badge.
+    /// </summary>
+    private static Animator LevelObjectMotion(GameObject levelObject)
+    {
+        const string Idle = "Idle";
+        AnimationTrack raysIn = PopupMotion.Eased("Glow", AnimatedProperty.ColorA, (0f, 0f), (0.4f, 1f));
+        AnimationTrack raysGrow = PopupMotion.Eased("Glow", AnimatedProperty.Scale, (0f, 0.4f), (0.45f, 1f));
+        return PopupMotion.Add(levelObject,
+            PopupMotion.Pose(State_Wait,
+                PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 0f)),
+                PopupMotion.Eased("", AnimatedProperty.RotationZ, (0f, 0f)),
+                PopupMotion.Eased("Glow", AnimatedProperty.ColorA, (0f, 0f)),
+                PopupMotion.Eased("Glow", AnimatedProperty.RotationZ, (0f, 0f)),
+                PopupMotion.Eased("Level", AnimatedProperty.Scale, (0f, 1f))),
+            PopupMotion.Once(State_Show_2_10, 0.5f, Idle,
+                PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 0f), (0.3f, 1.2f), (0.5f, 1f)),
+                raysIn, raysGrow),
+            PopupMotion.Once(State_Show_11_12, 0.6f, Idle,
+                PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 0f), (0.4f, 1.1f), (0.6f, 1f)),
+                PopupMotion.Eased("", AnimatedProperty.RotationZ, (0f, -360f), (0.5f, 0f)),
+                raysIn, raysGrow),
+            PopupMotion.Once(State_Show_13, 0.7f, Idle,
+                PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 0f), (0.35f, 1.3f), (0.55f, 0.95f), (0.7f, 1f)),
+                PopupMotion.Eased("", AnimatedProperty.RotationZ, (0f, -25f), (0.35f, 10f), (0.7f, 0f)),
+                PopupMotion.Eased("Level", AnimatedProperty.Scale, (0f, 1f), (0.35f, 1f), (0.5f, 1.35f), (0.7f, 1f)),
+                raysIn, raysGrow),
+            PopupMotion.Once(State_X3, 0.5f, Idle,
+                PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 1f), (0.2f, 1.25f), (0.5f, 1f)),
+                PopupMotion.Eased("Level", AnimatedProperty.Scale, (0f, 1f), (0.2f, 1.3f), (0.5f, 1f)),
+                PopupMotion.Eased("Glow", AnimatedProperty.Scale, (0f, 1f), (0.2f, 1.2f), (0.5f, 1f))),
+            PopupMotion.Loop(Idle, 12f,
+                PopupMotion.Even("Glow", AnimatedProperty.RotationZ, (0f, 0f), (12f, -360f)),
+                PopupMotion.Eased("", AnimatedProperty.Scale, (0f, 1f), (1.5f, 1.04f), (3f, 1f), (4.5f, 1.04f), (6f, 1f), (7.5f, 1.04f), (9f, 1f), (10.5f, 1.04f), (12f, 1f))));
     }
 
     /// <summary>Shows the level-up of <paramref name="level"/> with its reward (already paid).</summary>
@@ -109,6 +172,7 @@ public sealed class PopupLevelUp : GUIBase
         PlayLevelObject(State_Wait);
         string opening = OpeningState(level);
         PlayBanner(State_Show);
+        PooledEffect.Play(StarEffect, transform, new Vector3(0f, GroupY + LevelObjectY, 0f), StarScale);
         Later(BannerTime, () =>
         {
             PlayLevelObject(opening);
@@ -186,40 +250,12 @@ public sealed class PopupLevelUp : GUIBase
     private void PlayBanner(string state)
     {
         BannerState = state;
-        Transform t = banner!.transform;
-        if (state == State_Wait)
-        {
-            t.localScale = Vector3.Zero;
-            return;
-        }
-        Keep(Tween.Scale(t, Vector3.One, 0.45f).SetEase(Ease.OutBack));
+        AnimatorLevelUp!.Play(state, 0, 0f);
     }
 
     private void PlayLevelObject(string state)
     {
         LevelObjectState = state;
-        Transform t = levelObject!.transform;
-        switch (state)
-        {
-            case State_Wait:
-                t.localScale = Vector3.Zero;
-                t.localEulerAngles = Vector3.Zero;
-                break;
-            case State_Show_2_10:
-                Keep(Tween.Scale(t, Vector3.One, 0.5f).SetEase(Ease.OutBack));
-                break;
-            case State_Show_11_12:
-                Keep(Tween.Scale(t, Vector3.One, 0.6f).SetEase(Ease.OutBack));
-                Keep(Tween.Float(-360f, 0f, 0.6f, z => t.localEulerAngles = new Vector3(0f, 0f, z), this));
-                break;
-            case State_Show_13:
-                Keep(Tween.Scale(t, new Vector3(1.15f), 0.4f).SetEase(Ease.OutBack)
-                    .OnComplete(() => Keep(Tween.Scale(t, Vector3.One, 0.3f))));
-                Keep(Tween.Float(-25f, 0f, 0.7f, z => t.localEulerAngles = new Vector3(0f, 0f, z), this).SetEase(Ease.OutBack));
-                break;
-            case State_X3:
-                Keep(Tween.Scale(t, new Vector3(1.25f), 0.2f).OnComplete(() => Keep(Tween.Scale(t, Vector3.One, 0.3f).SetEase(Ease.OutBack))));
-                break;
-        }
+        AnimatorLVObejct!.Play(state, 0, 0f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
@@ -96,7 +97,7 @@ public static class MobileNotification
         LocalNotification record = s.notification_Other;
         record.Title = s.NotifyTitle;
         int n = GameRandom.Range(1, PushTextCount + 1);
-        record.Text = s.LocalizationTable?.LocalizationText(string.Format(pushText, n)) ?? "";
+        record.Text = s.LocalizationTable?.LocalizationText(string.Format(CultureInfo.InvariantCulture, pushText, n)) ?? "";
         record.FireTime = Clock.Now.AddHours(hours);
         record.SmallIcon = smallIconName;
         record.LargeIcon = largeIconName;

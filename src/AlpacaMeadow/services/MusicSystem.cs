@@ -1,3 +1,4 @@
+using System.Globalization;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
@@ -191,18 +192,18 @@ public sealed class MusicSystem : SingletonMono<MusicSystem>
         int n = GameRandom.Range(1, 3);
         if (family == eAlpacaSound.Small)
         {
-            await PlayOnce(string.Format(DragSoundFirstFormat, family), Sound);
+            await PlayOnce(string.Format(CultureInfo.InvariantCulture, DragSoundFirstFormat, family), Sound);
         }
         else
         {
-            await PlayOnce(string.Format(DragSoundFormat, family, n), RandomSound);
+            await PlayOnce(string.Format(CultureInfo.InvariantCulture, DragSoundFormat, family, n), RandomSound);
         }
     }
 
     private async Task PlayTapVoice(string id)
     {
         eAlpacaSound family = await VoiceFamily(id);
-        await PlayOnce(string.Format(TapSoundFormat, family), Sound);
+        await PlayOnce(string.Format(CultureInfo.InvariantCulture, TapSoundFormat, family), Sound);
     }
 
     private static async Task<eAlpacaSound> VoiceFamily(string id)

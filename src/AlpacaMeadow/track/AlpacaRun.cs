@@ -371,7 +371,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
             GameSystem.Profit5XSystem.IsCD());
         ValueSystem.Instance.AddMoney(profit);
         Vector3 goal = background?.GoalPos ?? Vector3.Zero;
-        _ = TrackEffect.Play(TrackEffect.Earn, goal);
+        PooledEffect.Play("ParticleEarn", goal);
         var at = new Vector3(x, goal.Y, 0f);
         ValueTask<MoneyEarn> take = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
         Task shown = take.IsCompletedSuccessfully ? take.Result.Show(at, profit) : ShowWhenTaken(take, at, profit);

@@ -148,9 +148,8 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
             {
                 continue;
             }
-            if (!decorations.ContainsKey(deco))
+            if (decorations.TryAdd(deco, null))
             {
-                decorations[deco] = null;
                 try
                 {
                     Animator animator = await ResourceStation.Load<Animator>(eBundle.Background, deco.ToString(), sFileExtension.Template, decoRoot);

@@ -89,7 +89,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         }
         isShown = true;
         MusicSystem.Instance.PlaySound(SoundName.BonusShow);
-        _ = TrackEffect.Play(TrackEffect.Smoke, Root.position);
+        PooledEffect.Play("ParticleSmoke", Root.position);
         IsRandom = false;
         SetState(LastState);
         trackPlanner.SetData(0f);
@@ -108,7 +108,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
             return;
         }
         isShown = false;
-        _ = TrackEffect.Play(TrackEffect.Smoke, Root.position);
+        PooledEffect.Play("ParticleSmoke", Root.position);
         DisappearTimer?.Dispose();
         DisappearTimer = null;
         LastState = BonusObjectStateContext.GetState();
@@ -175,7 +175,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         }
         Vector3 at = Root.position;
         MusicSystem.Instance.PlaySound(SoundName.BonusCoins);
-        _ = TrackEffect.Play(TrackEffect.Earn, at);
+        PooledEffect.Play("ParticleEarn", at);
         // The count of a series goes on over appearances until its fifth paid tap.
         TouchTimes++;
         if (TouchTimes >= MaxTouchTimes)

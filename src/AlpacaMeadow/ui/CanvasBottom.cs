@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
@@ -18,6 +19,12 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
 {
     /// <summary>How far below its aspect class's value the bar sits: the track's lower bend takes that room.</summary>
     public const float BelowTrack = 335f;
+
+    /// <summary>The sparkle of a purchase, on the button that made it.</summary>
+    public const string BuyEffect = "ParticleBuyEffect";
+
+    /// <summary>The purchase's sparkle spreads round the whole button.</summary>
+    public const float BuyEffectScale = 160f;
 
     public Button? ButtonBuyLvMin;
     public Transform? TransformButtonBuyLvMin;
@@ -110,6 +117,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
             return false;
         }
         UiSound.Play(SoundName.ShopMoneyBuy);
+        PooledEffect.Play(BuyEffect, TransformButtonBuyLvMin!, Vector3.Zero, BuyEffectScale);
         ValueSystem.Instance.MinusMoney(cost);
         place.TutorialCloneAlpaca(id, false, true);
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(id);
@@ -205,6 +213,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
             return;
         }
         UiSound.Play(SoundName.ShopMoneyBuy);
+        PooledEffect.Play(BuyEffect, TransformButtonBuyLvMin!, Vector3.Zero, BuyEffectScale);
         ValueSystem.Instance.MinusMoney(cost);
         cloner.BuyLvMinAlpaca();
         PlayerDataSystem.Instance.AddAlpacaBuyStateTimes(id);

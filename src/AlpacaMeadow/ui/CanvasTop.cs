@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
@@ -20,6 +21,13 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
 
     /// <summary>The five-fold boost's time left, under its badge.</summary>
     public Text? TextProfit5XTime;
+
+    /// <summary>Where the x5 badge's effect plays while the five-fold profit runs.</summary>
+    public RectTransform? ParticleMain5X;
+
+    public const string Effect5X = "ParticleMain5X";
+    private const float Effect5XScale = 200f;
+    private bool sparkling;
     private RectTransform? moneyRect;
     private RectTransform? moneyPerRect;
     private Tween? badgePulse;
@@ -46,6 +54,8 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         PopupKit.Picture(time, "MoneyPerPill", PopupKit.Cream);
         TextProfit5XTime = PopupKit.Label(time, "TextProfit5XTime", Vector2.Zero, new Vector2(134f, 44f), "", 32f, PopupKit.Ink, numbers: true);
         Badge5X.SetActive(false);
+        // The badge's sparkle has a holder of its own that stays on, so that it dies out after the badge has gone.
+        ParticleMain5X = UiFactory.Rect(moneyPerRect.transform, "ParticleMain5X", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 0f), Vector2.Zero);
         ValueSystem values = ValueSystem.Instance;
         values.RegisterShowMoney(this);
         values.RegisterMoneyPer(this);
@@ -95,6 +105,18 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         if (isCD)
         {
             Pulse();
+        }
+        if (isCD != sparkling)
+        {
+            sparkling = isCD;
+            if (isCD)
+            {
+                PooledEffect.Play(Effect5X, ParticleMain5X!.transform, Vector3.Zero, Effect5XScale);
+            }
+            else
+            {
+                PooledEffect.StopUnder(ParticleMain5X!.transform);
+            }
         }
     }
 

@@ -59,6 +59,8 @@ public abstract class GUIBase : MonoBehaviour
         }
         EndTimers();
         Transform self = thisRectTrans!.transform;
+        // An effect of this showing would stop unseen on the hidden layer and never go back by itself.
+        PooledEffect.GiveBackUnder(self);
         self.SetParent(disableCanvas!.transform, true);
         self.localPosition = Vector3.Zero;
         MusicSystem.Instance.SetVolumeDown(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
@@ -13,7 +14,25 @@ namespace AlpacaMeadow.UI;
 public sealed class PopupAdsUpgrade : GUIBase
 {
     public const float DelayNowAlpaca = 0.5f;
+    public const float DelayNewAlpaca = 0.75f;
     public const float TweenOnceTime = 0.5f;
+
+    /// <summary>Canvas units per world unit of the bought body and of the next kind's after the upgrade.</summary>
+    public const float alpacaScale = 180f;
+    public const float NewAlpacaScale = 200f;
+
+    /// <summary>Where both bodies stand (their feet) between turns, and how far to the side a turn swings them.</summary>
+    public static readonly Vector2 CenterPos = new(0f, 50f);
+    public const float SideX = 150f;
+
+    /// <summary>How far above its feet the middle of a body of the holder's scale is.</summary>
+    private const float BodyMiddle = 120f;
+
+    public const string State_Switch = "Switch";
+    public const string State_Still = "Still";
+
+    /// <summary>The burst as the bought alpaca becomes the next kind.</summary>
+    public const string UpgradeEffect = "ParticleADUPgrade";
 
     public RectTransform? RectTransformAlpacaNow;
     public RectTransform? RectTransformAlpacaNew;
@@ -22,9 +41,12 @@ public sealed class PopupAdsUpgrade : GUIBase
     public Action<string, bool, Alpaca>? CallBack;
     public string ID = "";
     public Alpaca? Alpaca;
+    public GameObject? TransformAlpacaNow;
+    public GameObject? TransformAlpacaNew;
+
+    /// <summary>The now-and-next loop of the two holders.</summary>
+    public Animator? AnimatorSwitch;
     private RectTransform? group;
-    private Image? now;
-    private Image? next;
 
     public bool IsPlaying { get; private set; }
 
@@ -34,16 +56,39 @@ public sealed class PopupAdsUpgrade : GUIBase
         UiSkin skin = PopupKit.Skin;
         PopupKit.Backdrop(transform, PopupKit.Dim);
         group = PopupKit.Card(transform, new Vector2(900f, 900f), skin.Text("AdsUpgrade_Title"));
-        PopupKit.Picture(UiFactory.Rect(group.transform, "Glow", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 130f), new Vector2(560f, 560f)), "Glow", Color.clear);
-        RectTransformAlpacaNow = UiFactory.Rect(group.transform, "AlpacaNow", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 130f), new Vector2(300f, 300f));
-        now = UiFactory.CreateImage(RectTransformAlpacaNow, Color.white);
-        now.preserveAspect = true;
-        RectTransformAlpacaNew = UiFactory.Rect(group.transform, "AlpacaNew", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 130f), new Vector2(330f, 330f));
-        next = UiFactory.CreateImage(RectTransformAlpacaNew, Color.white);
-        next.preserveAspect = true;
+        PopupKit.Picture(UiFactory.Rect(group.transform, "Glow", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 130f), new Vector2(640f, 640f)), "Glow", Color.clear);
+        RectTransformAlpacaNow = Holder("AlpacaNow");
+        RectTransformAlpacaNew = Holder("AlpacaNew");
         PopupKit.Label(group, "Info", new Vector2(0f, -120f), new Vector2(760f, 140f), skin.Text("AdsUpgrade_Info"), 42f, PopupKit.Ink);
         ButtonAds = PopupKit.Button(group, "ButtonAds", new Vector2(0f, -300f), new Vector2(480f, 140f), "Button_Green", PopupKit.Green, skin.Text("Button_Watch"), Watch);
         ButtonX = PopupKit.CloseButton(group, Close);
+        AnimatorSwitch = SwitchMotion(group.gameObject);
+    }
+
+    private RectTransform Holder(string name) =>
+        UiFactory.Rect(group!.transform, name, UiFactory.Centre, UiFactory.Centre, CenterPos, Vector2.Zero);
+
+    /// <summary>
+    /// The bought kind and the next one take turns: the bought one shrinks away, swinging out to the
+    /// left, as the next grows in, swinging out to the right and back to the middle; after a longer
+    /// wait the bought one grows back the same way from the right as the next swings left and
+    /// shrinks; and so on. Each swing ends in the middle, so no body jumps between turns.
+    /// </summary>
+    private static Animator SwitchMotion(GameObject group)
+    {
+        const float a = DelayNowAlpaca, b = DelayNowAlpaca + TweenOnceTime, c = b + DelayNewAlpaca, d = c + TweenOnceTime;
+        const float half = TweenOnceTime / 2f;
+        return PopupMotion.Add(group,
+            PopupMotion.Pose(State_Still,
+                PopupMotion.Eased("AlpacaNow", AnimatedProperty.Scale, (0f, alpacaScale)),
+                PopupMotion.Eased("AlpacaNow", AnimatedProperty.PositionX, (0f, CenterPos.X)),
+                PopupMotion.Eased("AlpacaNew", AnimatedProperty.Scale, (0f, 0f)),
+                PopupMotion.Eased("AlpacaNew", AnimatedProperty.PositionX, (0f, CenterPos.X))),
+            PopupMotion.Loop(State_Switch, d,
+                PopupMotion.Even("AlpacaNow", AnimatedProperty.Scale, (0f, alpacaScale), (a, alpacaScale), (b, 0f), (c, 0f), (d, alpacaScale)),
+                PopupMotion.Eased("AlpacaNow", AnimatedProperty.PositionX, (0f, CenterPos.X), (a, CenterPos.X), (a + half, -SideX), (b, CenterPos.X), (c, CenterPos.X), (c + half, SideX), (d, CenterPos.X)),
+                PopupMotion.Even("AlpacaNew", AnimatedProperty.Scale, (0f, 0f), (a, 0f), (b, alpacaScale), (c, alpacaScale), (d, 0f)),
+                PopupMotion.Eased("AlpacaNew", AnimatedProperty.PositionX, (0f, CenterPos.X), (a, CenterPos.X), (a + half, SideX), (b, CenterPos.X), (c, CenterPos.X), (c + half, -SideX), (d, CenterPos.X))));
     }
 
     public void Show(string id, Alpaca alpaca, Action<string, bool, Alpaca> callBack)
@@ -53,21 +98,38 @@ public sealed class PopupAdsUpgrade : GUIBase
         Alpaca = alpaca;
         CallBack = callBack;
         IsPlaying = false;
-        now!.sprite = PopupKit.Skin.AlpacaSprite(BoardAssets.AlpacaTable.Asset(id));
-        next!.sprite = PopupKit.Skin.AlpacaSprite(BoardAssets.AlpacaTable.Asset(BoardAssets.AlpacaTable.Next(id)));
-        next.color = Color.black;
-        RectTransformAlpacaNow!.transform.localScale = Vector3.One;
-        RectTransformAlpacaNew!.transform.localScale = Vector3.Zero;
         ButtonAds!.gameObject.SetActive(true);
         ButtonX!.gameObject.SetActive(true);
-        ShowPopupScale(group!, Tease);
+        GiveBackBodies();
+        var table = BoardAssets.AlpacaTable;
+        TransformAlpacaNow = Body(table.Asset(id), RectTransformAlpacaNow!);
+        TransformAlpacaNew = Body(table.Asset(table.Next(id)), RectTransformAlpacaNew!);
+        AnimatorSwitch!.enabled = true;
+        AnimatorSwitch.Play(State_Still, 0, 0f);
+        ShowPopupScale(group!, () => AnimatorSwitch.Play(State_Switch, 0, 0f));
     }
 
-    /// <summary>The next kind peeks out as a silhouette behind the bought one.</summary>
-    private void Tease()
+    private static GameObject Body(string asset, RectTransform holder)
     {
-        Keep(Tween.Scale(RectTransformAlpacaNew!.transform, new Vector3(0.5f), TweenOnceTime).SetEase(Ease.OutBack));
-        Keep(Tween.MoveX(RectTransformAlpacaNew.transform, RectTransformAlpacaNew.transform.localPosition.X + 190f, TweenOnceTime, local: true));
+        GameObject body = BoardAssets.Take(eBundle.AlpacaAnimate, asset, holder.transform);
+        body.transform.localPosition = Vector3.Zero;
+        body.transform.localScale = Vector3.One;
+        body.transform.localEulerAngles = Vector3.Zero;
+        return body;
+    }
+
+    private void GiveBackBodies()
+    {
+        if (TransformAlpacaNow is not null)
+        {
+            PoolSystem.Instance.Recover(TransformAlpacaNow);
+            TransformAlpacaNow = null;
+        }
+        if (TransformAlpacaNew is not null)
+        {
+            PoolSystem.Instance.Recover(TransformAlpacaNew);
+            TransformAlpacaNew = null;
+        }
     }
 
     public override void EscapeDo()
@@ -99,18 +161,19 @@ public sealed class PopupAdsUpgrade : GUIBase
         ButtonAds!.gameObject.SetActive(false);
         ButtonX!.gameObject.SetActive(false);
         IsPlaying = true;
-        Transform a = RectTransformAlpacaNow!.transform;
-        Transform b = RectTransformAlpacaNew!.transform;
-        b.localPosition = a.localPosition;
-        b.localScale = Vector3.Zero;
-        next!.color = Color.white;
+        // From here the holders follow the upgrade's own moves.
+        AnimatorSwitch!.Play(State_Still, 0, 0f);
+        AnimatorSwitch.enabled = false;
+        Transform now = RectTransformAlpacaNow!.transform;
+        Transform next = RectTransformAlpacaNew!.transform;
         Later(DelayNowAlpaca, () =>
         {
-            Keep(Tween.ShakePosition(a, 0.25f, 25f, 100));
+            Keep(Tween.ShakePosition(now, 0.25f, 25f, 100));
             Later(0.25f, () =>
             {
-                Keep(Tween.Scale(a, Vector3.Zero, TweenOnceTime));
-                Keep(Tween.Scale(b, Vector3.One, TweenOnceTime).SetEase(Ease.OutBack));
+                Keep(Tween.Scale(now, new Vector3(0f, 0f, 1f), TweenOnceTime));
+                Keep(Tween.Scale(next, new Vector3(NewAlpacaScale, NewAlpacaScale, 1f), TweenOnceTime).SetEase(Ease.OutBack));
+                PooledEffect.Play(UpgradeEffect, group!.transform, new Vector3(CenterPos.X, CenterPos.Y + BodyMiddle, 0f));
                 Later(1.5f, () =>
                 {
                     IsPlaying = false;
@@ -143,6 +206,8 @@ public sealed class PopupAdsUpgrade : GUIBase
             return;
         }
         IsPlaying = false;
+        AnimatorSwitch!.Play(State_Still, 0, 0f);
+        GiveBackBodies();
         base.Hide();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -25,10 +26,25 @@ public sealed class PopupNewAlpaca : GUIBase
     /// <summary>Where the two old alpacas move apart to in the replay.</summary>
     public const float ApartX = 250f;
 
+    /// <summary>The puff the new kind appears from.</summary>
+    public const string SmokeEffect = "ParticleSmokeNewAlpaca";
+
+    /// <summary>Canvas units per world unit of the animated model, and where its feet stand so that it fills the middle.</summary>
+    public const float ModelScale = 200f;
+    private const float ModelFeetY = -130f;
+    private const float SmokeScale = 160f;
+
+    public const string State_Wait = "Wait";
+    public const string State_Show = "Show";
+
+    /// <summary>The alpaca's own state for its entrance: a pop-in, then it dances.</summary>
+    public const string ModelShow = "Show";
+
     public RectTransform? Group;
     public RectTransform? RectTransformAlpacaParent;
     public Text? TextAlpacaName;
     public Text? TextLocalInfo;
+    public Animator? AnimatorNewAlpaca;
     public Image? ImageOldL;
     public Image? ImageOldR;
     public GameObject? Logo;
@@ -36,16 +52,15 @@ public sealed class PopupNewAlpaca : GUIBase
     public Button? ButtonX;
     public string ID = "";
     public float FuseTweenTime = 0.25f;
-    private Dance? alpacaAnimate;
-    private RectTransform? glow;
-    private readonly List<Transform> smoke = [];
+    private RectTransform? modelHolder;
+    private GameObject? model;
     private ScheduleHandle? replay;
 
     /// <summary>True once the replay has ended and the new kind is on show.</summary>
     public bool IsRevealed { get; private set; }
 
-    /// <summary>The animated new kind, shown once the replay reaches it.</summary>
-    public Dance? TransformAlpacaAnimate => alpacaAnimate;
+    /// <summary>The animated model of the new kind from the pool, held from the showing on; shown once the replay reaches it.</summary>
+    public Transform? TransformAlpacaAnimate => model?.transform;
 
     public override string? ProbeValue => ID;
 
@@ -62,24 +77,45 @@ public sealed class PopupNewAlpaca : GUIBase
         PopupKit.Picture(logo, "Logo", Color.clear);
         Logo = logo.gameObject;
         RectTransformAlpacaParent = UiFactory.Rect(Group.transform, "AlpacaParent", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 230f), new Vector2(600f, 500f));
-        glow = UiFactory.Rect(RectTransformAlpacaParent.transform, "Glow", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(620f, 620f));
-        PopupKit.Picture(glow, "Glow", Color.clear);
+        PopupKit.Picture(UiFactory.Rect(RectTransformAlpacaParent.transform, "Glow", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(700f, 700f)), "Glow", Color.clear);
         ImageOldL = OldAlpaca("ImageOldL");
         ImageOldR = OldAlpaca("ImageOldR");
-        alpacaAnimate = Dance.Add(RectTransformAlpacaParent, "AlpacaAnimate", Vector2.Zero, 420f, null, 0f);
-        for (int i = 0; i < 8; i++)
-        {
-            float angle = i * MathF.Tau / 8f;
-            RectTransform puff = UiFactory.Rect(RectTransformAlpacaParent.transform, "Smoke" + i, UiFactory.Centre, UiFactory.Centre,
-                new Vector2(MathF.Cos(angle) * 220f, MathF.Sin(angle) * 190f), new Vector2(80f, 80f));
-            PopupKit.Picture(puff, "Star", PopupKit.Gold);
-            smoke.Add(puff.transform);
-        }
+        modelHolder = UiFactory.Rect(RectTransformAlpacaParent.transform, "Model", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, ModelFeetY), Vector2.Zero);
+        modelHolder.transform.localScale = new Vector3(ModelScale, ModelScale, 1f);
         TextAlpacaName = PopupKit.Label(Group, "TextAlpacaName", new Vector2(0f, -90f), new Vector2(800f, 90f), "", 62f, PopupKit.Ink);
         TextLocalInfo = PopupKit.Label(Group, "TextLocalInfo", new Vector2(0f, -250f), new Vector2(780f, 220f), "", 40f, PopupKit.Ink);
         TextLocalInfo.enableWordWrapping = true;
         ButtonShare = PopupKit.Button(Group, "ButtonShare", new Vector2(0f, -500f), new Vector2(420f, 130f), "Button_Blue", PopupKit.Blue, skin.Text("Button_Share"), Share);
         ButtonX = PopupKit.CloseButton(Group, Close);
+        AnimatorNewAlpaca = RevealMotion(Group.gameObject);
+    }
+
+    /// <summary>
+    /// The popup's own animation: while waiting the rays, the name and the story are out of sight;
+    /// "Show" brings the rays up behind the new kind, pops its name in and fades its story in, and
+    /// then the rays keep turning.
+    /// </summary>
+    private static Animator RevealMotion(GameObject group)
+    {
+        const string Shine = "Shine";
+        const string rays = "AlpacaParent/Glow";
+        return PopupMotion.Add(group,
+            PopupMotion.Pose(State_Wait,
+                PopupMotion.Eased(rays, AnimatedProperty.ColorA, (0f, 0f)),
+                PopupMotion.Eased(rays, AnimatedProperty.Scale, (0f, 0.3f)),
+                PopupMotion.Eased(rays, AnimatedProperty.RotationZ, (0f, 0f)),
+                PopupMotion.Eased("TextAlpacaName", AnimatedProperty.ColorA, (0f, 0f)),
+                PopupMotion.Eased("TextAlpacaName", AnimatedProperty.Scale, (0f, 1f)),
+                PopupMotion.Eased("TextLocalInfo", AnimatedProperty.ColorA, (0f, 0f))),
+            PopupMotion.Once(State_Show, 0.7f, Shine,
+                PopupMotion.Eased(rays, AnimatedProperty.ColorA, (0f, 0f), (0.3f, 1f)),
+                PopupMotion.Eased(rays, AnimatedProperty.Scale, (0f, 0.3f), (0.4f, 1.1f), (0.7f, 1f)),
+                PopupMotion.Eased("TextAlpacaName", AnimatedProperty.ColorA, (0f, 0f), (0.15f, 0f), (0.35f, 1f)),
+                PopupMotion.Eased("TextAlpacaName", AnimatedProperty.Scale, (0f, 0.6f), (0.15f, 0.6f), (0.4f, 1.12f), (0.55f, 1f)),
+                PopupMotion.Eased("TextLocalInfo", AnimatedProperty.ColorA, (0f, 0f), (0.35f, 0f), (0.7f, 1f))),
+            PopupMotion.Loop(Shine, 16f,
+                PopupMotion.Even(rays, AnimatedProperty.RotationZ, (0f, 0f), (16f, -360f)),
+                PopupMotion.Eased(rays, AnimatedProperty.Scale, (0f, 1f), (4f, 1.06f), (8f, 1f), (12f, 1.06f), (16f, 1f))));
     }
 
     private Image OldAlpaca(string name)
@@ -94,6 +130,7 @@ public sealed class PopupNewAlpaca : GUIBase
     {
         ID = id;
         base.Show();
+        AnimatorNewAlpaca!.Play(State_Wait, 0, 0f);
         UiSound.Play(SoundName.NewAlpaca2);
         Logo!.SetActive(false);
         ButtonShare!.gameObject.SetActive(true);
@@ -102,20 +139,20 @@ public sealed class PopupNewAlpaca : GUIBase
         IsRevealed = false;
         ShowPopupScale(Group!, null);
         var table = BoardAssets.AlpacaTable;
+        GiveBackModel();
+        model = BoardAssets.Take(eBundle.AlpacaAnimate, table.Asset(id), modelHolder!.transform);
+        model.transform.localPosition = Vector3.Zero;
+        model.transform.localScale = Vector3.One;
+        model.transform.localEulerAngles = Vector3.Zero;
+        model.SetActive(false);
         string? before = table.LevelToID(GameSystem.NowStage, table.Level(id) - 1);
         Sprite? old = before is null ? null : PopupKit.Skin.AlpacaSprite(table.Asset(before));
         ImageOldL!.sprite = old;
         ImageOldR!.sprite = old;
         ImageOldL.gameObject.SetActive(false);
         ImageOldR.gameObject.SetActive(false);
-        alpacaAnimate!.GetComponent<Image>()!.sprite = PopupKit.Skin.AlpacaSprite(table.Asset(id));
-        alpacaAnimate.gameObject.SetActive(false);
-        glow!.gameObject.SetActive(false);
-        SetSmoke(false);
         TextAlpacaName!.text = PopupKit.Skin.Text(table.LocalName(id));
         TextLocalInfo!.text = PopupKit.Skin.Text(table.LocalInfo(id));
-        TextAlpacaName.gameObject.SetActive(false);
-        TextLocalInfo.gameObject.SetActive(false);
         replay = Scheduler.Run(Replay(), this);
     }
 
@@ -140,39 +177,24 @@ public sealed class PopupNewAlpaca : GUIBase
         yield return new WaitForSeconds(FuseTweenTime);
         ImageOldL.gameObject.SetActive(false);
         ImageOldR.gameObject.SetActive(false);
-        SetSmoke(true);
-        alpacaAnimate!.gameObject.SetActive(true);
+        PooledEffect.Play(SmokeEffect, RectTransformAlpacaParent!.transform, Vector3.Zero, SmokeScale);
+        if (model is not null)
+        {
+            model.SetActive(true);
+            model.GetComponent<Animator>()?.Play(ModelShow, 0, 0f);
+        }
         yield return null;
         UiSound.Play(SoundName.NewAlpaca1);
-        Reveal();
-    }
-
-    /// <summary>The new kind's entrance: it grows in with its glow, and its name and story appear.</summary>
-    private void Reveal()
-    {
-        Transform model = alpacaAnimate!.transform;
-        alpacaAnimate.enabled = false;
-        model.localScale = Vector3.Zero;
-        Keep(Tween.Scale(model, Vector3.One, 0.45f).SetEase(Ease.OutBack)).OnComplete(() => alpacaAnimate.enabled = true);
-        glow!.gameObject.SetActive(true);
-        Transform g = glow.transform;
-        Keep(Tween.Float(0f, -120f, 4f, z => g.localEulerAngles = new Vector3(0f, 0f, z), this));
-        TextAlpacaName!.gameObject.SetActive(true);
-        TextLocalInfo!.gameObject.SetActive(true);
+        AnimatorNewAlpaca!.Play(State_Show, 0, 0f);
         IsRevealed = true;
     }
 
-    private void SetSmoke(bool on)
+    private void GiveBackModel()
     {
-        for (int i = 0; i < smoke.Count; i++)
+        if (model is not null)
         {
-            Transform puff = smoke[i];
-            puff.gameObject.SetActive(on);
-            if (on)
-            {
-                puff.localScale = new Vector3(0.3f);
-                Keep(Tween.Scale(puff, Vector3.Zero, 0.6f).SetDelay(0.02f * i));
-            }
+            PoolSystem.Instance.Recover(model, true);
+            model = null;
         }
     }
 
@@ -204,7 +226,7 @@ public sealed class PopupNewAlpaca : GUIBase
         // The replay belongs to this showing: nothing of it may run once the popup is gone.
         replay?.Cancel();
         replay = null;
-        alpacaAnimate!.gameObject.SetActive(false);
+        GiveBackModel();
         base.Hide();
         UIStation.Instance.RemoveAction(eUI.NewAlpaca);
         FollowUps(BoardAssets.AlpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));

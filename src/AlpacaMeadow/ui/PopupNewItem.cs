@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -16,6 +17,10 @@ public sealed class PopupNewItem : GUIBase
     public const float ShowDelay = 0.3f;
     public const float ItemTime = 0.6f;
 
+    /// <summary>The sparkles round a decoration just granted; they spread as wide as the rays.</summary>
+    public const string StarEffect = "ParticleStar";
+    private const float StarScale = 200f;
+
     public RectTransform? Group;
     public Image? ImageItem;
     public Text? TextItemName;
@@ -26,7 +31,6 @@ public sealed class PopupNewItem : GUIBase
     public bool IsNew = true;
     private Dance? idle;
     private RectTransform? glow;
-    private readonly List<Transform> stars = [];
 
     /// <summary>True once the grant's animation has ended (and at once for a decoration seen again).</summary>
     public bool IsChecked { get; private set; }
@@ -41,19 +45,12 @@ public sealed class PopupNewItem : GUIBase
         Group = PopupKit.Card(transform, new Vector2(900f, 1000f), skin.Text("NewItem_Title"));
         glow = UiFactory.Rect(Group.transform, "Glow", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 110f), new Vector2(620f, 620f));
         PopupKit.Picture(glow, "Glow", Color.clear);
-        ParticleStarParent = UiFactory.Rect(Group.transform, "Stars", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 110f), new Vector2(600f, 600f));
-        for (int i = 0; i < 6; i++)
-        {
-            float angle = i * MathF.Tau / 6f;
-            RectTransform star = UiFactory.Rect(ParticleStarParent.transform, "Star" + i, UiFactory.Centre, UiFactory.Centre,
-                new Vector2(MathF.Cos(angle) * 250f, MathF.Sin(angle) * 230f), new Vector2(70f, 70f));
-            PopupKit.Picture(star, "Star", PopupKit.Gold);
-            stars.Add(star.transform);
-        }
         idle = Dance.Add(Group, "ImageItem", new Vector2(0f, 110f), 400f, null, 0f);
         idle.Height = 16f;
         idle.Beat = 1.2f;
         ImageItem = idle.GetComponent<Image>();
+        // The sparkles go in front of the decoration.
+        ParticleStarParent = UiFactory.Rect(Group.transform, "Stars", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 110f), new Vector2(600f, 600f));
         TextItemName = PopupKit.Label(Group, "TextItemName", new Vector2(0f, -170f), new Vector2(760f, 80f), "", 52f, PopupKit.Ink);
         TextMoneyAddTip = PopupKit.Label(Group, "TextMoneyAddTip", new Vector2(0f, -270f), new Vector2(600f, 80f), skin.Text("NewItem_Bonus"), 50f, PopupKit.Green, numbers: true);
         ButtonX = PopupKit.CloseButton(Group, Close);
@@ -99,19 +96,14 @@ public sealed class PopupNewItem : GUIBase
     private void PlayStars(bool on)
     {
         glow!.gameObject.SetActive(on);
-        ParticleStarParent!.gameObject.SetActive(on);
         if (!on)
         {
+            PooledEffect.StopUnder(ParticleStarParent!.transform);
             return;
         }
         Transform g = glow.transform;
         Keep(Tween.Float(0f, -90f, 3f, z => g.localEulerAngles = new Vector3(0f, 0f, z), this));
-        for (int i = 0; i < stars.Count; i++)
-        {
-            Transform star = stars[i];
-            star.localScale = Vector3.Zero;
-            Keep(Tween.Scale(star, Vector3.One, 0.4f).SetDelay(ShowDelay + 0.08f * i).SetEase(Ease.OutBack));
-        }
+        PooledEffect.Play(StarEffect, ParticleStarParent!.transform, Vector3.Zero, StarScale);
     }
 
     /// <summary>After a grant, the album closes with it and the new decoration shines on the meadow.</summary>

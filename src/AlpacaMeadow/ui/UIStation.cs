@@ -85,6 +85,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         ValueSystem.Instance.LevelUpPopupDue += QueueLevelUp;
         Board.CommonMerging.NewAlpacaFound += QueueNewAlpaca;
         StateProbe.AddField("popups", this, () => true, WriteProbe);
+        StateProbe.AddField("effects", this, () => true, w => PooledEffect.WriteNames(w.Json));
     }
 
     /// <summary>

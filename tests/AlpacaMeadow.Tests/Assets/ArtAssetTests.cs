@@ -110,6 +110,7 @@ public class ArtAssetTests
     [InlineData("templates/Particle/ParticleStar.tpl")]
     [InlineData("templates/Particle/ParticleADUPgrade.tpl")]
     [InlineData("templates/Particle/ParticleSmokeNewAlpaca.tpl")]
+    [InlineData("templates/Particle/ParticleMain5X.tpl")]
     public void Template_ExistsWithTheStatesTheGamePlays(string file, params string[] states)
     {
         string path = Path.Combine(Root, file);
@@ -118,8 +119,9 @@ public class ArtAssetTests
     }
 
     /// <summary>
-    /// The pool takes an effect back when its root system stops, so a one-shot root must last at
-    /// least as long as every layer under it, or the tail of the effect is cut off.
+    /// An effect goes back to the pool once every layer has stopped: a looping layer under a one-shot
+    /// root would keep it out for good, and a one-shot root lasts as long as the layers under it, so
+    /// that its length is the effect's.
     /// </summary>
     [Fact]
     public void ParticleEffects_RootOutlastsItsLayers()

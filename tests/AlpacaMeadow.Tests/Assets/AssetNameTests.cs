@@ -86,7 +86,7 @@ public sealed class AssetNameTests : IDisposable
     [InlineData(eBundle.Tutorial, "FingerClick")]
     [InlineData(eBundle.BoxAnimate, "Box_blue", "Box_yellow")]
     [InlineData(eBundle.Background, "TrackLand", "Home", "Forest", "Shed")]
-    [InlineData(eBundle.Particle, "ParticleEarn", "ParticleSmoke", "ParticleRemove", "ParticleCloner", "ParticleBuyEffect", "ParticleStar", "ParticleADUPgrade", "ParticleSmokeNewAlpaca")]
+    [InlineData(eBundle.Particle, "ParticleEarn", "ParticleSmoke", "ParticleRemove", "ParticleCloner", "ParticleBuyEffect", "ParticleStar", "ParticleADUPgrade", "ParticleSmokeNewAlpaca", "ParticleMain5X")]
     [InlineData(eBundle.Game, "Alpaca", "Box", "AlpacaRun", "BonusObject", "MoneyEarn", "Place", "SellSign")]
     [InlineData(eBundle.Element, "ElementShop", "ElementAlbum")]
     public void TemplateGroupHoldsTheTemplatesTheGameLoads(eBundle bundle, params string[] names)

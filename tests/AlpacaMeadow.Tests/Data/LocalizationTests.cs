@@ -8,7 +8,7 @@ namespace AlpacaMeadow.Tests.Data;
 public class LocalizationTestsCollection;
 
 [Collection(nameof(LocalizationTests))]
-public class LocalizationTests : IDisposable
+public sealed class LocalizationTests : IDisposable
 {
     private const string Texts = """
         {

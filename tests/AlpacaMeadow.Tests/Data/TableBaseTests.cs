@@ -4,7 +4,7 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Tests.Data;
 
-public class TableBaseTests : IDisposable
+public sealed class TableBaseTests : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> logged = [];
 

@@ -65,7 +65,7 @@ public sealed class NewAlpacaPopupTests : IDisposable
         world.Run(2f);
 
         Assert.False(popup.IsRevealed);
-        Assert.False(popup.TransformAlpacaAnimate!.gameObject.activeSelf);
+        Assert.Null(popup.TransformAlpacaAnimate);
         Assert.Empty(world.Flow.Host.Errors);
 
         UIStation.AddToLine(eUI.NewAlpaca, PopupNewAlpaca.PopShow, "Alpaca1_6");

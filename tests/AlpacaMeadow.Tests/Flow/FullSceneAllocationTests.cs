@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
@@ -60,6 +61,35 @@ public sealed class FullSceneAllocationTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(saves, data.SaveAttempts);
+        Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
+        Assert.Equal(0, allocated / (double)CountedFrames);
+    }
+
+    /// <summary>
+    /// The level-up popup open over the same farm with the five-fold profit on: the stars round its
+    /// badge, its turning rays and breathing badge, and the x5 badge's sparkle all play while the laps pay.
+    /// </summary>
+    [Fact]
+    public void ASteadyFrameWithTheLevelUpsEffectsPlayingAllocatesNothing()
+    {
+        PlayerData farm = Level12Farm.Build(Runners, world.ClockNow.Now, "5000000000");
+        farm.SceneDatas[GameEntry.GameSceneIndex].Profit5XEndTime = world.ClockNow.Now.AddHours(1);
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(farm));
+        world.Boot();
+        GameSystem game = world.RunUntilReady();
+        Assert.True(world.RunUntil(() => world.SceneLoader is not { gameObject.activeSelf: true }), "the loader did not go");
+        game.AlpacaCloner!.IsStopRunTime = true;
+        UIStation.AddToLine(eUI.LevelUp, PopupLevelUp.PopShow, 12, new BigFloat(1000));
+        world.Run(3600);
+        Assert.True(UIStation.IsOpen(eUI.LevelUp));
+        Assert.Contains(PooledEffect.Live, e => e.EffectName == PopupLevelUp.StarEffect);
+        Assert.Contains(PooledEffect.Live, e => e.EffectName == CanvasTop.Effect5X);
+        BigFloat money = ValueSystem.Instance.Money;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(CountedFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
         Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
         Assert.Equal(0, allocated / (double)CountedFrames);
     }

@@ -45,7 +45,7 @@ public sealed class SaveDamageTests : IDisposable
         string backupText = SaveJson.Serialize(Farm("111"));
         File.WriteAllText(PlayerPrefs.Store.TextPath(PreferenceSystem.GameSave2)!, backupText);
         Damage(damage);
-        byte[] damagedBytes = File.ReadAllBytes(damage.StartsWith("primary") ? PrimaryFile : SettingsFile);
+        byte[] damagedBytes = File.ReadAllBytes(damage.StartsWith("primary", StringComparison.Ordinal) ? PrimaryFile : SettingsFile);
 
         for (int start = 1; start <= 2; start++)
         {

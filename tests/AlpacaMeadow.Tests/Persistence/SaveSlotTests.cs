@@ -154,7 +154,7 @@ public sealed class SaveSlotTests : IDisposable
         master.Save(Farms.WithMoney("100"));
         Assert.True(Directory.Exists(world.StorePath));
         Assert.NotNull(PlayerPrefs.Store.LastWriteError);
-        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save Root"));
+        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save Root", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -181,7 +181,7 @@ public sealed class SaveSlotTests : IDisposable
         SLMaster master = slots.Master();
         master.Save(Farms.WithMoney("200"));
 
-        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save ") && line.Message.Contains("Input/output error"));
+        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save ", StringComparison.Ordinal) && line.Message.Contains("Input/output error"));
         Assert.Contains("Input/output error", master.LastSaveError, StringComparison.Ordinal);
         Assert.Contains("saved in GameSave1", master.LastSaveError, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(world.Folder, "*" + DurableFile.TempSuffix, SearchOption.AllDirectories));

@@ -1,5 +1,7 @@
+using System.Numerics;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
+using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
 using AlpacaMeadow.UI;
 
@@ -42,11 +44,22 @@ public sealed class LevelUpPopupTests : IDisposable
         Assert.False(popup.ButtonAds3X!.gameObject.activeSelf);
         Assert.Equal(PopupLevelUp.State_Show, popup.BannerState);
 
+        Assert.Equal(PopupLevelUp.State_Show, popup.AnimatorLevelUp!.GetCurrentAnimatorStateInfo(0).name);
+        Assert.Equal(Vector3.Zero, popup.AnimatorLVObejct!.transform.localScale);
+
         ui.Run(PopupLevelUp.BannerTime + 0.05f);
         Assert.Equal(state, popup.LevelObjectState);
+        Assert.Equal(state, popup.AnimatorLVObejct.GetCurrentAnimatorStateInfo(0).name);
         Assert.True(popup.IsPlaying);
         ui.Run(PopupLevelUp.LevelObjectTime);
 
+        // The badge has come in whole, its rays shown and turning.
+        Transform rays = popup.AnimatorLVObejct.transform.Find("Glow")!;
+        Assert.InRange(popup.AnimatorLVObejct.transform.localScale.X, 0.95f, 1.05f);
+        Assert.Equal(1f, rays.GetComponent<Image>()!.color.a, 3);
+        float turn = rays.localEulerAngles.Z;
+        ui.Run(0.5f);
+        Assert.NotEqual(turn, rays.localEulerAngles.Z);
         Assert.False(popup.IsPlaying);
         Assert.True(popup.ButtonAds3X.gameObject.activeSelf);
         Assert.True(popup.ButtonX!.gameObject.activeSelf);

@@ -60,6 +60,9 @@ public sealed class DrawListScene : IWindowContent
         AddSprite(texture.Id, new RectF(0, 0, -64, 32), new RectF(10, 155, 80, 40));
         AddSprite(missing.Id, new RectF(0, 0, 64, 32), new RectF(10, 210, 80, 80));
 
+        // Half-transparent white over the black background.
+        Add(DrawCommandKind.Rect, new RectF(175, 265, 20, 20), new Platform.Color(1f, 1f, 1f, 0.5f));
+
         list.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text, FontId = 0, Chars = "Hi".AsMemory(), FontSize = 40, Spacing = 4,
