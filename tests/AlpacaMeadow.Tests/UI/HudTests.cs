@@ -73,6 +73,15 @@ public sealed class HudTests
         Assert.Equal((values.MoneyY, values.MoneyPerY, values.ButtonOptionY), (fitted["money"].Y, fitted["rate"].Y, fitted["options"].Y));
     }
 
+    /// <summary>A text the table lacks leaves its label empty: a player never reads a key.</summary>
+    [Fact]
+    public void AKeyTheTableLacksShowsNoText()
+    {
+        using var ui = new UiWorld();
+        Assert.Equal("", PopupKit.Skin.Text("No_Such_Text"));
+        Assert.NotEqual("", PopupKit.Skin.Text("SpeedUp_Title"));
+    }
+
     [Fact]
     public void MoneyCountsUpOnTheLabelAndTheX5BadgeShowsWhileTheBoostRuns()
     {
