@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Makes sure this machine has what the game needs to build and run; ./play and ./test call it.
-# Usage: scripts/ensure-deps.sh play|test
+# Makes sure this machine has what the game needs to build and run; ./play, ./test and ./package
+# call it (the package needs the SDK alone).
+# Usage: scripts/ensure-deps.sh play|test|package
 # As root, missing Debian packages are installed with apt-get; otherwise the missing ones are
 # listed together with the command that installs them. When another program holds the system's
 # package lock, it waits for it: at most ALPACA_MEADOW_LOCK_WAIT seconds (default 300), trying
@@ -8,9 +9,9 @@
 set -euo pipefail
 mode="${1:-play}"
 case "$mode" in
-  play|test) ;;
+  play|test|package) ;;
   -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
-  *) echo "usage: $0 play|test" >&2; exit 2 ;;
+  *) echo "usage: $0 play|test|package" >&2; exit 2 ;;
 esac
 lock_wait="${ALPACA_MEADOW_LOCK_WAIT:-300}"
 lock_poll="${ALPACA_MEADOW_LOCK_POLL:-2}"
@@ -34,7 +35,8 @@ libraries=$("$ldconfig_bin" -p 2>/dev/null || true)
 
 # Each entry: "package[|alternative package]:what shows it is there" (a shared library, a dri
 # driver, or a command). The first package name apt knows is the one installed.
-checks=(
+checks=()
+[ "$mode" = package ] || checks=(
   "libx11-6:libX11.so.6" "libxrandr2:libXrandr.so.2" "libxinerama1:libXinerama.so.1"
   "libxcursor1:libXcursor.so.1" "libxi6:libXi.so.6" "libxext6:libXext.so.6"
   "libxrender1:libXrender.so.1" "libxxf86vm1:libXxf86vm.so.1"
@@ -43,7 +45,8 @@ checks=(
 )
 if [ "$mode" = test ]; then
   checks+=("xvfb:command:xvfb-run" "xvfb:command:Xvfb" "xauth:command:xauth" "xdotool:command:xdotool"
-    "dbus-daemon:command:dbus-daemon")
+    "dbus-daemon:command:dbus-daemon" "desktop-file-utils:command:desktop-file-validate"
+    "appstream:command:appstreamcli")
 fi
 
 missing=()

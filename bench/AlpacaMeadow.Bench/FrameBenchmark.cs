@@ -73,6 +73,7 @@ public static class FrameBenchmark
         GameSceneBenchmark.Run(host, 0);
         GameSceneBenchmark.Run(host, 10);
         GameSceneBenchmark.Run(host, 10, shop: true);
+        GameSceneBenchmark.Run(host, 10, levelUp: true);
         host.Dispose();
         Console.WriteLine($"headless update, steady state: {HeadlessAllocations(texture):0.0} bytes allocated per frame");
         return 0;

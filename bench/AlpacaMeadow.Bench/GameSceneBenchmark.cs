@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Desktop;
 using AlpacaMeadow.Economy;
@@ -26,14 +27,17 @@ public static class GameSceneBenchmark
     /// <summary>
     /// Runs the scene with <paramref name="runners"/> of the fifteen alpacas out on the track; with
     /// <paramref name="shop"/> the shop is open over it (the whole scene a player can have: laps
-    /// paying with their coin bursts, the money counting up behind a popup).
+    /// paying with their coin bursts, the money counting up behind a popup); with
+    /// <paramref name="levelUp"/> the level-up popup is open over it with the five-fold profit on, so
+    /// that every effect of a level-up plays (the stars round the badge, the turning rays, the
+    /// breathing badge, the x5 badge's sparkle).
     /// </summary>
-    public static void Run(RaylibHost host, int runners, bool shop = false)
+    public static void Run(RaylibHost host, int runners, bool shop = false, bool levelUp = false)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"am-bench-game-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(runners, DateTime.Now, Level12Money)));
+        PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners, levelUp)));
         SLMaster.DataFolder = folder;
         SLMaster.UseFileStore = false;
         Application.SetPersistentDataPath(folder);
@@ -56,17 +60,14 @@ public static class GameSceneBenchmark
         GameSystem game = EngineObject.FindObjectOfType<GameSystem>()!;
         // The spawner would drop a box now and then; the measured frames stay alike without it.
         game.AlpacaCloner!.IsStopRunTime = true;
-        if (shop)
-        {
-            UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
-        }
+        Open(shop, levelUp);
         for (int i = 0; i < 120; i++)
         {
             Engine.Frame(step);
         }
-        if (shop && !UIStation.IsOpen(eUI.Shop))
+        if ((shop && !UIStation.IsOpen(eUI.Shop)) || (levelUp && !UIStation.IsOpen(eUI.LevelUp)))
         {
-            Console.WriteLine("game scene at level 12: the shop did not open");
+            Console.WriteLine("game scene at level 12: the popup did not open");
             return;
         }
         int places = game.PlaceGroup!.Places.Count;
@@ -106,7 +107,7 @@ public static class GameSceneBenchmark
         SaysIfSaved(saves);
         BigFloat earned = ValueSystem.Instance.Money - money;
 
-        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails){(shop ? ", the shop open" : "")}; "
+        Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails){(shop ? ", the shop open" : "")}{(levelUp ? $", the level-up open with {PooledEffect.Live.Count} effects playing" : "")}; "
             + $"{earned} earned in the {frames} counted frames; {Engine.DrawList.Count} draw commands");
         Report($"raw Raylib drawing the frame's {rawCount} sprites (baseline)", times[0], times[0]);
         Report("game update and draw-list build (no drawing)", times[1], times[0]);
@@ -114,11 +115,33 @@ public static class GameSceneBenchmark
         Console.WriteLine($"game frame, steady state: {allocated:0.0} bytes allocated per frame");
         Engine.Reset();
         Directory.Delete(folder, recursive: true);
-        Console.WriteLine($"game frame in the headless host, steady state: {HeadlessAllocations(runners, shop):0.0} bytes allocated per frame");
+        Console.WriteLine($"game frame in the headless host, steady state: {HeadlessAllocations(runners, shop, levelUp):0.0} bytes allocated per frame");
+    }
+
+    private static PlayerData Farm(int runners, bool levelUp)
+    {
+        PlayerData farm = Level12Farm.Build(runners, DateTime.Now, Level12Money);
+        if (levelUp)
+        {
+            farm.SceneDatas[GameEntry.GameSceneIndex].Profit5XEndTime = DateTime.Now.AddHours(1);
+        }
+        return farm;
+    }
+
+    private static void Open(bool shop, bool levelUp)
+    {
+        if (shop)
+        {
+            UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+        }
+        if (levelUp)
+        {
+            UIStation.AddToLine(eUI.LevelUp, PopupLevelUp.PopShow, 12, new BigFloat(1_250_000_000L));
+        }
     }
 
     /// <summary>The same farm in the headless host, in a world of its own: the bytes a steady frame allocates there.</summary>
-    private static double HeadlessAllocations(int runners, bool shop)
+    private static double HeadlessAllocations(int runners, bool shop, bool levelUp)
     {
         World desktop = World.Entered!;
         string folder = Path.Combine(Path.GetTempPath(), $"am-bench-headless-{Environment.ProcessId}");
@@ -127,7 +150,7 @@ public static class GameSceneBenchmark
         try
         {
             PlayerPrefs.Store = PreferenceStore.InMemory();
-            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(runners, DateTime.Now, Level12Money)));
+            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners, levelUp)));
             SLMaster.DataFolder = folder;
             SLMaster.UseFileStore = false;
             Application.SetPersistentDataPath(folder);
@@ -141,10 +164,7 @@ public static class GameSceneBenchmark
                 return double.NaN;
             }
             EngineObject.FindObjectOfType<GameSystem>()!.AlpacaCloner!.IsStopRunTime = true;
-            if (shop)
-            {
-                UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
-            }
+            Open(shop, levelUp);
             // Two minutes of play first, as the window's count comes after its timed rounds: every runner
             // has lapped several times and the pools hold as many money labels and bursts as are ever out at once.
             headless.Step(7200);

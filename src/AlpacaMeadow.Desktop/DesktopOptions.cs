@@ -17,6 +17,7 @@ public sealed record DesktopOptions
           --data-dir DIR          where saves and the log live (also ALPACA_MEADOW_DATA)
           --debug                 turn on the game's debug switch
           --probe FILE            keep writing what is on the screen as JSON, for tests
+          --version               print the game's version
           --help                  show this text
         """;
 
@@ -39,6 +40,8 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>Reads the arguments; on a mistake returns null and a message naming it.</summary>
     /// <remarks>Without --data-dir the data folder follows the environment (<see cref="Application.persistentDataPath"/>).</remarks>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args, Func<string, string?> environment)
@@ -53,6 +56,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    continue;
+                case "--version":
+                    options = options with { Version = true };
                     continue;
                 case "--debug":
                     options = options with { Debug = true };

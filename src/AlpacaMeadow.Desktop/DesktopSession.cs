@@ -23,6 +23,8 @@ public static class DesktopSession
     {
         // Caught from the very start, so that a stop request never kills the game unsaved.
         QuitSignals signals = QuitSignals.Install();
+        // The atlas pages are decoded on other threads while the window opens and the loader runs.
+        using PagePrefetch prefetch = PagePrefetch.Start(AssetStore.RootFromEnvironment(Environment.GetEnvironmentVariable, AppContext.BaseDirectory));
         DataFolderLock? folderLock;
         string? holder;
         try
@@ -64,7 +66,7 @@ public static class DesktopSession
             // Reminders go to the desktop's notification service while the game runs.
             using var notifier = FreedesktopNotifier.ForSession("Alpaca Meadow", FindIcon());
             LocalNotifications.Notifier = notifier;
-            int code = RunWindow(options, content, signals) switch
+            int code = RunWindow(options, content, signals, prefetch) switch
             {
                 WindowEnd.Closed => 0,
                 WindowEnd.ScreenshotFailed => Program.ExitScreenshotFailed,
@@ -90,7 +92,7 @@ public static class DesktopSession
     {
         string message = FolderInUseScene.Message(options.DataDir, holder);
         Console.Error.WriteLine(message);
-        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(options.DataDir, holder)), signals);
+        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(options.DataDir, holder)), signals, PagePrefetch.None);
         return Program.ExitFolderInUse;
     }
 
@@ -114,9 +116,9 @@ public static class DesktopSession
     }
 
     /// <summary>Runs frames of the content in a window until it has quit.</summary>
-    private static WindowEnd RunWindow(DesktopOptions options, IWindowContent content, QuitSignals signals)
+    private static WindowEnd RunWindow(DesktopOptions options, IWindowContent content, QuitSignals signals, PagePrefetch prefetch)
     {
-        using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, FindIcon());
+        using RaylibHost? host = RaylibHost.Open(options.Width, options.Height, FindIcon(), prefetch: prefetch);
         if (host is null)
         {
             Log.Error($"The window did not open: {RaylibLog.LastProblem ?? "no reason given"}");
@@ -169,7 +171,16 @@ public static class DesktopSession
                 // Drawing takes the window's events; a frame not drawn takes them itself.
                 Raylib.PollInputEvents();
             }
-            next = Wait(clock, next + pacer.FrameInterval, precise: pacer.Focused && !pacer.Minimized);
+            if (content.Starting)
+            {
+                // The loading screen's steps: the next one comes as soon as this one is drawn.
+                next = clock.Elapsed.TotalSeconds;
+            }
+            else
+            {
+                host.SyncToScreen();
+                next = Wait(clock, next + pacer.FrameInterval, precise: pacer.Focused && !pacer.Minimized);
+            }
             frame++;
             if (options.ScreenshotPath is not null && frame == options.ScreenshotAfter)
             {

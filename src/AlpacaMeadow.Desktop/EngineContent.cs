@@ -8,15 +8,20 @@ public sealed class EngineContent : IWindowContent
 {
     private readonly Action boot;
     private readonly Func<string?> unsavedReason;
+    private readonly Func<bool> starting;
 
     /// <param name="unsavedReason">Asked once the content has quit: why the farm's last save failed, or null.</param>
-    public EngineContent(Action boot, Func<string?>? unsavedReason = null)
+    /// <param name="starting">Asked every frame: whether the frames are still those of the loading screen.</param>
+    public EngineContent(Action boot, Func<string?>? unsavedReason = null, Func<bool>? starting = null)
     {
         this.boot = boot;
         this.unsavedReason = unsavedReason ?? (static () => null);
+        this.starting = starting ?? (static () => false);
     }
 
     public string? UnsavedReason => unsavedReason();
+
+    public bool Starting => starting();
 
     public bool QuitRequested => Engine.QuitRequested;
 

@@ -21,6 +21,12 @@ public interface IWindowContent
 
     void NotifyFocus(bool focused);
 
+    /// <summary>
+    /// True while the content's frames are only the steps of its start (a loading screen): they are run
+    /// as fast as they draw, not at the frame rate, and without waiting for the screen's refresh.
+    /// </summary>
+    bool Starting => false;
+
     /// <summary>After the quit: why the last save of the player's farm failed, or null when it was kept (or there is none).</summary>
     string? UnsavedReason => null;
 }

@@ -7,6 +7,9 @@ public static class Program
     public const string NoDisplayMessage =
         "Alpaca Meadow needs a graphical display (X11 or Wayland); none was found. Set DISPLAY, or run it under xvfb-run.";
 
+    /// <summary>The name the program is installed under.</summary>
+    public const string ProgramName = "alpaca-meadow";
+
     public const int ExitBadOptions = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitBadDataFolder = 3;
@@ -44,6 +47,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"{ProgramName} {Application.version}");
             return 0;
         }
         if (!DisplayProbe.HasDisplay())

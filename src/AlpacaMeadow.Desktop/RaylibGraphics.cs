@@ -9,8 +9,9 @@ namespace AlpacaMeadow.Desktop;
 
 /// <summary>
 /// Draws the engine's draw list with Raylib. The frame is drawn into a render texture of the logical
-/// size and that texture is drawn letterboxed into the window, so a resized window keeps the game's
-/// shape. Texture id 0 is the missing-sprite checker; font id 0 is Raylib's built-in font.
+/// size, grown on two sides to the window's shape, and that texture is drawn into the window: a
+/// resized window keeps the game area's shape while the scenery around it reaches the window's
+/// edges. Texture id 0 is the missing-sprite checker; font id 0 is Raylib's built-in font.
 /// </summary>
 public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 {
@@ -27,20 +28,23 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private readonly int width;
     private readonly int height;
-    private readonly RenderTexture2D target;
+    private RenderTexture2D target;
+    private (int X, int Y) margin;
     private readonly List<Texture2D> textures = new();
     private readonly Dictionary<string, TextureInfo> texturesByPath = new();
     private readonly List<Raylib_cs.Font> fonts = new();
     private readonly Dictionary<string, FontInfo> fontsByKey = new();
     private readonly Stack<RectF> clips = new();
+    private readonly PagePrefetch prefetch;
     private byte[] utf8Buffer = new byte[256];
 
-    public RaylibGraphics(int width, int height)
+    /// <param name="prefetch">Pages decoded ahead on other threads; a page not in it is read when it is loaded.</param>
+    public RaylibGraphics(int width, int height, PagePrefetch? prefetch = null)
     {
+        this.prefetch = prefetch ?? PagePrefetch.None;
         this.width = width;
         this.height = height;
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        target = LoadTarget(width, height);
 
         Image checker = Raylib.GenImageChecked(64, 64, 16, 16, new RlColor(255, 0, 255, 255), RlColor.White);
         textures.Add(Raylib.LoadTextureFromImage(checker));
@@ -65,7 +69,15 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         if (File.Exists(key))
         {
             AssetFileCheck.Png(key);
-            texture = Raylib.LoadTexture(key);
+            if (prefetch.TryTake(key, out Image page))
+            {
+                texture = Raylib.LoadTextureFromImage(page);
+                Raylib.UnloadImage(page);
+            }
+            else
+            {
+                texture = Raylib.LoadTexture(key);
+            }
             if (texture.Id == 0)
             {
                 throw new InvalidDataException($"{Path.GetFileName(key)} is damaged: it cannot be decoded");
@@ -143,8 +155,29 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return utf8Buffer.AsSpan(0, written + 1);
     }
 
+    private static RenderTexture2D LoadTarget(int targetWidth, int targetHeight)
+    {
+        RenderTexture2D texture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>A new target only when the window's shape asks for other margins (on a resize).</summary>
+    private void FitTarget()
+    {
+        (int X, int Y) wanted = Letterbox.Margin(width, height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (wanted == margin)
+        {
+            return;
+        }
+        Raylib.UnloadRenderTexture(target);
+        margin = wanted;
+        target = LoadTarget(width + 2 * margin.X, height + 2 * margin.Y);
+    }
+
     public void Render(DrawList list)
     {
+        FitTarget();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
         // Colours blend as usual, but the frame stays opaque: with the plain blend a see-through
@@ -152,6 +185,13 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         // would show through them (soft glows turned grey-brown).
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // The game area's logical pixels sit inside the margins (no transform of every vertex without them).
+        bool shifted = margin != (0, 0);
+        if (shifted)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(margin.X, margin.Y, 0f);
+        }
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
@@ -186,13 +226,19 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             EndClip();
         }
+        if (shifted)
+        {
+            Rlgl.PopMatrix();
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
         Letterbox box = CurrentLetterbox;
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), ToRaylib(box.Area), Vector2.Zero, 0f, RlColor.White);
+        int fullWidth = width + 2 * margin.X, fullHeight = height + 2 * margin.Y;
+        var whole = new RectF(box.Area.X - margin.X * box.Scale, box.Area.Y - margin.Y * box.Scale, fullWidth * box.Scale, fullHeight * box.Scale);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, fullWidth, -fullHeight), ToRaylib(whole), Vector2.Zero, 0f, RlColor.White);
         Raylib.EndDrawing();
     }
 
@@ -219,6 +265,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         try
         {
             Raylib.ImageFlipVertical(ref image);
+            // The picture is of the game area, whatever the window's shape.
+            if (margin != (0, 0))
+            {
+                Raylib.ImageCrop(ref image, new Rectangle(margin.X, margin.Y, width, height));
+            }
             int size = 0;
             byte* data;
             fixed (byte* type = ".png\0"u8)
@@ -277,6 +328,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private void DrawSprite(in DrawCommand command)
     {
+        if (command.Rotation == 0f && OutsideTarget(command.Dest, command.Origin))
+        {
+            // Scenery laid out for wider windows than this one costs nothing.
+            return;
+        }
         Texture2D texture;
         Rectangle source;
         if (command.TextureId > 0 && command.TextureId < textures.Count)
@@ -294,6 +350,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
     }
 
+    private bool OutsideTarget(RectF dest, Vector2 origin)
+    {
+        float x = dest.X - origin.X, y = dest.Y - origin.Y;
+        return x > width + margin.X || y > height + margin.Y || x + dest.Width < -margin.X || y + dest.Height < -margin.Y;
+    }
+
     private static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
     {
         int usable = vertices.Length - vertices.Length % 3;
@@ -301,31 +363,38 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         {
             return;
         }
-        // Trails and shapes come in either winding; both faces must show.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        // Trails and shapes come in either winding; each triangle is sent in the winding of the
+        // sprites, which the culling keeps, so the batch goes on without a flush.
         for (int start = 0; start < usable; start += VertexChunk)
         {
             int count = Math.Min(VertexChunk, usable - start);
             Rlgl.CheckRenderBatchLimit(count);
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin(DrawMode.Triangles);
-            foreach (ColoredVertex vertex in vertices.Slice(start, count))
+            ReadOnlySpan<ColoredVertex> chunk = vertices.Slice(start, count);
+            for (int i = 0; i < chunk.Length; i += 3)
             {
-                RlColor color = ToRaylib(vertex.Color);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+                Vector2 a = chunk[i].Position, b = chunk[i + 1].Position, c = chunk[i + 2].Position;
+                bool facing = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) <= 0f;
+                Vertex(chunk[i]);
+                Vertex(chunk[facing ? i + 1 : i + 2]);
+                Vertex(chunk[facing ? i + 2 : i + 1]);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Scissor(RectF clip)
+    private static void Vertex(in ColoredVertex vertex)
     {
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
+        RlColor color = ToRaylib(vertex.Color);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
+    }
+
+    private void Scissor(RectF clip)
+    {
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X) + margin.X, (int)MathF.Floor(clip.Y) + margin.Y,
             (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
 

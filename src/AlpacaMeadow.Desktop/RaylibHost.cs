@@ -20,6 +20,8 @@ public sealed class RaylibHost : IHost, IDisposable
     private bool wasMinimized;
     private bool wasFocused = true;
     private bool closeReported;
+    private bool hidden;
+    private bool synced;
 
     private RaylibHost(int width, int height, RaylibGraphics graphics, RaylibAudio audio)
     {
@@ -52,16 +54,17 @@ public sealed class RaylibHost : IHost, IDisposable
     private static readonly TimeSpan BetweenOpenAttempts = TimeSpan.FromMilliseconds(200);
 
     /// <summary>
-    /// Opens the window, or returns null when no window can be opened here. A hidden window (for
-    /// measurements) waits for no screen refresh. Raylib keeps no frame rate of its own: whoever runs
-    /// the frames paces them (<see cref="FramePacer"/>).
+    /// Opens the window, or returns null when no window can be opened here. Its frames wait for no
+    /// screen refresh until <see cref="SyncToScreen"/>; a hidden window (for measurements) never does.
+    /// Raylib keeps no frame rate of its own: whoever runs the frames paces them (<see cref="FramePacer"/>).
     /// </summary>
-    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false)
+    /// <param name="prefetch">Atlas pages being decoded ahead, for the window's graphics to take.</param>
+    public static RaylibHost? Open(int width, int height, string? iconPath, bool hidden = false, PagePrefetch? prefetch = null)
     {
         RaylibLog.Install();
         // Raylib would stop in its event wait while the window is minimised; the game runs on instead
         // (and still hears a stop signal), only its drawing stops.
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
         Raylib.SetConfigFlags(flags);
         // A busy or just-reset X server can turn one connection away, as the display probe knows.
         for (int attempt = 1; ; attempt++)
@@ -91,15 +94,53 @@ public sealed class RaylibHost : IHost, IDisposable
             }
             Raylib.UnloadImage(icon);
         }
-        var graphics = new RaylibGraphics(width, height);
-        return new RaylibHost(width, height, graphics, new RaylibAudio());
+        var graphics = new RaylibGraphics(width, height, prefetch);
+        var host = new RaylibHost(width, height, graphics, new RaylibAudio()) { hidden = hidden };
+        host.HoldCaptureKey();
+        return host;
+    }
+
+    private const int KeyDownEvent = 2;
+
+    /// <summary>True while F12 was put down in Raylib's eyes when it was not down before: one F12 in the queue is not the player's.</summary>
+    private bool heldOnItsOwn;
+
+    /// <summary>
+    /// Raylib answers F12 with a screenshot of its own and Ctrl+F12 with a GIF recording (and its
+    /// overlay), whenever it sees F12 go down between two frames. F12 is kept down in Raylib's
+    /// eyes: its own captures never start, while a real press still reaches the game through the
+    /// queue of pressed keys. Run after each look at the keys.
+    /// </summary>
+    private void HoldCaptureKey()
+    {
+        if (Raylib.IsKeyDown(KeyboardKey.F12))
+        {
+            return;
+        }
+        // Just let go since the last look, Raylib would not queue the key again; otherwise it does.
+        heldOnItsOwn = !Raylib.IsKeyReleased(KeyboardKey.F12);
+        var down = new AutomationEvent { Type = KeyDownEvent };
+        unsafe
+        {
+            down.Params[0] = (int)KeyboardKey.F12;
+        }
+        Raylib.PlayAutomationEvent(down);
+    }
+
+    /// <summary>From now on a drawn frame waits for the screen's refresh, so it never tears (once; a hidden window stays as it is).</summary>
+    public void SyncToScreen()
+    {
+        if (!hidden && !synced)
+        {
+            synced = true;
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     /// <summary>
-    /// Raylib answers F12 on its own with a screenshot (and Ctrl+F12 with a GIF recording) written
-    /// into the folder that was current when the window opened, which is often the player's home.
-    /// The game's own F12 saves into the pictures folder, so the window opens in an empty folder of
-    /// its own that is gone at once: Raylib's captures find nowhere to go and nothing is left behind.
+    /// Raylib would write its own captures into the folder that was current when the window opened,
+    /// which is often the player's home. Besides keeping F12 from reaching them, the window opens in
+    /// an empty folder of its own that is gone at once: should one start, it finds nowhere to go.
     /// </summary>
     public const string NoCaptureFolderPrefix = "alpaca-meadow-window-";
 
@@ -151,12 +192,19 @@ public sealed class RaylibHost : IHost, IDisposable
         // A tap shorter than a frame is down and up again before the frame looks at the key's state;
         // the queue of pressed keys still holds it.
         bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        bool screenshot = false;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             back |= key == (int)KeyboardKey.Escape;
+            if (key == (int)KeyboardKey.F12 && heldOnItsOwn)
+            {
+                heldOnItsOwn = false;
+                continue;
+            }
             screenshot |= key == (int)KeyboardKey.F12;
         }
+        heldOnItsOwn = false;
+        HoldCaptureKey();
         return new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), back, screenshot);
     }
 

@@ -46,10 +46,10 @@ public class HostInputTests
     }
 
     [Theory]
-    [InlineData(400, 300, 50, 150, 200, 150)]  // wider: bars left and right
-    [InlineData(200, 600, 100, 75, 100, 300)]  // taller: bars above and below
+    [InlineData(400, 300, 50, 150, 200, 150)]  // wider: room left and right
+    [InlineData(200, 600, 100, 75, 100, 300)]  // taller: room above and below
     [InlineData(100, 150, 10, 10, 50, 75)]     // smaller: the whole game, scaled down
-    public void AResizedWindowKeepsTheGameShapeBetweenBars(int width, int height, int barX, int barY, int gameX, int gameY)
+    public void AResizedWindowShowsTheSceneOutToItsEdges(int width, int height, int barX, int barY, int gameX, int gameY)
     {
         using GameProcess game = GameProcess.Start(GameProcess.Scenes, new[] { "--scene", "input", "--size", "200x300" });
         game.WaitForLine("^input ready");
@@ -58,16 +58,12 @@ public class HostInputTests
         Xdo.Do("windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
         Thread.Sleep(4 * Xdo.StepMilliseconds);
 
-        // The input scene clears to (0.2, 0.5, 0.2).
+        // The input scene clears to (0.2, 0.5, 0.2): in the game area and in the room beside it, to
+        // the window's last pixels, with no black bars.
         var meadow = ((byte)51, (byte)128, (byte)51);
         Assert.Equal(meadow, X11Pixels.At(window, gameX, gameY));
-        if (width * 300 != height * 200)
-        {
-            Assert.Equal(((byte)0, (byte)0, (byte)0), X11Pixels.At(window, barX, barY));
-        }
-        else
-        {
-            Assert.Equal(meadow, X11Pixels.At(window, barX, barY));
-        }
+        Assert.Equal(meadow, X11Pixels.At(window, barX, barY));
+        Assert.Equal(meadow, X11Pixels.At(window, 0, 0));
+        Assert.Equal(meadow, X11Pixels.At(window, width - 1, height - 1));
     }
 }

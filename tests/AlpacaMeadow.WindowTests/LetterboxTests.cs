@@ -31,6 +31,16 @@ public class LetterboxTests
         Assert.True(box.ToLogical(new Vector2(100, 500)).X < 0, "a point on the left bar lies outside the game");
     }
 
+    [Theory]
+    [InlineData(540, 960, 540, 960, 0, 0)]     // the game's own shape: no room around it
+    [InlineData(540, 960, 1280, 720, 584, 0)]  // a landscape window: the frame reaches 584 logical pixels past each side
+    [InlineData(540, 960, 540, 1200, 0, 120)]  // taller: above and below
+    [InlineData(540, 960, 8000, 960, 1080, 0)] // very wide: twice the game's width on each side at most
+    public void TheFrameReachesTheWindowsEdgesPastTheGameArea(int w, int h, int windowW, int windowH, int x, int y)
+    {
+        Assert.Equal((x, y), Letterbox.Margin(w, h, windowW, windowH));
+    }
+
     [Fact]
     public void AMinimisedWindowDoesNotDivideByZero()
     {
@@ -38,5 +48,6 @@ public class LetterboxTests
 
         Assert.Equal(1f, box.Scale);
         Assert.Equal(Vector2.Zero, box.ToLogical(Vector2.Zero));
+        Assert.Equal((0, 0), Letterbox.Margin(540, 960, 0, 0));
     }
 }

@@ -5,27 +5,15 @@ namespace AlpacaMeadow.WindowTests;
 /// <summary>The desktop program itself, started as a player would start it.</summary>
 public class ProgramTests
 {
-    /// <summary>Stands for a display that no X server serves on this machine.</summary>
-    private const string NoServer = "no-server";
-
-    /// <summary>A display number no server holds now (other programs on the machine may run servers of their own).</summary>
-    private static string FreeDisplay()
-    {
-        for (int n = 200; n < 1000; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return $":{n}";
-            }
-        }
-        throw new InvalidOperationException("every display from :200 to :999 is taken");
-    }
+    /// <summary>Stands for a display number no X server has on this machine (others may run theirs).</summary>
+    private const string UnusedDisplay = "unused";
 
     [Theory]
     [InlineData("--help", "", 0, "Usage: ./play [options]")]
+    [InlineData("--version", "", 0, Program.ProgramName + " ")]
     [InlineData("--frames 3", ":0", 1, "Unknown option \"--frames\"")]
     [InlineData("--quit-after 1", "", 2, Program.NoDisplayMessage)]
-    [InlineData("--quit-after 1", NoServer, 2, Program.NoDisplayMessage)]
+    [InlineData("--quit-after 1", UnusedDisplay, 2, Program.NoDisplayMessage)]
     [InlineData("--quit-after 1 --data-dir /proc/alpaca-meadow", null, 3, "cannot keep its saves in /proc/alpaca-meadow")]
     [InlineData("--quit-after 1 --data-dir ", null, 1, "--data-dir takes a path; got \"\".")]
     [InlineData("--quit-after 1 --probe ", null, 1, "--probe takes a path; got \"\".")]
@@ -35,15 +23,18 @@ public class ProgramTests
     public void StartProblemsEndWithAClearWordAndTheirOwnExitCode(string args, string? display, int code, string message)
     {
         // A null display keeps the test's own.
-        if (display == NoServer)
-        {
-            display = FreeDisplay();
-        }
+        display = display == UnusedDisplay ? FreeDisplay() : display;
         var environment = display is null ? null : new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
         using GameProcess game = GameProcess.Start(GameProcess.Game, args.Split(' '), environment);
 
         Assert.Equal(code, game.WaitForExit());
         Assert.Contains(message, game.Output);
+    }
+
+    private static string FreeDisplay()
+    {
+        int number = Enumerable.Range(200, 800).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        return $":{number}";
     }
 
     [Theory]

@@ -2,11 +2,17 @@ using System.Text.RegularExpressions;
 
 namespace AlpacaMeadow.WindowTests;
 
-/// <summary>F12 in the real window leaves a picture of the game in the player's pictures folder.</summary>
+/// <summary>
+/// F12 in the real window leaves a picture of the game in the player's pictures folder, with Ctrl
+/// held too; the window library's own captures (its screenshot, its GIF recording on Ctrl+F12) never
+/// start.
+/// </summary>
 public sealed class ScreenshotKeyTests
 {
-    [Fact]
-    public void F12SavesAPictureOfTheGameIntoThePicturesFolder()
+    [Theory]
+    [InlineData("F12")]
+    [InlineData("ctrl+F12")]
+    public void F12SavesAPictureOfTheGameIntoThePicturesFolder(string keys)
     {
         string folder = Directory.CreateTempSubdirectory("am-f12-").FullName;
         try
@@ -22,10 +28,14 @@ public sealed class ScreenshotKeyTests
             game.WaitForLogLine(Regex.Escape(Flow.GameSystem.ReadyLine));
 
             Xdo.Do("windowfocus", "--sync", window);
-            Xdo.Do("keydown", "F12");
+            Xdo.Do("keydown", keys);
             Thread.Sleep(Xdo.StepMilliseconds);
-            Xdo.Do("keyup", "F12");
+            Xdo.Do("keyup", keys);
             string line = game.WaitForLogLine("Picture saved: ");
+            // A GIF recording would show its red dot at the bottom left of the window by now.
+            Thread.Sleep(4 * Xdo.StepMilliseconds);
+            (byte R, byte G, byte B) dot = X11Pixels.At(ulong.Parse(window), 30, 460);
+            Assert.False(dot.R > 150 && dot.G < 80 && dot.B < 90, $"the window library records a GIF: its dot is ({dot.R}, {dot.G}, {dot.B})");
 
             string saved = line[(line.IndexOf("Picture saved: ", StringComparison.Ordinal) + "Picture saved: ".Length)..];
             Assert.Equal(Path.Combine(pictures, "Alpaca Meadow"), Path.GetDirectoryName(saved));

@@ -1,7 +1,7 @@
 using AssetGen;
 
 // Regenerates every sprite, atlas, animated figure and effect of the game into assets/, plus the
-// contact sheet and the mock-up into tools/out/. The output depends only on this code.
+// contact sheet and the mock-up into tools/out/, and the package's icons into packaging/icons/. The output depends only on this code.
 string root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Directory.GetCurrentDirectory())
     ?? throw new DirectoryNotFoundException("Run the generator inside the repository (AlpacaMeadow.slnx not found).");
 string assets = Path.Combine(root, "assets");
@@ -33,6 +33,11 @@ WriteAll(Path.Combine(assets, "animations/Tutorial"), others.Skip(2).Take(1));
 var effects = ParticlePainter.Templates().ToList();
 WriteAll(Path.Combine(assets, "templates/Particle"), effects);
 Output.WritePng(Path.Combine(assets, "icon/icon.png"), IconPainter.Draw());
+// The icon theme's sizes for the package's desktop entry (not game assets: ./package installs them).
+foreach (int size in IconPainter.ThemeSizes)
+{
+    Output.WritePng(Path.Combine(root, $"packaging/icons/alpaca-meadow-{size}.png"), IconPainter.Draw(size));
+}
 
 var preview = new Preview(atlases);
 string outFolder = Path.Combine(root, "tools/out");

@@ -3,7 +3,9 @@ namespace AlpacaMeadow.Platform;
 /// <summary>
 /// Cuts a bordered sprite into nine source/destination rectangle pairs: the corners keep their size,
 /// the edges stretch along one axis and the centre along both. When the destination is smaller than
-/// the two borders together, the borders shrink in proportion so the corners meet.
+/// the two borders together, the borders shrink in proportion so the corners meet. A sprite whose
+/// borders meet (a pill: no middle row or column to stretch) has its borders grown to the
+/// destination's height or width instead, on both axes alike, so its round ends stay round.
 /// </summary>
 public static class NineSlice
 {
@@ -18,6 +20,19 @@ public static class NineSlice
         float left = sprite.border.X, bottom = sprite.border.Y, right = sprite.border.Z, top = sprite.border.W;
 
         float dl = left * scale, dr = right * scale, dt = top * scale, db = bottom * scale;
+        float grow = 1f;
+        if (top + bottom >= src.Height && dt + db > 0f && dt + db < dest.Height)
+        {
+            grow = dest.Height / (dt + db);
+        }
+        if (left + right >= src.Width && dl + dr > 0f && dl + dr < dest.Width)
+        {
+            grow = Math.Max(grow, dest.Width / (dl + dr));
+        }
+        dl *= grow;
+        dr *= grow;
+        dt *= grow;
+        db *= grow;
         if (dl + dr > dest.Width && dl + dr > 0f)
         {
             float k = dest.Width / (dl + dr);

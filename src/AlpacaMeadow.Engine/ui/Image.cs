@@ -64,6 +64,24 @@ public sealed class Image : Graphic, ISpriteTarget
                 }
                 break;
             }
+            case ImageType.Filled when s.border != Vector4.Zero:
+            {
+                // A bordered sprite sliced over the whole rectangle and cut off at the filled part:
+                // a bar's fill keeps the bar's own round end however little of it shows.
+                Span<RectF> sources = stackalloc RectF[9];
+                Span<RectF> dests = stackalloc RectF[9];
+                int count = NineSlice.Compute(s, dest, Math.Abs(transform.lossyScale.X), sources, dests);
+                float cutLeft = fillOrigin == 1 ? dest.Right - dest.Width * fill : dest.X;
+                float cutRight = fillOrigin == 1 ? dest.Right : dest.X + dest.Width * fill;
+                for (int i = 0; i < count; i++)
+                {
+                    if (Cut(sources[i], dests[i], cutLeft, cutRight) is { } part)
+                    {
+                        DrawListWriter.SpriteArea(context.List, s, part.Source, part.Dest, c);
+                    }
+                }
+                break;
+            }
             case ImageType.Filled:
             {
                 RectF src = s.rect;
@@ -113,6 +131,19 @@ public sealed class Image : Graphic, ISpriteTarget
             Rotation = -turn,
             Color = c,
         });
+    }
+
+    /// <summary>The part of one slice between two screen columns, with the matching part of its source.</summary>
+    private static (RectF Source, RectF Dest)? Cut(RectF source, RectF to, float left, float right)
+    {
+        float x0 = Math.Max(to.X, left), x1 = Math.Min(to.Right, right);
+        if (x1 - x0 <= 0f)
+        {
+            return null;
+        }
+        float perPixel = source.Width / to.Width;
+        var part = new RectF(source.X + (x0 - to.X) * perPixel, source.Y, (x1 - x0) * perPixel, source.Height);
+        return (part, new RectF(x0, to.Y, x1 - x0, to.Height));
     }
 
     private static RectF FlippedSource(RectF src, Vector3 scale) =>

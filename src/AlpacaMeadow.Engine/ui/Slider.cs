@@ -2,7 +2,8 @@ namespace AlpacaMeadow.Platform;
 
 /// <summary>
 /// A bar showing <see cref="value"/> between <see cref="minValue"/> and <see cref="maxValue"/>: the
-/// fill rectangle's right anchor is set to the value's fraction of the range.
+/// fill rectangle's right anchor is set to the value's fraction of the range, or, when the fill is a
+/// filled image, its fill amount.
 /// </summary>
 public sealed class Slider : Behaviour
 {
@@ -10,6 +11,7 @@ public sealed class Slider : Behaviour
     private float max = 1f;
     private float current;
     private RectTransform? fill;
+    private Image? fillImage;
 
     public float minValue
     {
@@ -39,7 +41,12 @@ public sealed class Slider : Behaviour
     public RectTransform? fillRect
     {
         get => fill;
-        set { fill = value; UpdateFill(); }
+        set
+        {
+            fill = value;
+            fillImage = value?.GetComponent<Image>() is { type: ImageType.Filled } image ? image : null;
+            UpdateFill();
+        }
     }
 
     /// <summary>Raised with the new value when <see cref="value"/> changes.</summary>
@@ -63,6 +70,11 @@ public sealed class Slider : Behaviour
 
     private void UpdateFill()
     {
+        if (fillImage is not null)
+        {
+            fillImage.fillAmount = normalizedValue;
+            return;
+        }
         if (fill is null)
         {
             return;

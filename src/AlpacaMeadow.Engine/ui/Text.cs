@@ -33,6 +33,20 @@ public class Text : Graphic
     /// </summary>
     public void SetText(ReadOnlySpan<char> value) => block.SetText(value);
 
+    /// <summary>The colour drawn round the letters (clear for none), so they read on any ground.</summary>
+    public Color outlineColor
+    {
+        get => block.Outline;
+        set => block.Outline = value;
+    }
+
+    /// <summary>False draws the outline colour as a shadow below the letters only.</summary>
+    public bool outlineAllRound
+    {
+        get => block.OutlineAllRound;
+        set => block.OutlineAllRound = value;
+    }
+
     public Font? font
     {
         get => block.Font;

@@ -98,6 +98,14 @@ internal sealed class TextBlock
     /// <summary>The sprites of <c>&lt;sprite=N&gt;</c> tags; index 0 is the coin.</summary>
     public IReadOnlyList<Sprite?> Icons { get => icons; set => Set(ref icons, value ?? Array.Empty<Sprite?>()); }
 
+    /// <summary>
+    /// A copy of the letters in this colour behind them, so they read on any ground: all round them
+    /// when <see cref="OutlineAllRound"/>, else only below (a shadow, half the cost). Clear for none.
+    /// </summary>
+    public Color Outline { get; set; } = Color.clear;
+
+    public bool OutlineAllRound { get; set; } = true;
+
     /// <summary>The size the text was laid out at (differs from <see cref="FontSize"/> under auto-size).</summary>
     public float UsedSize { get; private set; }
 
@@ -115,6 +123,8 @@ internal sealed class TextBlock
         minSize = minSize,
         maxSize = maxSize,
         icons = icons,
+        Outline = Outline,
+        OutlineAllRound = OutlineAllRound,
     };
 
     /// <summary>The layout for a box of <paramref name="box"/> label units, recomputed only when needed.</summary>
@@ -176,11 +186,33 @@ internal sealed class TextBlock
             Color own = float.IsNaN(piece.Color.a) ? color : piece.Color;
             Color c = own with { a = own.a * alpha };
             FontInfo info = font.GetFontInfo(size);
+            if (Outline.a > 0f)
+            {
+                DrawOutline(list, info, piece.Content, at, size, Outline with { a = Outline.a * c.a });
+            }
             DrawListWriter.Text(list, info, piece.Content, at, size, c);
             if (piece.Bold)
             {
                 DrawListWriter.Text(list, info, piece.Content, at + new Vector2(Math.Max(1f, size * 0.04f), 0f), size, c);
             }
+        }
+    }
+
+    // Eight steps round the letters, or one below for a shadow.
+    private static readonly Vector2[] Around =
+        [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
+
+    private void DrawOutline(DrawList list, FontInfo info, ReadOnlyMemory<char> content, Vector2 at, float size, Color c)
+    {
+        float width = Math.Max(1f, size * 0.06f);
+        if (!OutlineAllRound)
+        {
+            DrawListWriter.Text(list, info, content, at + new Vector2(0f, width * 1.5f), size, c);
+            return;
+        }
+        foreach (Vector2 step in Around)
+        {
+            DrawListWriter.Text(list, info, content, at + step * width, size, c);
         }
     }
 

@@ -20,8 +20,8 @@ public sealed class Place : MonoBehaviour
     public static readonly Vector2 CheckRangeSize = new(2.4f, 1.6f);
 
     /// <summary>The badge's number; two digits are set smaller to stay inside the badge.</summary>
-    public const float BadgeFontSize = 3.6f;
-    public const float BadgeFontSizeTwoDigits = 2.7f;
+    public const float BadgeFontSize = 3.8f;
+    public const float BadgeFontSizeTwoDigits = 3.2f;
 
     public SpriteRenderer? SpriteRendererPlace;
 
@@ -70,7 +70,23 @@ public sealed class Place : MonoBehaviour
         place.TMPNumber.fontSize = BadgeFontSize;
         place.TMPNumber.sortingLayerName = "Effect";
         place.TMPNumber.sortingOrder = 1;
+        // The light digits on the tinted badge keep a dark shadow below them.
+        place.TMPNumber.outlineColor = BadgeShadow;
+        place.TMPNumber.outlineAllRound = false;
         return root;
+    }
+
+    /// <summary>The badge never shrinks below its size: its number stays readable on a full board.</summary>
+    public const float LeastBadgeScale = 1f;
+
+    private static readonly Color BadgeShadow = Color.FromBytes(60, 38, 26);
+
+    /// <summary>Sizes the place for its board; the level badge keeps at least <see cref="LeastBadgeScale"/>.</summary>
+    public void SetScale(float scale)
+    {
+        transform.localScale = new Vector3(scale);
+        float badge = scale > 0f ? Math.Max(1f, LeastBadgeScale / scale) : 1f;
+        Badge!.transform.localScale = new Vector3(badge);
     }
 
     public bool IsEmpty() => Alpaca is null && Box is null;

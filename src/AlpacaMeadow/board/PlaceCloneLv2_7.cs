@@ -54,7 +54,7 @@ public sealed class PlaceCloneLv2_7 : IPlaceCloneStrategy
                 x = 0f;
             }
             places[i].transform.localPosition = new Vector3(x, y, 0f);
-            places[i].transform.localScale = new Vector3(Scales[k]);
+            places[i].SetScale(Scales[k]);
         }
     }
 }

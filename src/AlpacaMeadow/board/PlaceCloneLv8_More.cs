@@ -55,6 +55,6 @@ public sealed class PlaceCloneLv8_More : IPlaceCloneStrategy
     private static void Put(Place place, float x, float y, float scale)
     {
         place.transform.localPosition = new Vector3(x, y, 0f);
-        place.transform.localScale = new Vector3(scale);
+        place.SetScale(scale);
     }
 }

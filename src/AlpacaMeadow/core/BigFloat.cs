@@ -20,13 +20,17 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     public static readonly BigFloat Zero = new(0);
     public static readonly BigFloat One = new(1);
 
-    // A value whose reduced numerator and denominator both fit a long is always held in the small
-    // form (numerator, denominator; big is null), so its arithmetic makes no heap arrays; any other
-    // value is held in big alone. Equal values therefore always have equal fields.
-    private readonly long numerator;
+    // A value whose reduced numerator and denominator both fit an Int128 (the numerator above its
+    // least value) is always held in the small form (numerator, denominator; big is null), so its
+    // arithmetic makes no heap arrays, money far past a long's range included; any other value is
+    // held in big alone. Equal values therefore always have equal fields.
+    private readonly Int128 numerator;
 
     // Zero in a default-constructed value; read through SmallDenominator, which treats it as one.
-    private readonly long denominator;
+    private readonly Int128 denominator;
+
+    // Most bits of a small operand's size for a product of two to fit (and for a sum of two such).
+    private const int ProductBits = 126;
 
     private readonly Fraction? big;
 
@@ -61,7 +65,7 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         this = FromReduced(numerator, denominator);
     }
 
-    private BigFloat(long numerator, long denominator, Fraction? big)
+    private BigFloat(Int128 numerator, Int128 denominator, Fraction? big)
     {
         this.numerator = numerator;
         this.denominator = denominator;
@@ -72,13 +76,13 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     public BigInteger Denominator => big?.Denominator ?? SmallDenominator;
 
-    public int Sign => big?.Numerator.Sign ?? Math.Sign(numerator);
+    public int Sign => big?.Numerator.Sign ?? Int128.Sign(numerator);
 
     public bool IsZero => big is null && numerator == 0;
 
     public bool IsInteger => big?.Denominator.IsOne ?? SmallDenominator == 1;
 
-    private long SmallDenominator => denominator == 0 ? 1 : denominator;
+    private Int128 SmallDenominator => denominator == 0 ? 1 : denominator;
 
     public static implicit operator BigFloat(int value) => new(value);
 
@@ -208,9 +212,15 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         }
         if (big is null)
         {
-            // Fits a long: the denominator is at least 2.
-            long smallWhole = (long)((2 * Abs(numerator) + (ulong)denominator) / (2 * (UInt128)denominator));
-            return new BigFloat(numerator < 0 ? -smallWhole : smallWhole);
+            // The denominator is at least 2; a remainder of half of it or more rounds up.
+            UInt128 abs = Abs(numerator), den = (UInt128)denominator;
+            UInt128 smallWhole = abs / den;
+            UInt128 remainder = abs % den;
+            if (remainder >= den - remainder)
+            {
+                smallWhole++;
+            }
+            return FromReduced(numerator < 0 ? -(Int128)smallWhole : (Int128)smallWhole, 1);
         }
         BigInteger whole = (2 * BigInteger.Abs(big.Numerator) + big.Denominator) / (2 * big.Denominator);
         return new BigFloat(big.Numerator.Sign < 0 ? -whole : whole);
@@ -219,11 +229,11 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     /// <summary>The nearest single-precision value; beyond float's range it is an infinity.</summary>
     public float ToFloat()
     {
-        if (big is null)
+        if (big is null && SmallToFloat(out float small))
         {
-            return SmallToFloat();
+            return small;
         }
-        BigInteger numerator = big.Numerator, den = big.Denominator;
+        BigInteger numerator = Numerator, den = Denominator;
         BigInteger abs = BigInteger.Abs(numerator);
         // Scale so the integer quotient carries about 64 significant bits, then let double do the rest.
         int shift = 64 - (int)(abs.GetBitLength() - den.GetBitLength());
@@ -282,23 +292,29 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return true;
     }
 
+    // The small numerator is never Int128's least value, so its negation fits.
     public static BigFloat operator -(BigFloat a) => a.big is null
-        ? FromReduced(-(Int128)a.numerator, a.SmallDenominator)
+        ? new BigFloat(-a.numerator, a.SmallDenominator, null)
         : FromReduced(-a.big.Numerator, a.big.Denominator);
 
     public static BigFloat operator +(BigFloat a, BigFloat b)
     {
         if (a.big is null && b.big is null)
         {
-            long ad = a.SmallDenominator, bd = b.SmallDenominator;
-            return ad == 1 && bd == 1
-                ? FromReduced((Int128)a.numerator + b.numerator, 1)
-                : FromFraction((Int128)a.numerator * bd + (Int128)b.numerator * ad, (Int128)ad * bd);
+            Int128 an = a.numerator, bn = b.numerator, ad = a.SmallDenominator, bd = b.SmallDenominator;
+            if (ad == 1 && bd == 1 && Bits(an) < ProductBits && Bits(bn) < ProductBits)
+            {
+                return FromReduced(an + bn, 1);
+            }
+            if (Bits(an) + Bits(bd) < ProductBits && Bits(bn) + Bits(ad) < ProductBits && Bits(ad) + Bits(bd) <= ProductBits)
+            {
+                return FromFraction(an * bd + bn * ad, ad * bd);
+            }
         }
-        BigInteger an = a.Numerator, bn = b.Numerator, adBig = a.Denominator, bdBig = b.Denominator;
+        BigInteger anBig = a.Numerator, bnBig = b.Numerator, adBig = a.Denominator, bdBig = b.Denominator;
         return adBig.IsOne && bdBig.IsOne
-            ? new BigFloat(an + bn)
-            : new BigFloat(an * bdBig + bn * adBig, adBig * bdBig);
+            ? new BigFloat(anBig + bnBig)
+            : new BigFloat(anBig * bdBig + bnBig * adBig, adBig * bdBig);
     }
 
     public static BigFloat operator -(BigFloat a, BigFloat b) => a + -b;
@@ -307,10 +323,11 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     {
         if (a.big is null && b.big is null)
         {
-            long ad = a.SmallDenominator, bd = b.SmallDenominator;
-            return ad == 1 && bd == 1
-                ? FromReduced((Int128)a.numerator * b.numerator, 1)
-                : FromFraction((Int128)a.numerator * b.numerator, (Int128)ad * bd);
+            Int128 an = a.numerator, bn = b.numerator, ad = a.SmallDenominator, bd = b.SmallDenominator;
+            if (Bits(an) + Bits(bn) <= ProductBits && Bits(ad) + Bits(bd) <= ProductBits)
+            {
+                return ad == 1 && bd == 1 ? FromReduced(an * bn, 1) : FromFraction(an * bn, ad * bd);
+            }
         }
         BigInteger adBig = a.Denominator, bdBig = b.Denominator;
         return adBig.IsOne && bdBig.IsOne
@@ -327,8 +344,12 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         }
         if (a.big is null && b.big is null)
         {
-            Int128 num = (Int128)a.numerator * b.SmallDenominator, den = (Int128)a.SmallDenominator * b.numerator;
-            return den < 0 ? FromFraction(-num, -den) : FromFraction(num, den);
+            Int128 an = a.numerator, bn = b.numerator, ad = a.SmallDenominator, bd = b.SmallDenominator;
+            if (Bits(an) + Bits(bd) <= ProductBits && Bits(ad) + Bits(bn) <= ProductBits)
+            {
+                Int128 num = an * bd, den = ad * bn;
+                return den < 0 ? FromFraction(-num, -den) : FromFraction(num, den);
+            }
         }
         return new BigFloat(a.Numerator * b.Denominator, a.Denominator * b.Numerator);
     }
@@ -349,10 +370,15 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     {
         if (big is null && other.big is null)
         {
-            long ad = SmallDenominator, bd = other.SmallDenominator;
-            return ad == 1 && bd == 1
-                ? numerator.CompareTo(other.numerator)
-                : ((Int128)numerator * bd).CompareTo((Int128)other.numerator * ad);
+            Int128 ad = SmallDenominator, bd = other.SmallDenominator;
+            if (ad == 1 && bd == 1)
+            {
+                return numerator.CompareTo(other.numerator);
+            }
+            if (Bits(numerator) + Bits(bd) <= ProductBits && Bits(other.numerator) + Bits(ad) <= ProductBits)
+            {
+                return (numerator * bd).CompareTo(other.numerator * ad);
+            }
         }
         BigInteger adBig = Denominator, bdBig = other.Denominator;
         return adBig.IsOne && bdBig.IsOne
@@ -371,23 +397,31 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         ? HashCode.Combine(numerator, SmallDenominator)
         : HashCode.Combine(big.Numerator, big.Denominator);
 
-    /// <summary>The small-form conversion, alike to the bit with the big one below, which it mirrors.</summary>
-    private float SmallToFloat()
+    /// <summary>
+    /// The small-form conversion, alike to the bit with the big one above, which it mirrors; false
+    /// when the scaled quotient would not fit 128 bits (the big one answers then).
+    /// </summary>
+    private bool SmallToFloat(out float value)
     {
+        value = 0f;
         if (numerator == 0)
         {
-            return 0f;
+            return true;
         }
         UInt128 abs = Abs(numerator);
-        UInt128 den = (ulong)SmallDenominator;
-        // The numerator has at most 64 bits, so the shift is at least 1 and the shifted value at most 127 bits.
+        UInt128 den = (UInt128)SmallDenominator;
         int shift = 64 - (BitLength(abs) - BitLength(den));
-        UInt128 quotient = (abs << shift) / den;
+        if ((shift >= 0 && BitLength(abs) + shift > 128) || (shift < 0 && BitLength(den) - shift > 128))
+        {
+            return false;
+        }
+        UInt128 quotient = shift >= 0 ? (abs << shift) / den : abs / (den << -shift);
         // BigInteger's conversion to double cuts the quotient to 53 significant bits rather than
         // rounding it; the same cut keeps the two forms' floats alike.
         int cut = Math.Max(0, BitLength(quotient) - 53);
         double result = Math.ScaleB((double)(quotient >> cut << cut), -shift);
-        return (float)(numerator < 0 ? -result : result);
+        value = (float)(numerator < 0 ? -result : result);
+        return true;
     }
 
     /// <summary>numerator / denominator (denominator positive) reduced, in its form.</summary>
@@ -401,14 +435,14 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     /// <summary>A reduced fraction with a positive denominator, in the small form when it fits.</summary>
     private static BigFloat FromReduced(Int128 numerator, Int128 denominator) =>
-        numerator >= long.MinValue && numerator <= long.MaxValue && denominator <= long.MaxValue
-            ? new BigFloat((long)numerator, (long)denominator, null)
+        numerator != Int128.MinValue
+            ? new BigFloat(numerator, denominator, null)
             : new BigFloat(0, 0, new Fraction(numerator, denominator));
 
     /// <summary>A reduced fraction with a positive denominator, in the small form when it fits.</summary>
     private static BigFloat FromReduced(BigInteger numerator, BigInteger denominator) =>
-        numerator >= long.MinValue && numerator <= long.MaxValue && denominator <= long.MaxValue
-            ? new BigFloat((long)numerator, (long)denominator, null)
+        numerator > SmallLeast && numerator <= SmallMost && denominator <= SmallMost
+            ? new BigFloat((Int128)numerator, (Int128)denominator, null)
             : new BigFloat(0, 0, new Fraction(numerator, denominator));
 
     private static UInt128 Gcd(UInt128 a, UInt128 b)
@@ -420,7 +454,14 @@ public readonly struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return a;
     }
 
-    private static UInt128 Abs(long value) => value < 0 ? (UInt128)(-(Int128)value) : (UInt128)value;
+    private static readonly BigInteger SmallLeast = Int128.MinValue;
+
+    private static readonly BigInteger SmallMost = Int128.MaxValue;
+
+    // Never called with Int128's least value, which the small form does not hold.
+    private static UInt128 Abs(Int128 value) => value < 0 ? (UInt128)(-value) : (UInt128)value;
+
+    private static int Bits(Int128 value) => BitLength(Abs(value));
 
     private static int BitLength(UInt128 value) => 128 - (int)UInt128.LeadingZeroCount(value);
 

@@ -88,6 +88,7 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
         ButtonDiscount = PopupKit.Button<Button_Kiro>(self, "ButtonDiscount", new Vector2(75f, -57f), new Vector2(200f, 84f), "Button_Orange", PopupKit.Orange, skin.Text("Shop_Discount"), DoDiscount);
         ButtonBuy = PopupKit.Button<Button_Kiro>(self, "ButtonBuy", new Vector2(300f, -10f), new Vector2(250f, 120f), "Button_Green", PopupKit.Green, "", Buy);
         TextCost = PopupKit.CoinLabel(UiFactory.Rect(ButtonBuy.transform, "TextCost", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 4f), new Vector2(220f, 80f)), 46f, Color.white);
+        PopupKit.Shade(TextCost, PopupKit.CaptionShadow("Button_Green"));
         RectTransform mark = UiFactory.Rect(self.transform, "DiscountMark", UiFactory.Centre, UiFactory.Centre, new Vector2(300f, 72f), new Vector2(190f, 56f));
         PopupKit.Picture(mark, "MoneyPerPill", PopupKit.Orange);
         PopupKit.Label(mark, "Text", Vector2.Zero, new Vector2(170f, 50f), skin.Text("Shop_Discount"), 32f, PopupKit.Orange);

@@ -8,7 +8,9 @@ namespace AlpacaMeadow.Economy;
 
 /// <summary>
 /// The floating money text where a runner earns: it rises, fades and goes back to the pool. Wide
-/// amounts are pulled in from the left edge so they stay on the screen.
+/// amounts are pulled in from the left edge so they stay on the screen; the rise stops below the
+/// HUD, texts shown one after the other stand side by side, and a dark outline keeps the white
+/// letters readable on light grass.
 /// </summary>
 public sealed class MoneyEarn : MonoBehaviour
 {
@@ -22,6 +24,20 @@ public sealed class MoneyEarn : MonoBehaviour
 
     private const string CoinAtlasAddress = "atlases/UIAtlas.atlas";
     private const string CoinSprite = "Coin";
+
+    /// <summary>Half a text's height in world units: the rise ends this far below the HUD.</summary>
+    public const float HalfHeight = 0.45f;
+
+    /// <summary>World units between texts shown one after the other: about one text's width.</summary>
+    public const float Stagger = 1.5f;
+
+    public static readonly Color OutlineColor = Color.FromBytes(92, 62, 38);
+
+    // The world height of the HUD's lowest part at the top of the screen, where texts stop rising.
+    private static readonly WorldLocal<float> ceiling = new(static () => float.MaxValue);
+
+    // How many texts were shown, for their places side by side.
+    private static readonly WorldLocal<int> shownCount = new(static () => 0);
 
     public Transform? TransformRoot;
     public WorldText? TextMoney;
@@ -39,6 +55,7 @@ public sealed class MoneyEarn : MonoBehaviour
         WorldText text = label.AddComponent<WorldText>();
         text.fontSize = 6f;
         text.sortingLayerName = "Effect";
+        text.outlineColor = OutlineColor;
         MoneyEarn earn = root.AddComponent<MoneyEarn>();
         earn.TransformRoot = root.transform;
         earn.TextMoney = text;
@@ -53,6 +70,14 @@ public sealed class MoneyEarn : MonoBehaviour
     {
         Transform root = TransformRoot!;
         WorldText label = TextMoney!;
+        // Side by side with the two before, towards the middle, so texts paid in a row at the goal do not stack.
+        int shown = shownCount.Ref++;
+        pos = pos with { X = pos.X + (shown % 3) * Stagger * (pos.X > 0f ? -1f : 1f) };
+        float top = ceiling.Value - HalfHeight;
+        if (pos.Y + Rise > top)
+        {
+            pos = pos with { Y = Math.Min(pos.Y, top - Rise * 0.5f) };
+        }
         root.position = pos;
         if (money >= 1000 && money < 10000 && pos.X < Limit1000)
         {
@@ -65,9 +90,14 @@ public sealed class MoneyEarn : MonoBehaviour
         ShowAmount(label, money);
         label.color = Color.white;
         rise ??= MakeRise(root);
-        rise.Play(root.position.Y + Rise);
+        rise.Play(Math.Min(root.position.Y + Rise, top));
         return label.font is not null && label.spriteAsset.Count > 0 ? Task.CompletedTask : Dress(label);
     }
+
+    /// <summary>Where the HUD at the top of the screen begins, in world height: no text rises into it.</summary>
+    public static void SetCeiling(float worldY) => ceiling.Ref = worldY;
+
+    public static float Ceiling => ceiling.Value;
 
     private static void ShowAmount(WorldText label, BigFloat money)
     {

@@ -101,6 +101,8 @@ public sealed class PopupLevelUp : GUIBase
         PopupKit.Picture(UiFactory.Rect(levelObject.transform, "Glow", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(700f, 700f)), "Glow", Color.clear);
         PopupKit.Picture(UiFactory.Stretch(levelObject.transform, "Badge"), "LevelBadge", PopupKit.Gold);
         TextLevel = PopupKit.Label(levelObject, "Level", new Vector2(0f, -6f), new Vector2(260f, 200f), "", 130f, Color.white, numbers: true);
+        // White on the light gold of the star: its dark edge colour round the digits, as on the HUD's star.
+        TextLevel.outlineColor = PopupKit.GoldEdge;
         RectTransform reward = UiFactory.Rect(group.transform, "Reward", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, -170f), new Vector2(700f, 200f));
         PopupKit.Picture(reward, "Panel", PopupKit.Cream);
         PopupKit.Label(reward, "Caption", new Vector2(0f, 50f), new Vector2(640f, 70f), skin.Text("LevelUp_Reward"), 40f, PopupKit.Ink);

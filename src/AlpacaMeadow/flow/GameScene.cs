@@ -28,8 +28,16 @@ public static class GameScene
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
 
         var background = new GameObject("Background");
-        SpriteRenderer meadowTop = Sprite(background.transform, "Meadow_Top", "Background", 0);
-        SpriteRenderer meadowBottom = Sprite(background.transform, "Meadow_Bottom", "Background", 0);
+        var meadow = new List<(SpriteRenderer Renderer, string Sprite)>();
+        for (int column = -MeadowReach; column <= MeadowReach; column++)
+        {
+            for (int row = -1; row <= 1; row += 2)
+            {
+                // Each copy mirrors its neighbour, so the grass runs on across the seams.
+                meadow.Add((Tile(background.transform, "Meadow_Top", column, row), "Meadow_Top"));
+                meadow.Add((Tile(background.transform, "Meadow_Bottom", column, row), "Meadow_Bottom"));
+            }
+        }
         var track = new GameObject("Track");
         SpriteRenderer trackArt = Sprite(track.transform, "TrackArt", "Track", 0);
 
@@ -53,14 +61,36 @@ public static class GameScene
         game.AlpacaCloner = cloner;
         game.SellGroup = sellGroup;
         controller.SetActive(true);
-        game.BackAction = UIStation.Create().Back;
+        UIStation station = UIStation.Create();
+        station.AppVertion = "v" + Application.version;
+        game.BackAction = station.Back;
 
         var debug = new GameObject("DebugMode");
         debug.SetActive(false);
         debug.AddComponent<DebugMode>().cancheat = Application.isDebugBuild;
         debug.SetActive(true);
 
-        _ = Dress(meadowTop, meadowBottom, trackArt);
+        _ = Dress(meadow, trackArt);
+    }
+
+    /// <summary>Meadow copies on each side of the picture: a window wider than the game shows them.</summary>
+    private const int MeadowReach = 2;
+
+    private const float MeadowWidth = 10.8f, MeadowHeight = 11.5f;
+
+    /// <summary>
+    /// One copy of a meadow half: column 0 is the picture itself, the others lie beside it; row 1
+    /// keeps the half where it is, row -1 puts it mirrored past the far end of the other half.
+    /// </summary>
+    private static SpriteRenderer Tile(Transform parent, string name, int column, int row)
+    {
+        SpriteRenderer tile = Sprite(parent, name, "Background", 0);
+        bool top = name == "Meadow_Top";
+        float y = row == 1 ? 0f : (top ? 2f : -2f) * MeadowHeight;
+        tile.transform.localPosition = new Vector3(column * MeadowWidth, y, 0f);
+        tile.flipX = column % 2 != 0;
+        tile.flipY = row == -1;
+        return tile;
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, string layer, int order)
@@ -74,11 +104,13 @@ public static class GameScene
     }
 
     /// <summary>Puts the meadow and the track art on once the preload has filled the atlas cache.</summary>
-    private static async Task Dress(SpriteRenderer meadowTop, SpriteRenderer meadowBottom, SpriteRenderer trackArt)
+    private static async Task Dress(List<(SpriteRenderer Renderer, string Sprite)> meadow, SpriteRenderer trackArt)
     {
         await Scheduler.Until(() => PreLoadSystem.Preloaded);
-        meadowTop.sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, "Meadow_Top");
-        meadowBottom.sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, "Meadow_Bottom");
+        foreach ((SpriteRenderer renderer, string sprite) in meadow)
+        {
+            renderer.sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, sprite);
+        }
         trackArt.sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, "Track");
     }
 }

@@ -20,6 +20,16 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// <summary>Logged in the frame the loading screen goes: the first frame the player can play in.</summary>
     public const string PlayableLine = "The loading screen is gone; the farm is playable.";
 
+    private static readonly WorldLocal<bool> starting = new(static () => false);
+
+    /// <summary>
+    /// True from the loading screen's start until the game scene is up, or until the start stops on a
+    /// problem shown to the player: the frames in between are only the loader's steps, which a host may
+    /// run as fast as they draw instead of at the frame rate. The closing sweep of the pictures runs
+    /// at the frame rate again, so that it is seen.
+    /// </summary>
+    public static bool Starting => starting.Value;
+
     public Canvas? Canvas;
     public CanvasScaler? CanvasScaler;
     public Image[] ImagesAlpacaSteps = [];
@@ -38,7 +48,11 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         DontDestroyOnLoad(gameObject);
     }
 
-    protected override void Start() => StartCoroutine(StartRoutine());
+    protected override void Start()
+    {
+        starting.Value = true;
+        StartCoroutine(StartRoutine());
+    }
 
     private IEnumerator StartRoutine()
     {
@@ -56,6 +70,7 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         if (PlayerDataSystem.Instance.LoadProblem is { } problem)
         {
             bool decided = false;
+            starting.Value = false;
             ProblemScreen?.ShowSaveProblem(problem, () => decided = true);
             while (!decided)
             {
@@ -89,6 +104,7 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         {
             if (PreLoadSystem.FatalError is { } error)
             {
+                starting.Value = false;
                 ProblemScreen?.ShowStartError(error, PreLoadSystem.FatalFiles);
                 yield break;
             }
@@ -120,6 +136,7 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// </summary>
     public void OnInitialEnd()
     {
+        starting.Value = false;
         foreach (Image image in GetComponentsInChildren<Image>())
         {
             image.raycastTarget = false;

@@ -22,9 +22,24 @@ public static class SaveJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         AllowDuplicateProperties = false,
         Converters = { new LocalDateTimeConverter(), new Vector2Converter(), new Vector3Converter() },
+        TypeInfoResolver = SaveJsonContext.Default,
     };
 
     public static string Serialize(PlayerData playerData) => JsonSerializer.Serialize(playerData, Options);
+
+    /// <summary>
+    /// Writes and reads back a small farm, so that the first real read of a run finds the serializer's
+    /// code compiled. Touches no game state: the desktop runs it on another thread while the window opens.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var scene = new SceneData { AlpacaHave = ["Alpaca1_1"] };
+        scene.PlaceState[0] = new PlaceSaveState();
+        scene.AlpacaBuyStates["Alpaca1_1"] = new AlpacaBuyState();
+        var farm = new PlayerData();
+        farm.SceneDatas[1] = scene;
+        _ = Deserialize(Serialize(farm));
+    }
 
     /// <summary>
     /// The tree held by a save text, or null when the text holds no tree (empty, or JSON null).

@@ -76,6 +76,106 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
             }
             w.Json.WriteEndArray();
         });
+        StateProbe.AddField("decorationRects", this, () => true, w =>
+        {
+            w.Json.WriteStartObject();
+            foreach ((eFeatureDeco deco, Animator? animator) in decorations)
+            {
+                if (animator is not null && animator.gameObject.activeInHierarchy && ArtBounds(animator) is { } art)
+                {
+                    w.Json.WritePropertyName(deco.ToString());
+                    w.WorldRect(new Bounds(new Vector3(art.X + art.Width / 2f, art.Y + art.Height / 2f, 0f), new Vector3(art.Width / 2f, art.Height / 2f, 0f)));
+                }
+            }
+            w.Json.WriteEndObject();
+        });
+    }
+
+    /// <summary>
+    /// Stands the home, the forest and the shed where the screen leaves room for them: off the
+    /// track, clear of the HUD, the signs and each other, each as near its own spot and as large as
+    /// fits. Runs when a decoration is made and once the HUD is up.
+    /// </summary>
+    public void Arrange()
+    {
+        var blocked = new List<RectF>();
+        if (FindObjectOfType<UI.CanvasMain>() is { } hud)
+        {
+            foreach ((string _, RectTransform rect) in hud.Elements())
+            {
+                blocked.Add(ScreenToWorld(rect.ScreenRect(Screen.height)));
+            }
+        }
+        if (FindObjectOfType<Board.SellGroup>()?.BoxCollider2DCheckRange is { } sell)
+        {
+            Bounds b = sell.bounds;
+            blocked.Add(new RectF(b.min.X, b.min.Y, b.size.X, b.size.Y));
+        }
+        foreach (GameObject? plain in (ReadOnlySpan<GameObject?>)[BasicStart, BasicGoal])
+        {
+            if (plain is { activeSelf: true })
+            {
+                foreach (SpriteRenderer flag in plain.GetComponentsInChildren<SpriteRenderer>())
+                {
+                    Bounds b = flag.bounds;
+                    blocked.Add(new RectF(b.min.X, b.min.Y, b.size.X, b.size.Y));
+                }
+            }
+        }
+        RectF view = ScreenToWorld(new RectF(0f, 0f, Screen.width, Screen.height));
+        foreach (eFeatureDeco deco in Decorations)
+        {
+            if (deco == eFeatureDeco.TrackLand || !decorations.TryGetValue(deco, out Animator? animator) || animator is null)
+            {
+                continue;
+            }
+            Transform root = animator.transform;
+            Vector2 home = aFDAttribute.GetPostion(deco);
+            root.position = new Vector3(home.X, home.Y, 0f);
+            root.localScale = Vector3.One;
+            if (ArtBounds(animator) is not { } art)
+            {
+                continue;
+            }
+            var relative = new RectF(art.X - home.X, art.Y - home.Y, art.Width, art.Height);
+            if (DecorationLayout.Place(relative, home, view, blocked) is { } spot)
+            {
+                root.position = new Vector3(spot.Position.X, spot.Position.Y, 0f);
+                root.localScale = new Vector3(spot.Scale, spot.Scale, 1f);
+                blocked.Add(new RectF(spot.Position.X + relative.X * spot.Scale, spot.Position.Y + relative.Y * spot.Scale, relative.Width * spot.Scale, relative.Height * spot.Scale));
+            }
+        }
+    }
+
+    /// <summary>The world rectangle a decoration's drawing covers (y up), or null while it draws nothing.</summary>
+    private static RectF? ArtBounds(Animator animator)
+    {
+        RectF? all = null;
+        foreach (SpriteRenderer renderer in animator.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (renderer.sprite is null)
+            {
+                continue;
+            }
+            Bounds b = renderer.bounds;
+            var r = new RectF(b.min.X, b.min.Y, b.size.X, b.size.Y);
+            all = all is { } a ? Union(a, r) : r;
+        }
+        return all;
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(a.Right, b.Right) - x, Math.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    /// <summary>A rectangle of logical screen pixels (y down) as world units (y up).</summary>
+    private static RectF ScreenToWorld(RectF screen)
+    {
+        Vector2 a = PointerRouter.ScreenToWorld(new Vector2(screen.X, screen.Bottom));
+        Vector2 b = PointerRouter.ScreenToWorld(new Vector2(screen.Right, screen.Y));
+        return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
     }
 
     protected override void OnDestroy() => PlayerDataSystem.Instance.UnRegister(this);
@@ -184,5 +284,6 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
         {
             _ = ChangeSpriteRendererStart1(bonus);
         }
+        Arrange();
     }
 }

@@ -33,7 +33,8 @@ public static class TrackTemplates
 
         var trailObject = new GameObject("TrailRendererSpeed");
         trailObject.transform.SetParent(root.transform, false);
-        trailObject.transform.localPosition = new Vector3(0f, -0.3f, 0f);
+        // At the runner's own point: a point behind it would swing round whenever the runner turns
+        // at once (joining the bend after the walk from the drop) and the ribbon would fold out into a wedge.
         TrailRenderer trail = trailObject.AddComponent<TrailRenderer>();
         trail.time = 0.3f;
         trail.startWidth = 0.45f;

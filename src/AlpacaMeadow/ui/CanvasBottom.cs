@@ -52,6 +52,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
         Image alpaca = UiFactory.CreateImage(icon, Color.white, skin.AlpacaSprite("Alpaca1_1"));
         alpaca.preserveAspect = true;
         TextLvMinCost = PopupKit.CoinLabel(UiFactory.Rect(buyRect.transform, "TextLvMinCost", UiFactory.Centre, UiFactory.Centre, new Vector2(50f, 4f), new Vector2(260f, 90f)), 54f, Color.white);
+        PopupKit.Shade(TextLvMinCost, PopupKit.CaptionShadow("Button_Green"));
         ButtonShop = PopupKit.IconButton(self, "ButtonShop", BottomCentre, new Vector2(180f, 70f), new Vector2(140f, 140f), "Icon_Shop", TapShop);
         shopRect = ButtonShop.GetComponent<RectTransform>()!;
         RectTransform tip = UiFactory.Rect(shopRect.transform, "Tip", TopRight, TopRight, new Vector2(-14f, -14f), new Vector2(50f, 50f));

@@ -1,7 +1,9 @@
 using AlpacaMeadow.Core;
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.UI;
 
@@ -56,7 +58,12 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         StateProbe.AddButton("options", CanvasTopRight.ButtonOption!);
         StateProbe.AddButton("speedUp", CanvasBottomLeft.ButtonSpeedUp!);
         StateProbe.AddField("hud", this, () => IsBuilt, WriteProbe);
+        StateProbe.AddField("hudRects", this, () => IsBuilt, WriteRects);
         ActiveButtons();
+        // The meadow's decorations stand clear of the HUD, whose places are known from now on, and the
+        // floating money texts stop rising below it.
+        FindObjectOfType<BackgroundSystem>()?.Arrange();
+        MoneyEarn.SetCeiling(PointerRouter.ScreenToWorld(new System.Numerics.Vector2(0f, TopBottom())).Y);
     }
 
     protected override void OnDestroy() => DpiSystem.Instance.UnRegister(this);
@@ -96,6 +103,52 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
             }
             tutorial.CheckTipSale();
         }
+    }
+
+    /// <summary>
+    /// The rectangles of the HUD's controls by name, whether shown yet or not: what the meadow's
+    /// scenery keeps clear of.
+    /// </summary>
+    public IEnumerable<(string Name, RectTransform Rect)> Elements()
+    {
+        if (!IsBuilt)
+        {
+            yield break;
+        }
+        yield return ("star", CanvasTopLeft!.RectTransformLevel!);
+        yield return ("exp", CanvasTopLeft.RectTransformExp!);
+        yield return ("money", CanvasTop!.MoneyPill!);
+        yield return ("rate", CanvasTop.RatePill!);
+        yield return ("options", CanvasTopRight!.RectTransformOption!);
+        yield return ("speedUp", CanvasBottomLeft!.RectTransformSpeedUp!);
+        yield return ("album", CanvasBottomRight!.RectTransformAlbum!);
+        yield return ("buyLowest", CanvasBottom!.ButtonBuyLvMin!.GetComponent<RectTransform>()!);
+        yield return ("shop", CanvasBottom.ButtonShop!.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>The lowest screen edge of the controls along the top: the star, the bar, the money and the options.</summary>
+    private float TopBottom()
+    {
+        float bottom = 0f;
+        foreach ((string name, RectTransform rect) in Elements())
+        {
+            if (name is "star" or "exp" or "money" or "options")
+            {
+                bottom = Math.Max(bottom, rect.ScreenRect(Screen.height).Bottom);
+            }
+        }
+        return bottom;
+    }
+
+    private void WriteRects(ProbeWriter writer)
+    {
+        writer.Json.WriteStartObject();
+        foreach ((string name, RectTransform rect) in Elements())
+        {
+            writer.Json.WritePropertyName(name);
+            writer.UiRect(rect);
+        }
+        writer.Json.WriteEndObject();
     }
 
     /// <summary>What the HUD's labels say, for tests of the real window.</summary>

@@ -37,6 +37,9 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
     /// <summary>The pill behind the money label.</summary>
     public RectTransform? MoneyPill => moneyRect;
 
+    /// <summary>The pill behind the money-per-second label.</summary>
+    public RectTransform? RatePill => moneyPerRect;
+
     protected override void Build(RectTransform self)
     {
         moneyRect = UiFactory.Rect(self.transform, "Money", TopCentre, TopCentre, new Vector2(175f, -89f), new Vector2(400f, 88f));

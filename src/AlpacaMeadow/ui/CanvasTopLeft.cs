@@ -15,6 +15,9 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
 
     public const string LV_Loop = "LV_Loop";
 
+    /// <summary>Reference pixels between the bar's outer edge and its fill (the frame's light rim).</summary>
+    private const float FillInset = 6f;
+
     public Text? TextLevel;
     public Slider? SliderExp;
     public Text? TextExp;
@@ -33,14 +36,21 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
     {
         RectTransformExp = UiFactory.Rect(self.transform, "Exp", TopLeft, TopLeft, new Vector2(320f, -89f), new Vector2(270f, 64f));
         PopupKit.Picture(RectTransformExp, "ExpBarFrame", PopupKit.Grey);
-        RectTransform fill = UiFactory.Rect(RectTransformExp.transform, "Fill", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
-        PopupKit.Picture(fill, "ExpBarFill", PopupKit.Green);
+        // The fill lies inside the frame's rim over the bar's whole length and shows the part reached,
+        // so even a little experience keeps the bar's own round end and height.
+        RectTransform fill = UiFactory.Rect(RectTransformExp.transform, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2f * FillInset, -2f * FillInset));
+        Image fillImage = PopupKit.Picture(fill, "ExpBarFill", PopupKit.Green);
+        fillImage.type = ImageType.Filled;
         SliderExp = RectTransformExp.gameObject.AddComponent<Slider>();
         SliderExp.fillRect = fill;
         TextExp = PopupKit.Label(RectTransformExp, "TextExp", new Vector2(10f, 0f), new Vector2(230f, 56f), "", 34f, Color.white, numbers: true);
+        // White over the light green fill as over the dark bar: a dark shadow keeps it readable on both.
+        PopupKit.Shade(TextExp, PopupKit.CaptionShadow("Button_Green"));
         RectTransformLevel = UiFactory.Rect(self.transform, "Level", TopLeft, TopLeft, new Vector2(110f, -84f), new Vector2(160f, 160f));
         PopupKit.Picture(RectTransformLevel, "LevelBadge", PopupKit.Gold);
         TextLevel = PopupKit.Label(RectTransformLevel, "TextLevel", new Vector2(0f, -4f), new Vector2(130f, 100f), "", 64f, Color.white, numbers: true);
+        // White on the light gold of the star: its dark edge colour round the digits.
+        TextLevel.outlineColor = PopupKit.GoldEdge;
         TextLevel.enableAutoSizing = true;
         TextLevel.fontSizeMin = 30f;
         TextLevel.fontSizeMax = 64f;

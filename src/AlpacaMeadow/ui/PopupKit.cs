@@ -18,6 +18,28 @@ public static class PopupKit
     public static readonly Color Grey = Color.FromBytes(150, 140, 132);
     public static readonly Color Gold = Color.FromBytes(255, 214, 90);
 
+    /// <summary>The dark edges of the star badge, drawn round the white level number on it.</summary>
+    public static readonly Color GoldEdge = Color.FromBytes(168, 102, 30);
+
+    /// <summary>
+    /// The shadow under a white caption on a button of the picture <paramref name="sprite"/>: the
+    /// button's own colour, dark, so the letters stand off the light middle of the button.
+    /// </summary>
+    public static Color CaptionShadow(string sprite) => sprite switch
+    {
+        "Button_Green" => Color.FromBytes(40, 96, 38),
+        "Button_Orange" => Color.FromBytes(150, 72, 22),
+        "Button_Blue" => Color.FromBytes(30, 72, 130),
+        _ => Ink,
+    };
+
+    /// <summary>A white label on a coloured ground keeps a dark shadow under its letters.</summary>
+    public static void Shade(Text label, Color shadow)
+    {
+        label.outlineColor = shadow;
+        label.outlineAllRound = false;
+    }
+
     public static UiSkin Skin => UIStation.Skin;
 
     /// <summary>A full-screen dimmer that keeps the pointer off what lies below.</summary>
@@ -36,6 +58,7 @@ public static class PopupKit
         RectTransform ribbon = UiFactory.Rect(card.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, size.Y / 2f + 10f), new Vector2(Math.Min(860f, size.X - 150f), 190f));
         Picture(ribbon, "Ribbon", Orange);
         Text heading = Label(ribbon, "Title", new Vector2(0f, 10f), new Vector2(ribbon.sizeDelta.X - 200f, 120f), title, 56f, Color.white);
+        Shade(heading, Color.FromBytes(120, 40, 64));
         heading.enableWordWrapping = false;
         heading.enableAutoSizing = true;
         heading.fontSizeMin = 26f;
@@ -132,6 +155,10 @@ public static class PopupKit
             label.fontSizeMin = 22f;
             label.fontSizeMax = Math.Min(52f, size.Y * 0.45f);
             label.rectTransform.sizeDelta = new Vector2(-40f, 0f);
+            if (label.color == Color.white)
+            {
+                Shade(label, CaptionShadow(sprite));
+            }
         }
         return button;
     }

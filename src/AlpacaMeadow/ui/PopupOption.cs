@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Data;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -7,7 +8,7 @@ using AlpacaMeadow.Services;
 namespace AlpacaMeadow.UI;
 
 /// <summary>
-/// The settings: music and sound switches and the rating button. The game has no store page, so
+/// The settings: music and sound switches, the rating button and the game's version. The game has no store page, so
 /// rating stores the answer and thanks the player; no link is opened.
 /// </summary>
 public sealed class PopupOption : GUIBase
@@ -37,6 +38,8 @@ public sealed class PopupOption : GUIBase
         Sound = Switch(card, "Sound", skin.Text("Option_Sound"), -40f, ToggleSound);
         ButtonRateUs = PopupKit.Button(card, "ButtonRateUs", new Vector2(0f, -250f), new Vector2(480f, 140f), "Button_Blue", PopupKit.Blue, skin.Text("Option_RateUs"), RateUs);
         rateCaption = ButtonRateUs.GetComponentInChildren<Text>();
+        Text version = PopupKit.Label(card, "TextAppVersion", new Vector2(0f, -368f), new Vector2(480f, 56f), "", 34f, PopupKit.Grey, numbers: true);
+        version.gameObject.AddComponent<TextAppVersion>();
         ButtonClose = PopupKit.CloseButton(card, Close);
         ButtonDebug = PopupKit.Button(card, "ButtonDebug", new Vector2(0f, -520f), new Vector2(560f, 120f), "Button_Blue", PopupKit.Blue, skin.Text("Option_Debug"), CloneAllDifferent);
         popupGroup = card;
@@ -61,7 +64,7 @@ public sealed class PopupOption : GUIBase
         ButtonDebug!.gameObject.SetActive(EngineObject.FindObjectOfType<DebugMode>() is { CanCheat: true });
         Refresh(BGM!, SpriteBGM, PreferenceSystem.IsMuteBGM);
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
-        rateCaption!.text = PopupKit.Skin.Text(PreferenceSystem.IsRate ? "Rate_Thanks" : "Option_RateUs");
+        rateCaption!.text = PopupKit.Skin.Text(PreferenceSystem.IsRate ? "Option_Rated" : "Option_RateUs");
     }
 
     public override void Hide()
@@ -105,6 +108,7 @@ public sealed class PopupOption : GUIBase
     {
         UiSound.Yes();
         PreferenceSystem.IsRate = true;
-        rateCaption!.text = PopupKit.Skin.Text("Rate_Thanks");
+        // The short thanks: the whole sentence would shrink to a few pixels on the button.
+        rateCaption!.text = PopupKit.Skin.Text("Option_Rated");
     }
 }

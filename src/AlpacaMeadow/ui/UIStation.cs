@@ -32,6 +32,9 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
 
     public static UiSkin Skin => Instance.skin;
 
+    /// <summary>The version text the version label shows; empty unless the scene sets it.</summary>
+    public string AppVertion = "";
+
     public UiLineUp UiLineUp => uiLineUp ??= new UiLineUp(NotifyUIOpen);
 
     /// <summary>The open layer has more than its hidden layer as children.</summary>

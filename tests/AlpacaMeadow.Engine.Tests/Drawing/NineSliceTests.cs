@@ -51,4 +51,21 @@ public class NineSliceTests
         Assert.Equal(1, NineSlice.Compute(plain, new RectF(5f, 5f, 10f, 10f), 1f, sources, dests));
         Assert.Equal((new RectF(0f, 0f, 64f, 64f), new RectF(5f, 5f, 10f, 10f)), (sources[0], dests[0]));
     }
+
+    [Fact]
+    public void APillsEndsGrowToTheDestinationsHeightAndStayRound()
+    {
+        // 120 x 44 with 22-pixel borders: the ends meet, there is no middle row to stretch.
+        var pill = new Sprite("Pill", new TextureInfo(1, 256, 256), new RectF(0f, 0f, 120f, 44f), new Vector2(0.5f, 0.5f), 100f, new Vector4(22f));
+        var sources = new RectF[9];
+        var dests = new RectF[9];
+
+        int count = NineSlice.Compute(pill, new RectF(0f, 0f, 200f, 32f), 0.5f, sources, dests);
+
+        // Half scale would leave 11 + 11 of a 32-pixel height empty in the middle; the ends take 16 each, wide as tall.
+        Assert.Equal(6, count);
+        Assert.Equal(new RectF(0f, 0f, 16f, 16f), dests[0]);
+        Assert.Equal(new RectF(16f, 0f, 168f, 16f), dests[1]);
+        Assert.Equal(new RectF(184f, 16f, 16f, 16f), dests[5]);
+    }
 }

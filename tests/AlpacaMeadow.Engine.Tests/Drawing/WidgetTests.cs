@@ -56,6 +56,26 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void AFilledBorderedImageIsSlicedOverItsWholeRectangleAndCutAtItsFill()
+    {
+        Image bar = Widget<Image>("Bar", new Vector2(400f, 40f));
+        bar.sprite = DrawingWorld.MakeSprite("Bar", 4, 100f, 40f, new Vector4(20f));
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.03f;
+
+        world.Step();
+
+        // At half scale the bar is 200 x 20 at (170, 470) with ends 10 pixels wide; 3 % of it is the
+        // first 6 pixels of the left end, cut from the end drawn at the bar's full height: no end
+        // squeezed into an oval taller than wide.
+        DrawCommand[] sprites = world.Commands(DrawCommandKind.Sprite);
+        Assert.Equal(2, sprites.Length);
+        DrawingWorld.Near(new RectF(170f, 470f, 6f, 10f), sprites[0].Dest);
+        DrawingWorld.Near(new RectF(170f, 480f, 6f, 10f), sprites[1].Dest);
+        DrawingWorld.Near(new RectF(0f, 0f, 12f, 20f), sprites[0].Source);
+    }
+
+    [Fact]
     public void ARichLabelDrawsItsRunsAndIconsAtTheLabelsScaleWithCrispFontSizes()
     {
         RichText label = Widget<RichText>("Money", new Vector2(600f, 100f));

@@ -7,7 +7,7 @@ namespace AlpacaMeadow.Tests.Core;
 public class BigFloatTests
 {
     /// <summary>A value far from the small form, for detours through the large one.</summary>
-    private static readonly BigFloat Large = new(BigInteger.Pow(2, 100) + 1, 3);
+    private static readonly BigFloat Large = new(BigInteger.Pow(2, 200) + 1, 3);
 
     private static readonly BigFloat TwoTo126 = new(BigInteger.Pow(2, 126));
 
@@ -198,7 +198,7 @@ public class BigFloatTests
     }
 
     /// <summary>
-    /// Values on both sides of where a long stops holding the numerator or the denominator: every
+    /// Values on both sides of where a long, and then an Int128, stops holding the numerator or the denominator: every
     /// result matches plain reduced BigInteger fractions and equals, with the same hash, the same
     /// value reached through a detour over a large value.
     /// </summary>
@@ -223,6 +223,15 @@ public class BigFloatTests
     [InlineData("7/2", "-7/2")]
     [InlineData("-1/2", "1/3")]
     [InlineData("0", "-5/3")]
+    [InlineData("170141183460469231731687303715884105727", "1")]
+    [InlineData("-170141183460469231731687303715884105727", "-1")]
+    [InlineData("-170141183460469231731687303715884105728", "1")]
+    [InlineData("170141183460469231731687303715884105727", "170141183460469231731687303715884105727")]
+    [InlineData("85070591730234615865843651857942052864", "85070591730234615865843651857942052863")]
+    [InlineData("1/170141183460469231731687303715884105727", "1/170141183460469231731687303715884105726")]
+    [InlineData("170141183460469231731687303715884105727/2", "1/2")]
+    [InlineData("50000000000000000000000000000000", "123456789/1000")]
+    [InlineData("13043817825332782212/3", "13043817825332782213/7")]
     public void Arithmetic_AcrossTheLongBoundary_MatchesBigIntegerFractions(string a, string b)
     {
         var (an, ad) = Fraction(a);
@@ -277,12 +286,13 @@ public class BigFloatTests
         BigInteger whole = (2 * BigInteger.Abs(n) + d) / (2 * d);
         Assert.Equal(n.Sign < 0 ? -whole : whole, actual.Round().Numerator);
 
-        // Scaled by 2^126 the value is held large whatever it is, and a float scales exactly.
-        if (!n.IsZero)
+        // Scaled by 2^126 a value near a long is held large, and a float in the normal range scales exactly.
+        float unscaled = actual.ToFloat();
+        if (float.IsNormal(unscaled))
         {
             bool belowOne = BigInteger.Abs(n) < d;
             float scaled = (belowOne ? actual * TwoTo126 : actual / TwoTo126).ToFloat();
-            Assert.Equal(MathF.ScaleB(actual.ToFloat(), belowOne ? 126 : -126), scaled);
+            Assert.Equal(MathF.ScaleB(unscaled, belowOne ? 126 : -126), scaled);
         }
     }
 

@@ -54,6 +54,33 @@ public sealed class MoneyEarnTests : IDisposable
         Assert.False(earn.gameObject.activeSelf);
     }
 
+    [Fact]
+    public async Task TextsPaidInARowStandSideBySideOutlinedAndStopBelowTheHud()
+    {
+        MoneyEarn[] labels = [await TakeLabel(), await TakeLabel(), await TakeLabel()];
+        float ceiling = MoneyEarn.Ceiling;
+        Assert.InRange(ceiling, 5f, 12f);
+
+        // Paid at the goal on the upper bend, close under the HUD, one after the other.
+        foreach (MoneyEarn label in labels)
+        {
+            _ = label.Show(new Vector3(-2.8f, ceiling - 1f, 0f), 1234);
+        }
+        world.Run(33);
+
+        float[] xs = labels.Select(l => l.TransformRoot!.position.X).ToArray();
+        Assert.Equal([-2.8f, -2.8f + MoneyEarn.Stagger, -2.8f + 2f * MoneyEarn.Stagger], xs, new FloatNear());
+        Assert.All(labels, l => Assert.InRange(l.TransformRoot!.position.Y, ceiling - 1f - MoneyEarn.Rise, ceiling - MoneyEarn.HalfHeight + 0.001f));
+        Assert.All(labels, l => Assert.Equal(MoneyEarn.OutlineColor, l.TextMoney!.outlineColor));
+    }
+
+    private sealed class FloatNear : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) < 0.001f;
+
+        public int GetHashCode(float value) => 0;
+    }
+
     /// <summary>A money label from the pool of the game that has come up.</summary>
     private async Task<MoneyEarn> TakeLabel()
     {

@@ -31,6 +31,8 @@ public sealed class FullSceneAllocationTests : IDisposable
     [InlineData("2000")]
     [InlineData("5000000000")]
     [InlineData("5000000000000000")]
+    [InlineData("50000000000000000000")]
+    [InlineData("5000000000000000000000000000000")]
     public void ASteadyFrameOfTheFullSceneWithLapsPayingAllocatesNothing(string startMoney)
     {
         PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(Runners, world.ClockNow.Now, startMoney)));

@@ -212,5 +212,13 @@ public sealed class SaveJsonTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(0f, 2f), back.SceneDatas[1].PlaceState[0].AlpacaRunSaveState.Pos);
     }
 
+    [Fact]
+    public async Task WarmUp_WritesAndReadsBackAWholeFarmOffTheMainThread()
+    {
+        // The desktop runs it on a worker while the window opens; a farm it could not read back would
+        // throw there unseen and leave the first real read slow.
+        await Task.Run(SaveJson.WarmUp);
+    }
+
     private static List<string> Names(JsonElement element) => element.EnumerateObject().Select(p => p.Name).ToList();
 }

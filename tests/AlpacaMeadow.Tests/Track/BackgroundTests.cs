@@ -26,7 +26,9 @@ public sealed class BackgroundTests : IDisposable
         PlayerDataSystem.Instance.AddFeatureDeco(eFeatureDeco.Home);
         track.World.Run(2);
         Animator home = background.DecorationObjects[eFeatureDeco.Home]!;
-        Assert.Equal(new Vector2(-3.5f, 7.9f), new Vector2(home.transform.position.X, home.transform.position.Y));
+        // Near its spot above the track's upper left, moved as far as the HUD leaves room.
+        Assert.InRange(home.transform.position.X, -5.5f, -2f);
+        Assert.InRange(home.transform.position.Y, 5f, 9f);
         Assert.False(background.BasicGoal.activeSelf);
         Assert.True(background.BasicStart.activeSelf);
 

@@ -176,6 +176,32 @@ public sealed class RunnerLapTests : IDisposable
         Assert.True(MathF.Abs(runner.transform.eulerAngles.Z) < 3f || MathF.Abs(runner.transform.eulerAngles.Z - 360f) < 3f);
     }
 
+    /// <summary>
+    /// The trail is laid where the runner is: where the walk from the drop joins the bend and the
+    /// runner turns at once to its new way, the trail's point goes on from where it was instead of
+    /// swinging round (which drew a wedge out into the meadow).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-3.5f, 6.8f)]
+    [InlineData(-4.4f, -6f)]
+    public void TheTrailsPointMovesNoFurtherInAFrameThanTheRunner(float x, float y)
+    {
+        AlpacaRun runner = track.Drop(TrackWorld.Slow, new Vector3(x, y, 0f));
+        Transform trail = runner.TrailRendererSpeed!.transform;
+        Vector3 body = runner.transform.position, point = trail.position;
+        float worst = 0f;
+        track.RunFor(8f, [1f / 60f], () =>
+        {
+            float jump = Vector3.Distance(trail.position, point) - Vector3.Distance(runner.transform.position, body);
+            worst = MathF.Max(worst, jump);
+            body = runner.transform.position;
+            point = trail.position;
+        });
+        Assert.NotEqual(eAlpacaRunState.Ready, runner.GetState());
+        Assert.True(worst < 0.01f, $"the trail's point went {worst:0.000} further than the runner in one frame");
+    }
+
     [Fact]
     public void TheLapPaysTheKindThatCrossedEvenWhenItsRunnerIsReusedBeforeTheMoney()
     {

@@ -215,7 +215,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void OptionsSwitchesStoreTheMuteStatesAndShowThem()
+    public void OptionsSwitchesStoreTheMuteStatesAndShowThemBesideTheVersion()
     {
         using var ui = new UiWorld(tips: AllTips);
         UIStation.AddToLine(eUI.Option, PopupOption.PopShow);
@@ -231,5 +231,9 @@ public sealed class HudTests
         ui.Press(options.ButtonRateUs!);
         Assert.True(PreferenceSystem.IsRate);
         Assert.Empty(ui.World.Host.OpenedUrls);
+
+        Text version = UIStation.Find<Text>(options.popupGroup, "TextAppVersion")!;
+        Assert.Equal("v" + Application.version, version.text);
+        Assert.True(version.gameObject.activeInHierarchy);
     }
 }
