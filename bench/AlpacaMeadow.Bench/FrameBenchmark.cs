@@ -102,8 +102,12 @@ public static class FrameBenchmark
         {
             list.Add(new DrawCommand
             {
-                Kind = DrawCommandKind.Sprite, TextureId = texture.Id, Source = source,
-                Dest = new RectF(at.X, at.Y, 48, 48), Origin = new Vector2(24, 24), Color = Platform.Color.white,
+                Kind = DrawCommandKind.Sprite,
+                TextureId = texture.Id,
+                Source = source,
+                Dest = new RectF(at.X, at.Y, 48, 48),
+                Origin = new Vector2(24, 24),
+                Color = Platform.Color.white,
             });
         }
         var strip = new ColoredVertex[60 * 6];
@@ -132,9 +136,13 @@ public static class FrameBenchmark
         {
             list.Add(new DrawCommand
             {
-                Kind = DrawCommandKind.Sprite, TextureId = texture.Id, Source = source,
+                Kind = DrawCommandKind.Sprite,
+                TextureId = texture.Id,
+                Source = source,
                 Dest = new RectF(random.NextSingle() * Width, random.NextSingle() * Height, 12, 12),
-                Origin = new Vector2(6, 6), Rotation = random.NextSingle() * 360f, Color = new Platform.Color(1f, 1f, 1f, 0.7f),
+                Origin = new Vector2(6, 6),
+                Rotation = random.NextSingle() * 360f,
+                Color = new Platform.Color(1f, 1f, 1f, 0.7f),
             });
         }
         return list;

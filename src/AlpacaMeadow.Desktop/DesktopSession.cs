@@ -55,17 +55,20 @@ public static class DesktopSession
                 Log.CloseFile();
                 return CannotKeepSaves(options.DataDir, e.Message);
             }
-            Application.SetPersistentDataPath(options.DataDir);
-            Application.isDebugBuild = options.Debug;
             // A folder deleted or replaced while the game runs may already be another game's: nothing more goes there.
             store.WriteGuard = folderLock.Lost;
-            PlayerPrefs.Store = store;
-            // Analytics stay on this computer, in the data folder.
-            AnalyticsOutput.Service = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName)) { WriteGuard = folderLock.Lost };
-            Clipboard.SystemWriter = Raylib.SetClipboardText;
             // Reminders go to the desktop's notification service while the game runs.
             using var notifier = FreedesktopNotifier.ForSession("Alpaca Meadow", FindIcon());
-            LocalNotifications.Notifier = notifier;
+            new WorldSetup
+            {
+                Store = store,
+                DataFolder = options.DataDir,
+                Debug = options.Debug,
+                // Analytics stay on this computer, in the data folder.
+                Analytics = new AnalyticsRecorder(Path.Combine(options.DataDir, AnalyticsRecorder.FileName)) { WriteGuard = folderLock.Lost },
+                Notifier = notifier,
+                Clipboard = Raylib.SetClipboardText,
+            }.Install();
             int code = RunWindow(options, content, signals, prefetch) switch
             {
                 WindowEnd.Closed => 0,

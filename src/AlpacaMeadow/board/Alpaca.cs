@@ -173,12 +173,12 @@ public sealed class Alpaca : MonoBehaviour, iUpdate, ICoolDownObserver,
     public void SetDragSprite(string id)
     {
         RecoverAnimate();
-        string asset = BoardAssets.AlpacaTable.Asset(id);
-        Sprite sprite = BoardAssets.Sprite(eBundle.AlpacaSpriteAtlas, asset);
+        string asset = Preloaded.AlpacaTable.Asset(id);
+        Sprite sprite = Preloaded.Sprite(eBundle.AlpacaSpriteAtlas, asset);
         SpriteRendererAlpacaL!.sprite = sprite;
         SpriteRendererAlpacaR!.sprite = sprite;
         TransformAlpacaAnimate!.localPosition = Vector3.Zero;
-        GameObject model = BoardAssets.Take(eBundle.AlpacaAnimate, asset, TransformAnimateParent);
+        GameObject model = Preloaded.Take(eBundle.AlpacaAnimate, asset, TransformAnimateParent);
         model.transform.localPosition = Vector3.Zero;
         model.transform.localScale = Vector3.One;
         AnimatorAlpaca = model.GetComponent<Animator>();

@@ -24,7 +24,7 @@ public sealed class AlpacaCloner : MonoBehaviour
         SetState(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpawnerCycle) ? eAlpacaClonerState.Wait : eAlpacaClonerState.Tutorial);
     }
 
-    
+
     public void SetState(eAlpacaClonerState state) => AlpacaClonerStateContext!.SetState(state);
 
     public eAlpacaClonerState StateNow() => AlpacaClonerStateContext?.StateNow() ?? eAlpacaClonerState.None;

@@ -72,7 +72,7 @@ public sealed class Box : MonoBehaviour, ICoolDownObserver, IPointerDownHandler
             PoolSystem.Instance.Recover(AnimatorBox.gameObject);
         }
         string model = boxType is eBoxType.AdsFree or eBoxType.AdsUpgrade ? "Box_yellow" : "Box_blue";
-        GameObject body = BoardAssets.Take(eBundle.BoxAnimate, model, TransformAnimateParent);
+        GameObject body = Preloaded.Take(eBundle.BoxAnimate, model, TransformAnimateParent);
         body.transform.localPosition = Vector3.Zero;
         body.transform.localScale = Vector3.One;
         AnimatorBox = body.GetComponent<Animator>();

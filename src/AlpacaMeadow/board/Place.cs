@@ -107,13 +107,13 @@ public sealed class Place : MonoBehaviour
     {
         SpritesPlace =
         [
-            BoardAssets.Sprite(eBundle.PropsAtlas, "PlaceNormal"),
-            BoardAssets.Sprite(eBundle.PropsAtlas, "PlaceSame"),
-            BoardAssets.Sprite(eBundle.PropsAtlas, "PlaceMerge"),
+            Preloaded.Sprite(eBundle.PropsAtlas, "PlaceNormal"),
+            Preloaded.Sprite(eBundle.PropsAtlas, "PlaceSame"),
+            Preloaded.Sprite(eBundle.PropsAtlas, "PlaceMerge"),
         ];
         SpriteRendererPlace!.sprite = SpritesPlace[0];
-        SpriteRendererNumberPlace!.sprite = BoardAssets.Sprite(eBundle.PropsAtlas, "PlaceBadge");
-        TMPNumber!.font = BoardAssets.Font;
+        SpriteRendererNumberPlace!.sprite = Preloaded.Sprite(eBundle.PropsAtlas, "PlaceBadge");
+        TMPNumber!.font = Preloaded.Font;
         TMPNumber.text = "";
         Badge!.SetActive(false);
     }
@@ -151,11 +151,11 @@ public sealed class Place : MonoBehaviour
             return;
         }
         Badge!.SetActive(true);
-        int level = BoardAssets.AlpacaTable.Level(Alpaca.ID);
+        int level = Preloaded.AlpacaTable.Level(Alpaca.ID);
         string text = level.ToString(CultureInfo.InvariantCulture);
         TMPNumber!.text = text;
         TMPNumber.fontSize = text.Length > 1 ? BadgeFontSizeTwoDigits : BadgeFontSize;
-        SpriteRendererNumberPlace!.color = BoardAssets.LevelColorTable.PlaceColor(text);
+        SpriteRendererNumberPlace!.color = Preloaded.LevelColorTable.PlaceColor(text);
     }
 
     public void ShowSameID() => SpriteRendererPlace!.sprite = SpritesPlace[1];
@@ -176,7 +176,7 @@ public sealed class Place : MonoBehaviour
     /// <summary>A piece of the guided first steps on this empty place: it flies in from the buy button and keeps to the lesson states.</summary>
     public Alpaca TutorialCloneAlpaca(string id, bool isRun, bool doSave)
     {
-        Alpaca alpaca = BoardAssets.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
+        Alpaca alpaca = Preloaded.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
         SetAlpaca(alpaca, showLevel: true);
         alpaca.Place = this;
         alpaca.TransformRoot!.localPosition = Vector3.Zero;
@@ -196,11 +196,11 @@ public sealed class Place : MonoBehaviour
     public Alpaca BuyLvMinAlpaca()
     {
         string id = LvMinAlpacaID();
-        Alpaca alpaca = BoardAssets.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
+        Alpaca alpaca = Preloaded.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
         alpaca.Place = this;
         SetAlpaca(alpaca, showLevel: false);
         alpaca.TransformRoot!.localPosition = Vector3.Zero;
-        alpaca.TransformRoot.localScale = Vector3.One * BoardAssets.AlpacaTable.Scale_Idle(id);
+        alpaca.TransformRoot.localScale = Vector3.One * Preloaded.AlpacaTable.Scale_Idle(id);
         alpaca.SetDataBuyMin(id);
         PlayerDataSystem.Instance.SetPlaceStateForAlpaca(PlaceID, id, false, true);
         TutorialSystem.Instance.CheckTipSale();
@@ -210,16 +210,16 @@ public sealed class Place : MonoBehaviour
     /// <summary>The kind the buy-lowest button offers: the clone table's lowest level for the best kind owned.</summary>
     public static string LvMinAlpacaID()
     {
-        var table = BoardAssets.AlpacaTable;
+        var table = Preloaded.AlpacaTable;
         string maxLevel = Common.NumberText(table.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));
-        int min = BoardAssets.CloneTable.Min(maxLevel);
+        int min = Preloaded.CloneTable.Min(maxLevel);
         return table.LevelToID(GameSystem.NowStage, min) ?? "";
     }
 
     /// <summary>A new box on this empty place, written to the save.</summary>
     public Box CloneBox(eBoxType boxType, string id, bool doSave)
     {
-        Box box = BoardAssets.Take<Box>(eBundle.Game, Board.Box.TemplateName, transform);
+        Box box = Preloaded.Take<Box>(eBundle.Game, Board.Box.TemplateName, transform);
         SetBox(box);
         box.ResetlocalPosition();
         box.ResetlocalScale();
@@ -273,11 +273,11 @@ public sealed class Place : MonoBehaviour
 
     private Alpaca Spawn(string id, bool isRun)
     {
-        Alpaca alpaca = BoardAssets.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
+        Alpaca alpaca = Preloaded.Take<Alpaca>(eBundle.Game, Board.Alpaca.TemplateName, transform);
         SetAlpaca(alpaca, showLevel: true);
         alpaca.Place = this;
         alpaca.TransformRoot!.localPosition = Vector3.Zero;
-        alpaca.TransformRoot.localScale = Vector3.One * BoardAssets.AlpacaTable.Scale_Idle(id);
+        alpaca.TransformRoot.localScale = Vector3.One * Preloaded.AlpacaTable.Scale_Idle(id);
         alpaca.SetData(id, isRun);
         return alpaca;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Economy;
@@ -104,7 +105,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
         TutorialSystem tutorial = TutorialSystem.Instance;
         tutorial.SetAction(eFeatureTip.NewBox, () =>
         {
-            string id = BoardAssets.AlpacaTable.Stage2ndAlpaca(GameSystem.NowStage) ?? "";
+            string id = Preloaded.AlpacaTable.Stage2ndAlpaca(GameSystem.NowStage) ?? "";
             foreach (int index in new[] { TutorialSystem.PLACE_1st_IDX, TutorialSystem.PLACE_2nd_IDX })
             {
                 if (index < Places.Count && Places[index].IsEmpty())
@@ -188,7 +189,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
     /// <summary>While a piece of kind <paramref name="id"/> is dragged, the other places it could merge with light up.</summary>
     public void ShowSameIDPlaceTips(string id, Place? samePlace)
     {
-        AlpacaTable ??= BoardAssets.AlpacaTable;
+        AlpacaTable ??= Preloaded.AlpacaTable;
         if (AlpacaTable.Next(id) == AlpacaTable.NoNext)
         {
             return;
@@ -267,7 +268,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
     /// <summary>Where the finger points at the best idle alpaca; place 0 when there is none.</summary>
     public Vector3 MaxrAlpacaFinger_Position()
     {
-        AlpacaTable table = BoardAssets.AlpacaTable;
+        AlpacaTable table = Preloaded.AlpacaTable;
         Place? best = null;
         int bestLevel = 0;
         foreach (Place place in Places)
@@ -288,7 +289,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
 
     private Place? Lowest(Func<Place, bool> counts)
     {
-        AlpacaTable table = BoardAssets.AlpacaTable;
+        AlpacaTable table = Preloaded.AlpacaTable;
         Place? best = null;
         foreach (Place place in Places)
         {
@@ -320,7 +321,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
             place.gameObject.name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             PlaceSaveState state = data.GetPlaceState(i);
             bool hasKind = !string.IsNullOrEmpty(state.AlpacaID);
-            if ((hasKind || state.BoxType != eBoxType.None) && BoardAssets.AlpacaTable.Asset(state.AlpacaID) == "")
+            if ((hasKind || state.BoxType != eBoxType.None) && Preloaded.AlpacaTable.Asset(state.AlpacaID) == "")
             {
                 Log.Warning($"Place {i} holds \"{state.AlpacaID}\", which is no alpaca kind of the game; it stays empty and its saved record is kept.");
                 unreadable.Add(i);
@@ -362,7 +363,7 @@ public sealed class PlaceGroup : MonoBehaviour, IHaveAlpacaRunObserver
             {
                 json.WriteString("holds", "alpaca");
                 json.WriteString("kind", alpaca.ID);
-                json.WriteNumber("level", BoardAssets.AlpacaTable.Level(alpaca.ID));
+                json.WriteNumber("level", Preloaded.AlpacaTable.Level(alpaca.ID));
                 json.WriteString("state", alpaca.GetNowState().ToString());
             }
             else

@@ -54,7 +54,7 @@ public sealed class SellGroup : MonoBehaviour, IDpiObserver
     /// <summary>Puts the sign on, from the preloaded template.</summary>
     public void Init()
     {
-        GameObject sign = BoardAssets.Instance(eBundle.Game, TemplateName, transform);
+        GameObject sign = Preloaded.Instance(eBundle.Game, TemplateName, transform);
         AnimatorSell = sign.GetComponent<Animator>();
         SpriteRendererSell = sign.GetComponentInChildren<SpriteRenderer>();
         SpriteRendererSell!.color = Color.white with { a = 0.5f };

@@ -102,8 +102,8 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
     public void SetData(string id)
     {
         ID = id;
-        AlpacaTable = BoardAssets.AlpacaTable;
-        ShopTable = BoardAssets.ShopTable;
+        AlpacaTable = Preloaded.AlpacaTable;
+        ShopTable = Preloaded.ShopTable;
         ImageAlpacaIcon!.sprite = PopupKit.Skin.AlpacaSprite(AlpacaTable.Asset(id));
         TextIncome!.text = $"<sprite=0>{Common.BigNumberString(IncomePerSecond(AlpacaTable, id))}/{PopupKit.Skin.Text("Second")}";
         string unlock = ShopTable.Unlock(id);

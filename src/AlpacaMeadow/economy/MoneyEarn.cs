@@ -63,10 +63,10 @@ public sealed class MoneyEarn : MonoBehaviour
     }
 
     /// <summary>
-    /// Shows <paramref name="money"/> at <paramref name="pos"/>, then floats it away. The task ends when
-    /// the label has its font and coin: at once (making nothing) once they are cached.
+    /// Shows <paramref name="money"/> at <paramref name="pos"/>, then floats it away. The label's font
+    /// and coin are the preloaded ones, set on its first use; a label used again makes nothing.
     /// </summary>
-    public Task Show(Vector3 pos, BigFloat money)
+    public void Show(Vector3 pos, BigFloat money)
     {
         Transform root = TransformRoot!;
         WorldText label = TextMoney!;
@@ -91,7 +91,10 @@ public sealed class MoneyEarn : MonoBehaviour
         label.color = Color.white;
         rise ??= MakeRise(root);
         rise.Play(Math.Min(root.position.Y + Rise, top));
-        return label.font is not null && label.spriteAsset.Count > 0 ? Task.CompletedTask : Dress(label);
+        if (label.font is null || label.spriteAsset.Count == 0)
+        {
+            Dress(label);
+        }
     }
 
     /// <summary>Where the HUD at the top of the screen begins, in world height: no text rises into it.</summary>
@@ -120,15 +123,12 @@ public sealed class MoneyEarn : MonoBehaviour
     private void GiveBack() => PoolSystem.Instance.Recover(gameObject);
 
     /// <summary>The label's font and coin, from the caches the preload filled.</summary>
-    private static async Task Dress(WorldText label)
+    private static void Dress(WorldText label)
     {
-        if (label.font is null)
-        {
-            label.font = await ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font);
-        }
+        label.font ??= Preloaded.Font;
         if (label.spriteAsset.Count == 0)
         {
-            SpriteAtlas atlas = await ResourceStation.Loader.LoadAsync<SpriteAtlas>(CoinAtlasAddress);
+            SpriteAtlas atlas = Preloaded.Now(ResourceStation.Loader.LoadAsync<SpriteAtlas>(CoinAtlasAddress), "the coin atlas");
             label.spriteAsset = [atlas.GetSprite(CoinSprite) ?? Sprite.Placeholder];
         }
     }

@@ -54,12 +54,7 @@ public sealed class OfflineSystem
 
     public void SetOfflineValue()
     {
-        Task<ValueTable> load = ResourceStation.LoadJson<ValueTable>();
-        if (!load.IsCompletedSuccessfully)
-        {
-            return;
-        }
-        ValueTable = load.Result;
+        ValueTable = Preloaded.ValueTable;
         OFFLINE_TIME_MIN = ValueTable.OfflineMin_Min;
         OFFLINE_TIME_LIMIT = ValueTable.OfflineMax_Min;
         OFFLINE_TIME_ADD_2X = ValueTable.OfflineTimeAdd2X_Min;
@@ -163,8 +158,8 @@ public sealed class OfflineSystem
         {
             return;
         }
-        AlpacaTable alpacas = Loaded.Now(ResourceStation.LoadJson<AlpacaTable>(), "The alpaca table");
-        CloneTable clones = Loaded.Now(ResourceStation.LoadJson<CloneTable>(), "The clone table");
+        AlpacaTable alpacas = Preloaded.AlpacaTable;
+        CloneTable clones = Preloaded.CloneTable;
         string best = alpacas.Level(data.GetMaxAlpaca()).ToString(System.Globalization.CultureInfo.InvariantCulture);
         int lo = clones.Min(best);
         int hi = Math.Max(lo, clones.Max(best));

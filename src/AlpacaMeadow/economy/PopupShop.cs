@@ -45,12 +45,12 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
     /// <summary>One entry per kind of the shop table, in file order, built once.</summary>
     private void BuildList()
     {
-        ShopTable table = BoardAssets.ShopTable;
+        ShopTable table = Preloaded.ShopTable;
         IReadOnlyList<string> ids = table.GetListID();
         float gap = 16f;
         for (int i = 0; i < ids.Count; i++)
         {
-            GameObject entry = BoardAssets.Instance(eBundle.Element, ElementShop.TemplateName, content!.transform);
+            GameObject entry = Preloaded.Instance(eBundle.Element, ElementShop.TemplateName, content!.transform);
             RectTransform rect = entry.GetComponent<RectTransform>()!;
             rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
             rect.pivot = new Vector2(0.5f, 1f);
@@ -97,7 +97,7 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
     /// </summary>
     private void OfferUpgrade(ElementShop element, Alpaca alpaca)
     {
-        float chance = Loaded.Now(ResourceStation.LoadJson<ValueTable>(), "The value table").UpgradeProbability;
+        float chance = Preloaded.ValueTable.UpgradeProbability;
         if (GameRandom.Range(0f, 1f) <= chance && CanOfferUpgrade(element.ID))
         {
             UIStation.Show<PopupAdsUpgrade>(popup => popup.Show(element.ID, alpaca, Upgrade));
@@ -107,10 +107,10 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
     /// <summary>The kind has a next kind to become, and its entry unlocks with the best kind owned.</summary>
     public static bool CanOfferUpgrade(string id)
     {
-        AlpacaTable alpacas = BoardAssets.AlpacaTable;
+        AlpacaTable alpacas = Preloaded.AlpacaTable;
         string next = alpacas.Next(id);
         return next.Length > 0 && next != AlpacaTable.NoNext && alpacas.GetListID().Contains(next)
-            && BoardAssets.ShopTable.Unlock(id) == PlayerDataSystem.Instance.GetMaxAlpaca();
+            && Preloaded.ShopTable.Unlock(id) == PlayerDataSystem.Instance.GetMaxAlpaca();
     }
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed class PopupShop : GUIBase, IMoneyObserver
         {
             return;
         }
-        string next = BoardAssets.AlpacaTable.Next(id);
+        string next = Preloaded.AlpacaTable.Next(id);
         if (alpaca.Place is { } place && ReferenceEquals(place.Alpaca, alpaca))
         {
             place.SetAlpaca(null);

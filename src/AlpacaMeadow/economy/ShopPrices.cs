@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Persistence;
 
@@ -12,7 +13,7 @@ public static class ShopPrices
     /// <summary>The growth price of the kind; with a pending discount, 80 % of it rounded.</summary>
     public static BigFloat Cost(string id, bool withDiscount)
     {
-        BigFloat cost = Loaded.Now(PlayerDataSystem.Instance.GetNewCost(id), "The price of ", id);
+        BigFloat cost = Preloaded.Now(PlayerDataSystem.Instance.GetNewCost(id), "the price of ", id);
         return withDiscount && PlayerDataSystem.Instance.GetAlpacaBuyState(id).HaveDiscount
             ? (cost * BigFloat.FromFloat(0.8f)).Round()
             : cost;

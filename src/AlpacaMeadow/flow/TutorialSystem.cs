@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
@@ -75,24 +74,25 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
 
     private eTutorialStep tiroStep;
     private eFeatureTip featureTip;
-    private GameObject? finger;
-    private Task<GameObject>? fingerLoad;
-    private IDisposable? disposable;
-    private IDisposable? dragTrack;
-    private IDisposable? dragMerge;
-    private IDisposable? drag2Wheel;
-    private IDisposable? countDown;
+    private readonly TutorialFinger finger;
+
+    /// <summary>
+    /// The finger's drag of the lesson being taught: a guided drag lesson, or the sale lesson after
+    /// them (the sell area opens with the last guided tip, so the two never overlap).
+    /// </summary>
+    private ScheduleHandle? lesson;
+    private eFeatureTip lessonTip;
+    private ScheduleHandle? idleHint;
+    private ScheduleHandle? countDown;
     private float cdIng = IDLE_CD;
-    private eFeatureTip fingerTip;
-    private Vector2 gestureFrom;
-    private Vector2? gestureTo;
     private Alpaca? alpacaToBeSlaughtered;
-    private IDisposable? dragToSale;
     private bool changingAllStates;
     private ScheduleHandle? bonusTip;
     private ScheduleHandle? backDelay;
     private IDisposable? dragBack;
     private bool trackEmptied;
+
+    public TutorialSystem() => finger = new TutorialFinger(HadTip);
 
     /// <summary>The completed tips.</summary>
     public eFeatureTip FeatureTip => featureTip;
@@ -115,10 +115,10 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     public float IdleCountdown => cdIng;
 
     /// <summary>The idle hint's drag towards the track is running.</summary>
-    public bool IsIdleHintShowing => drag2Wheel is not null;
+    public bool IsIdleHintShowing => idleHint is not null;
 
     /// <summary>The sale lesson is in progress.</summary>
-    public bool IsTeachingSale => dragToSale is not null;
+    public bool IsTeachingSale => lesson is not null && lessonTip == eFeatureTip.Sale;
 
     /// <summary>The alpaca the sale lesson asks the player to sell.</summary>
     public Alpaca? AlpacaToBeSlaughtered => alpacaToBeSlaughtered;
@@ -130,28 +130,19 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     public bool IsHoldingPieces => IsGuiding || IsTeachingSale || changingAllStates;
 
     /// <summary>The finger, once it was made.</summary>
-    public GameObject? Finger => finger ? finger : null;
+    public GameObject? Finger => finger.Object;
 
     /// <summary>The finger is on the screen.</summary>
-    public bool IsFingerShown => finger && finger!.activeSelf;
+    public bool IsFingerShown => finger.IsShown;
 
     /// <summary>The tip the finger shows now.</summary>
-    public eFeatureTip FingerTip => fingerTip;
+    public eFeatureTip FingerTip => finger.Tip;
 
     /// <summary>Where the shown finger asks for the move: the spot to tap, or where its drag begins (world, at the fingertip).</summary>
-    public Vector2 FingerPointAt => gestureFrom + TipOffset;
+    public Vector2 FingerPointAt => finger.PointAt;
 
     /// <summary>Where the shown finger's drag ends (world, at the fingertip); null when it only points.</summary>
-    public Vector2? FingerDragTo => gestureTo + TipOffset;
-
-    private Vector2 TipOffset
-    {
-        get
-        {
-            Vector3 tip = Finger?.transform.Find(FingerTipChild)?.localPosition ?? Vector3.Zero;
-            return new Vector2(tip.X, tip.Y);
-        }
-    }
+    public Vector2? FingerDragTo => finger.DragTo;
 
     /// <summary>Called by the player-data owner right after the save is loaded.</summary>
     public void Initialize(PlayerData playerData)
@@ -240,7 +231,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             return;
         }
-        fingerTip = tip;
+        finger.Tip = tip;
         SetFinger(true, pos);
         if (action is not null)
         {
@@ -252,46 +243,25 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// Shows the finger at <paramref name="position"/> after half a second, or hides it now. A hide
     /// cancels a show still waiting, so the finger never flashes.
     /// </summary>
-    public void SetFinger(bool showFinger = false, Vector2? position = null)
-    {
-        disposable?.Dispose();
-        disposable = null;
-        if (!showFinger)
-        {
-            if (finger)
-            {
-                finger!.SetActive(false);
-            }
-            return;
-        }
-        Vector2 at = position ?? Vector2.Zero;
-        disposable = Common.Timer(DELAY_SHOW, () => UseFinger(f =>
-        {
-            f.SetActive(true);
-            f.transform.position = new Vector3(at.X, at.Y, 0f);
-            FaceIntoView(f);
-            f.GetComponent<Animator>()?.Play(FingerPointState);
-            (gestureFrom, gestureTo) = (at, null);
-        }));
-    }
+    public void SetFinger(bool showFinger = false, Vector2? position = null) => finger.Set(showFinger, position);
 
     /// <summary>The idle hint: a drag from <paramref name="from"/> to the track, unless one already runs.</summary>
     public void FingerMoveToWheel(eFeatureTip tip, Vector3 from)
     {
-        if (drag2Wheel is not null)
+        if (idleHint is not null)
         {
             return;
         }
-        drag2Wheel = StartDrag(new Vector2(from.X, from.Y), TrackFingerTarget(), tip, SPEED_WHEEL);
+        idleHint = finger.Drag(new Vector2(from.X, from.Y), TrackFingerTarget(), tip, SPEED_WHEEL);
     }
 
     /// <summary>Ends the idle hint and restarts its countdown; every press on a board alpaca calls it.</summary>
     public void DisposeDragTip()
     {
-        if (drag2Wheel is not null)
+        if (idleHint is not null)
         {
-            drag2Wheel.Dispose();
-            drag2Wheel = null;
+            idleHint.Dispose();
+            idleHint = null;
             SetFinger(false);
         }
         cdIng = IDLE_CD;
@@ -532,8 +502,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             case eFeatureTip.Sale:
                 SetFinger(false);
                 alpacaToBeSlaughtered = null;
-                dragToSale?.Dispose();
-                dragToSale = null;
+                StopLesson();
                 Board?.UndoAllAlpacaState();
                 GameSystem.Instance.SellGroup?.SellAnimator(false);
                 break;
@@ -566,7 +535,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             return;
         }
         Place? lowest = board.GetPlaceWithMinimumAlpaca();
-        if (lowest is null || dragToSale is not null)
+        if (lowest is null || IsTeachingSale)
         {
             return;
         }
@@ -579,7 +548,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             changingAllStates = false;
         }
-        dragToSale = StartSaleDrag(lowest);
+        StartSaleDrag(lowest);
         sell.SellAnimator(true);
         alpacaToBeSlaughtered = lowest.Alpaca;
         if (alpacaToBeSlaughtered?.GetNowState() == eAlpacaState.TutorialRunning)
@@ -592,45 +561,47 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     public void ResetTutoriaIdleAlpaca(Alpaca alpaca)
     {
         Place? lowest = Board?.GetPlaceWithMinimumIdleAlpaca();
-        if (lowest is null || dragToSale is null || (alpacaToBeSlaughtered == alpaca && lowest == alpaca.Place))
+        if (lowest is null || !IsTeachingSale || (alpacaToBeSlaughtered == alpaca && lowest == alpaca.Place))
         {
             return;
         }
         alpacaToBeSlaughtered = lowest.Alpaca;
-        dragToSale.Dispose();
-        dragToSale = StartSaleDrag(lowest);
+        StartSaleDrag(lowest);
     }
 
     /// <summary>The sale drag begins on the piece, as every drag from a place does (the place's finger spot lies below the piece).</summary>
-    private ScheduleHandle StartSaleDrag(Place place)
+    private void StartSaleDrag(Place place)
     {
         Vector3 from = place.Finger_Position;
         Vector3 to = GameSystem.Instance.SellGroup?.SellPos ?? Vector3.Zero;
-        return StartDrag(new Vector2(from.X + 0.5f, from.Y + 1f), new Vector2(to.X, to.Y), eFeatureTip.Sale, SPEED_SALE);
+        StartLesson(new Vector2(from.X + 0.5f, from.Y + 1f), new Vector2(to.X, to.Y), eFeatureTip.Sale, SPEED_SALE);
     }
 
     /// <summary>The heads-up buttons follow the tips (and with them the sell area, <see cref="CanvasMain.ActiveButtons"/>).</summary>
     private static void RefreshButtons() => GameSystem.Instance.CanvasMain?.ActiveButtons();
 
-    private void FingerMove(eFeatureTip tip)
-    {
-        StopLessonDrags();
-        dragMerge = StartDrag(PlaceFingerTarget(PLACE_1st_IDX), PlaceFingerTarget(PLACE_2nd_IDX), tip, SPEED_MERGE);
-    }
+    private void FingerMove(eFeatureTip tip) =>
+        StartLesson(PlaceFingerTarget(PLACE_1st_IDX), PlaceFingerTarget(PLACE_2nd_IDX), tip, SPEED_MERGE);
 
     private void FingerMoveToTrack(eFeatureTip tip)
     {
-        StopLessonDrags();
         Vector3 from = Board?.FingerPositionWithAlpaca() ?? Vector3.Zero;
-        dragTrack = StartDrag(new Vector2(from.X + 0.5f, from.Y + 1f), TrackFingerTarget(), tip, SPEED_WHEEL);
+        StartLesson(new Vector2(from.X + 0.5f, from.Y + 1f), TrackFingerTarget(), tip, SPEED_WHEEL);
     }
 
-    private void StopLessonDrags()
+    /// <summary>The lesson's drag, in place of the one before it.</summary>
+    private void StartLesson(Vector2 start, Vector2 end, eFeatureTip tip, float speed)
     {
-        dragTrack?.Dispose();
-        dragMerge?.Dispose();
-        dragTrack = null;
-        dragMerge = null;
+        StopLesson();
+        lesson = finger.Drag(start, end, tip, speed);
+        lessonTip = tip;
+    }
+
+    private void StopLesson()
+    {
+        lesson?.Dispose();
+        lesson = null;
+        lessonTip = eFeatureTip.None;
     }
 
     private static Vector2 PlaceFingerTarget(int placeIndex)
@@ -651,127 +622,6 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// <summary>A new-alpaca popup waits in the popup queue or shows.</summary>
     private static bool IsNewAlpacaPopupInLine =>
         EngineObject.FindObjectOfType<UIStation>() is { } station && station.IsLiningUp(eUI.NewAlpaca);
-
-    private ScheduleHandle StartDrag(Vector2 start, Vector2 end, eFeatureTip tip, float speed) =>
-        Scheduler.Run(FingerMoving(start, end, tip, speed));
-
-    /// <summary>The finger drags from <paramref name="start"/> to <paramref name="end"/> over and over until the tip is done.</summary>
-    private IEnumerator FingerMoving(Vector2 start, Vector2 end, eFeatureTip tip, float speed)
-    {
-        UseFinger(f => f.transform.position = new Vector3(start.X, start.Y, 0f));
-        yield return new WaitForSecondsRealtime(DELAY_SHOW);
-        UseFinger(f =>
-        {
-            f.SetActive(true);
-            FaceIntoView(f);
-            f.GetComponent<Animator>()?.Play(FingerDragState);
-            (fingerTip, gestureFrom, gestureTo) = (tip, start, end);
-        });
-        while (true)
-        {
-            if (HadTip(tip))
-            {
-                SetFinger(false);
-                yield break;
-            }
-            if (finger && Vector2.DistanceSquared(Planar(finger!.transform.position), end) < 1e-10f)
-            {
-                yield return new WaitForSecondsRealtime(DELAY_SHOW);
-                finger.transform.position = new Vector3(start.X, start.Y, 0f);
-                yield return new WaitForSecondsRealtime(0.1f);
-            }
-            else
-            {
-                yield return null;
-            }
-            if (finger)
-            {
-                Vector2 now = Planar(finger!.transform.position);
-                Vector2 next = MoveTowards(now, end, speed * Time.fixedDeltaTime);
-                finger.transform.position = new Vector3(next.X, next.Y, 0f);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The hand hangs below its fingertip; near the bottom of the view (the buttons of the bottom
-    /// bar, which are drawn over the world) it would leave the screen or hide under the button, so
-    /// there it turns round and points down from above, its tip just inside the button's top.
-    /// </summary>
-    private static void FaceIntoView(GameObject f)
-    {
-        if (f.transform.Find(FingerTipChild) is not { } tip)
-        {
-            return;
-        }
-        float bottom = PointerRouter.ScreenToWorld(new Vector2(0f, Screen.height)).Y;
-        bool wouldLeave = f.transform.position.Y + TipUpright.Y - HandLength < bottom;
-        tip.localPosition = wouldLeave ? TipTurned : TipUpright;
-        tip.localEulerAngles = new Vector3(0f, 0f, wouldLeave ? 180f : 0f);
-    }
-
-    private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
-    {
-        Vector2 delta = to - from;
-        float length = delta.Length();
-        return length <= maxStep || length == 0f ? to : from + delta / length * maxStep;
-    }
-
-    /// <summary>Runs <paramref name="use"/> on the finger, making it first when it does not exist yet.</summary>
-    private void UseFinger(Action<GameObject> use)
-    {
-        if (finger)
-        {
-            use(finger!);
-            return;
-        }
-        _ = UseFingerWhenLoaded(use);
-    }
-
-    private async Task UseFingerWhenLoaded(Action<GameObject> use)
-    {
-        try
-        {
-            if (fingerLoad is null || fingerLoad.IsFaulted || (fingerLoad.IsCompletedSuccessfully && !fingerLoad.Result))
-            {
-                fingerLoad = LoadFinger();
-            }
-            GameObject made = await fingerLoad;
-            finger = made;
-            use(made);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The tutorial finger could not be made: {e.Message}");
-        }
-    }
-
-    private async Task<GameObject> LoadFinger()
-    {
-        GameObject made = await ResourceStation.LoadInstance(eBundle.Tutorial, FingerTemplate);
-        made.SetActive(false);
-        made.transform.position = FingerAway;
-        StateProbe.AddField("finger", made, () => IsFingerShown, WriteProbe);
-        return made;
-    }
-
-    /// <summary>The probe's view of the finger: the tip it teaches, where it points or its drag begins, and where the drag ends.</summary>
-    private void WriteProbe(ProbeWriter writer)
-    {
-        var json = writer.Json;
-        json.WriteStartObject();
-        json.WriteString("tip", fingerTip.ToString());
-        json.WritePropertyName("at");
-        writer.WorldPoint(new Vector3(FingerPointAt, 0f));
-        if (FingerDragTo is { } to)
-        {
-            json.WritePropertyName("to");
-            writer.WorldPoint(new Vector3(to, 0f));
-        }
-        json.WriteEndObject();
-    }
 
     private static void AddAction(List<KeyValuePair<eFeatureTip, Action?>> tips, eFeatureTip tip, Action action)
     {

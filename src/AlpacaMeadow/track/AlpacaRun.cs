@@ -326,68 +326,24 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     }
 
     /// <summary>
-    /// Pays one lap of kind <paramref name="id"/> and shows the money at the goal. With the table and an
-    /// idle money label at hand (always, once the preload is done) it all happens within the call and
-    /// makes nothing; otherwise the rest follows when they are loaded.
+    /// Pays one lap of kind <paramref name="id"/> and shows the money at the goal, all within the call:
+    /// the table and the money labels are preloaded, and a lap makes nothing once a label is idle.
     /// </summary>
     private static void GetProfit(AlpacaRunGroup group, string id, float x)
     {
         try
         {
             MusicSystem.Instance.PlaySound(SoundName.AddMoney);
-            Task<AlpacaTable> table = ResourceStation.LoadJson<AlpacaTable>();
-            if (!table.IsCompletedSuccessfully)
-            {
-                _ = PayWhenLoaded(table, group, id, x);
-                return;
-            }
-            Pay(table.Result, group, id, x);
-        }
-        catch (Exception e)
-        {
-            NotPaid(id, e);
-        }
-    }
-
-    private static async Task PayWhenLoaded(Task<AlpacaTable> table, AlpacaRunGroup group, string id, float x)
-    {
-        try
-        {
-            Pay(await table, group, id, x);
-        }
-        catch (Exception e)
-        {
-            NotPaid(id, e);
-        }
-    }
-
-    private static void Pay(AlpacaTable table, AlpacaRunGroup group, string id, float x)
-    {
-        BackgroundSystem? background = group.Background;
-        BigFloat profit = LapMoney(
-            table.Profit(id),
-            group.IsBonusProfit,
-            background?.DecorationCount ?? 0,
-            GameSystem.Profit5XSystem.IsCD());
-        ValueSystem.Instance.AddMoney(profit);
-        Vector3 goal = background?.GoalPos ?? Vector3.Zero;
-        PooledEffect.Play("ParticleEarn", goal);
-        var at = new Vector3(x, goal.Y, 0f);
-        ValueTask<MoneyEarn> take = PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
-        Task shown = take.IsCompletedSuccessfully ? take.Result.Show(at, profit) : ShowWhenTaken(take, at, profit);
-        if (!shown.IsCompletedSuccessfully)
-        {
-            _ = ReportIfFails(shown, id);
-        }
-    }
-
-    private static async Task ShowWhenTaken(ValueTask<MoneyEarn> take, Vector3 at, BigFloat profit) => await (await take).Show(at, profit);
-
-    private static async Task ReportIfFails(Task shown, string id)
-    {
-        try
-        {
-            await shown;
+            BackgroundSystem? background = group.Background;
+            BigFloat profit = LapMoney(
+                Preloaded.AlpacaTable.Profit(id),
+                group.IsBonusProfit,
+                background?.DecorationCount ?? 0,
+                GameSystem.Profit5XSystem.IsCD());
+            ValueSystem.Instance.AddMoney(profit);
+            Vector3 goal = background?.GoalPos ?? Vector3.Zero;
+            PooledEffect.Play("ParticleEarn", goal);
+            Preloaded.Take<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName).Show(new Vector3(x, goal.Y, 0f), profit);
         }
         catch (Exception e)
         {

@@ -156,11 +156,11 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         {
             return;
         }
-        _ = RandomBonus();
+        RandomBonus();
     }
 
     /// <summary>The bonus of one tap, or the five-fold offer when this appearance's draw says so.</summary>
-    public async Task RandomBonus()
+    public void RandomBonus()
     {
         TutorialSystem.Instance.TouchTip(eFeatureTip.BonusRunner);
         if (!IsRandom)
@@ -185,11 +185,9 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         }
         try
         {
-            AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-            BigFloat money = BonusMoney(table.Profit(PlayerDataSystem.Instance.GetMaxAlpaca()), GameSystem.SpeedUpSystem.IsCD(), GetMultiple);
+            BigFloat money = BonusMoney(Preloaded.AlpacaTable.Profit(PlayerDataSystem.Instance.GetMaxAlpaca()), GameSystem.SpeedUpSystem.IsCD(), GetMultiple);
             ValueSystem.Instance.AddMoney(money);
-            MoneyEarn label = await PoolSystem.Instance.Get<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName, sFileExtension.Template);
-            await label.Show(at, money);
+            Preloaded.Take<MoneyEarn>(eBundle.Game, MoneyEarn.TemplateName).Show(at, money);
         }
         catch (Exception e)
         {

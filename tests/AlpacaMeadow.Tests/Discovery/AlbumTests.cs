@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Track;
@@ -25,13 +26,13 @@ public sealed class AlbumTests : IDisposable
         world.Start(DiscoveryWorld.Farm(best: 5));
         PopupAlbum album = world.OpenAlbum();
 
-        Assert.Equal(BoardAssets.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage), album.ElementAlbums.Select(c => c.ID));
+        Assert.Equal(Preloaded.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage), album.ElementAlbums.Select(c => c.ID));
         Assert.All(album.ElementAlbums, card =>
         {
-            bool owned = BoardAssets.AlpacaTable.Level(card.ID) <= 5;
+            bool owned = Preloaded.AlpacaTable.Level(card.ID) <= 5;
             Assert.Equal(owned ? Color.white : Color.black, card.ImageAlpaca!.color);
             Assert.Equal(owned, card.ButtonShare!.interactable);
-            Assert.Equal(BoardAssets.AlpacaTable.Level(card.ID).ToString(), card.TextLevel!.text);
+            Assert.Equal(Preloaded.AlpacaTable.Level(card.ID).ToString(), card.TextLevel!.text);
         });
 
         album.ElementAlbums[5].Share();
@@ -55,7 +56,7 @@ public sealed class AlbumTests : IDisposable
         Assert.Same(album, world.OpenAlbum());
 
         Assert.Equal(Color.white, album.ElementAlbums[3].ImageAlpaca!.color);
-        Assert.Equal(BoardAssets.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage).Count, album.ElementAlbums.Count);
+        Assert.Equal(Preloaded.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage).Count, album.ElementAlbums.Count);
     }
 
     public static TheoryData<int, eFeatureDeco, string> Strips => new()

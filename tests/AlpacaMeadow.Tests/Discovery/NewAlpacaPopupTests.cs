@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -49,8 +50,8 @@ public sealed class NewAlpacaPopupTests : IDisposable
         Assert.True(popup.IsRevealed);
         Assert.True(popup.TransformAlpacaAnimate.gameObject.activeSelf);
         Assert.False(popup.ImageOldL.gameObject.activeSelf);
-        Assert.Equal(PopupKit.Skin.Text(BoardAssets.AlpacaTable.LocalName("Alpaca1_5")), popup.TextAlpacaName!.text);
-        Assert.Equal(PopupKit.Skin.Text(BoardAssets.AlpacaTable.LocalInfo("Alpaca1_5")), popup.TextLocalInfo!.text);
+        Assert.Equal(PopupKit.Skin.Text(Preloaded.AlpacaTable.LocalName("Alpaca1_5")), popup.TextAlpacaName!.text);
+        Assert.Equal(PopupKit.Skin.Text(Preloaded.AlpacaTable.LocalInfo("Alpaca1_5")), popup.TextLocalInfo!.text);
     }
 
     [Fact]

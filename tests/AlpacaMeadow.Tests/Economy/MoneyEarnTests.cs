@@ -21,7 +21,7 @@ public sealed class MoneyEarnTests : IDisposable
         // The start logs its last line when the loading screen goes; every later line is the label's.
         Assert.True(world.RunUntil(() => !world.SceneLoader!.gameObject.activeSelf));
         MoneyEarn earn = await TakeLabel();
-        _ = earn.Show(new Vector3(0f, 1f, 0f), 120);
+        earn.Show(new Vector3(0f, 1f, 0f), 120);
         world.Run(framesBeforeDestroy);
         int linesBefore = world.Logged.Count;
 
@@ -40,7 +40,7 @@ public sealed class MoneyEarnTests : IDisposable
     {
         MoneyEarn earn = await TakeLabel();
 
-        _ = earn.Show(new Vector3(x, 1f, 0f), amount);
+        earn.Show(new Vector3(x, 1f, 0f), amount);
         world.Run(2);
 
         Assert.Equal(shownX, earn.TransformRoot!.position.X);
@@ -64,7 +64,7 @@ public sealed class MoneyEarnTests : IDisposable
         // Paid at the goal on the upper bend, close under the HUD, one after the other.
         foreach (MoneyEarn label in labels)
         {
-            _ = label.Show(new Vector3(-2.8f, ceiling - 1f, 0f), 1234);
+            label.Show(new Vector3(-2.8f, ceiling - 1f, 0f), 1234);
         }
         world.Run(33);
 

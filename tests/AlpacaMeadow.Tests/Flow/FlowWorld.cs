@@ -1,10 +1,6 @@
-using AlpacaMeadow.Assets;
-using AlpacaMeadow.Core;
-using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
-using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
 
@@ -31,26 +27,8 @@ public sealed class FlowWorld : IDisposable
         new World().Enter();
         Folder = Path.Combine(Path.GetTempPath(), "am-flow-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        Clock.Source = ClockNow = new ManualClock(Start);
-        SLMaster.DataFolder = Folder;
-        SLMaster.UseFileStore = false;
-        PreferenceSystem.IsDelete = false;
-        PreferenceSystem.IsLoading = false;
-        GameRandom.Seed(7);
-        PlayerDataSystem.Instance = new PlayerDataSystem();
-        ValueSystem.Instance = null;
-        DpiSystem.Instance = null;
-        GameSystem.Instance = null;
-        UpdateSystem.Instance = null;
-        DebugMode.Instance = null;
-        if (AssetStore.Root != Data.TestAssets.Root)
-        {
-            AssetStore.Root = Data.TestAssets.Root;
-        }
-        ResourceStation.Instance = new ResourceStation();
-        ResourceStation.Loader = Loader;
-        PreLoadSystem.Reset();
+        ClockNow = new ManualClock(Start);
+        (TestWorld.Base(Folder, ClockNow) with { Loader = Loader }).Install();
         Host = HeadlessHost.Create(width: width, height: height);
         Log.Written += Record;
     }

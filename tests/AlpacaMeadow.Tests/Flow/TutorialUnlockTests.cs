@@ -50,7 +50,8 @@ public sealed class TutorialUnlockTests : IDisposable
                 b.Run(1f);
                 b.DragPiece(b.On(1), new Vector2(0f, 6.3f));
                 return b.Game.AlpacaRunGroup!.AlpacaRunTotalCount == 1;
-            }),
+            }
+        ),
         [eTutorialUnlock.CallRunnerHome] = (eFeatureTip.NewBox,
             () => RunningAt(eFeatureTip.DragToTrack1), () => RunningAt(eFeatureTip.OpenBox),
             b =>
@@ -58,7 +59,8 @@ public sealed class TutorialUnlockTests : IDisposable
                 b.Tap(b.On(1));
                 b.Run(1f);
                 return b.Game.AlpacaRunGroup!.AlpacaRunTotalCount == 0;
-            }),
+            }
+        ),
         [eTutorialUnlock.OptionButton] = (eFeatureTip.DragToMerge2,
             () => TutorialWorld.FarmAt(eFeatureTip.DragToMerge2), () => TutorialWorld.FarmAt(eFeatureTip.DragToTrack2),
             b => b.Game.CanvasMain!.CanvasTopRight!.ButtonOption!.gameObject.activeSelf),

@@ -24,15 +24,9 @@ public sealed class SaveWorld : IDisposable
         Folder = Path.Combine(root, "am-persistence-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         StorePath = Path.Combine(Folder, "prefs.json");
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        Clock.Source = ClockNow = new ManualClock(Start);
-        SLMaster.DataFolder = Path.Combine(Folder, "data");
-        SLMaster.UseFileStore = false;
-        EditorMaster.AfterWrite = null;
-        EditorMaster.Files = new DurableFile();
-        PreferenceSystem.IsDelete = false;
-        PreferenceSystem.IsLoading = false;
-        PlayerDataSystem.Instance = new PlayerDataSystem();
+        ClockNow = new ManualClock(Start);
+        // The flags, the file writer and the save system are a new world's own.
+        TestWorld.Base(Path.Combine(Folder, "data"), ClockNow).Install();
         SceneManager.RegisterScene(1, "Game", () => { });
         SceneManager.LoadScene(1);
         Log.ToConsole = false;

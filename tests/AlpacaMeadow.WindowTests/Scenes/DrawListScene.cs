@@ -65,8 +65,13 @@ public sealed class DrawListScene : IWindowContent
 
         list.Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Text, FontId = 0, Chars = "Hi".AsMemory(), FontSize = 40, Spacing = 4,
-            Dest = new RectF(110, 220, 0, 40), Color = new Platform.Color(1f, 1f, 0f),
+            Kind = DrawCommandKind.Text,
+            FontId = 0,
+            Chars = "Hi".AsMemory(),
+            FontSize = 40,
+            Spacing = 4,
+            Dest = new RectF(110, 220, 0, 40),
+            Color = new Platform.Color(1f, 1f, 0f),
         });
     }
 

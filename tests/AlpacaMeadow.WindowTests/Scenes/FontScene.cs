@@ -53,8 +53,13 @@ public sealed class FontScene : IWindowContent
             FontInfo info = graphics.LoadFont(path, 32, ascii.Concat(extra).ToArray());
             list.Add(new DrawCommand
             {
-                Kind = DrawCommandKind.Text, FontId = info.Id, Chars = "Alpaca 羊駝 アルパカ".AsMemory(), FontSize = 32, Spacing = 0,
-                Dest = new RectF(4, y, 0, 32), Color = Platform.Color.black,
+                Kind = DrawCommandKind.Text,
+                FontId = info.Id,
+                Chars = "Alpaca 羊駝 アルパカ".AsMemory(),
+                FontSize = 32,
+                Spacing = 0,
+                Dest = new RectF(4, y, 0, 32),
+                Color = Platform.Color.black,
             });
             y += 40f;
         }

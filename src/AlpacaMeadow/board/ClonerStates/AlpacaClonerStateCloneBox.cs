@@ -1,4 +1,5 @@
 using System.Globalization;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Flow;
@@ -27,8 +28,8 @@ public sealed class AlpacaClonerStateCloneBox : IAlpacaClonerState
 
     public override void StateStart()
     {
-        AlpacaTable = BoardAssets.AlpacaTable;
-        CloneTable = BoardAssets.CloneTable;
+        AlpacaTable = Preloaded.AlpacaTable;
+        CloneTable = Preloaded.CloneTable;
         string? id = AlpacaTable.LevelToID(GameSystem.NowStage, RandomAlpacaLevel(AlpacaTable, CloneTable));
         if (id is not null && !KeepsLastPlace())
         {

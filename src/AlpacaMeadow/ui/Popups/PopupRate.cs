@@ -65,12 +65,8 @@ public sealed class PopupRate : GUIBase
         UIStation.Instance.RemoveAction(eUI.Rate);
     }
 
-    /// <summary>The level of the best kind owned, from the cached alpaca table (1 before it is there).</summary>
-    private static int BestLevel()
-    {
-        Task<AlpacaTable> table = ResourceStation.LoadJson<AlpacaTable>();
-        return table.IsCompletedSuccessfully ? table.Result.Level(PlayerDataSystem.Instance.GetMaxAlpaca()) : 1;
-    }
+    /// <summary>The level of the best kind owned.</summary>
+    private static int BestLevel() => Preloaded.AlpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca());
 
     private void SetDancing(bool on)
     {

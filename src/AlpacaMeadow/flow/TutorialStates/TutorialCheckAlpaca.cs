@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Data;
 
@@ -23,7 +24,7 @@ public sealed class TutorialCheckAlpaca : CommonCheckAlpaca
         {
             // The last kind has nothing to become: it stays as it is.
             bool merges = other is eAlpacaState.TutorialIdle or eAlpacaState.TutorialRunning
-                && BoardAssets.AlpacaTable.Next(Alpaca.ID) != AlpacaTable.NoNext;
+                && Preloaded.AlpacaTable.Next(Alpaca.ID) != AlpacaTable.NoNext;
             if (merges)
             {
                 Alpaca.SetState(eAlpacaState.TutorialMerging, Place);

@@ -62,7 +62,7 @@ public sealed class PopupNewItem : GUIBase
         Furniture = furniture;
         IsNew = isNew;
         IsChecked = false;
-        ImageItem!.sprite = BoardAssets.Sprite(Assets.eBundle.BackgroundIconAtlas, furniture.ToString());
+        ImageItem!.sprite = Preloaded.Sprite(Assets.eBundle.BackgroundIconAtlas, furniture.ToString());
         TextItemName!.text = PopupKit.Skin.Text("Deco_" + furniture);
         ShowPopupScale(Group!, null);
         if (isNew)

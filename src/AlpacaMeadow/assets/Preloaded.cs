@@ -1,15 +1,15 @@
-using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
 
-namespace AlpacaMeadow.Board;
+namespace AlpacaMeadow.Assets;
 
 /// <summary>
-/// The board's tables, sprites and pooled pieces. Play starts after the preload has filled every
-/// cache, so each of these is answered within the call; one that is not is a start-up fault and
-/// is reported as such instead of being left to finish some later frame.
+/// The tables, sprites, fonts and pooled pieces the game uses once the preload has filled every
+/// cache, each answered within the call. Play starts only after the preload, so one that is not
+/// there is a start-up fault and is reported as such instead of being left to finish some later
+/// frame. The loader scene alone waits on the asynchronous catalogue (<see cref="ResourceStation"/>).
 /// </summary>
-public static class BoardAssets
+public static class Preloaded
 {
     public static AlpacaTable AlpacaTable => Now(ResourceStation.LoadJson<AlpacaTable>(), "the alpaca table");
 
@@ -19,11 +19,13 @@ public static class BoardAssets
 
     public static LevelColorTable LevelColorTable => Now(ResourceStation.LoadJson<LevelColorTable>(), "the level colour table");
 
+    public static ValueTable ValueTable => Now(ResourceStation.LoadJson<ValueTable>(), "the value table");
+
     /// <summary>A sprite of an atlas group; the placeholder (reported once) when it is missing.</summary>
     public static Sprite Sprite(eBundle atlas, string name) => Now(AtlasStation.GetSpriteOrPlaceholder(atlas, name), "sprite ", name);
 
-    /// <summary>The plain font of the board's numbers.</summary>
-    public static Font Font => Now(ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font), "the board font");
+    /// <summary>The plain font of numbers and Latin text.</summary>
+    public static Font Font => Now(ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font), "the plain font");
 
     /// <summary>A new instance of a template under <paramref name="parent"/>, not pooled.</summary>
     public static GameObject Instance(eBundle bundle, string name, Transform? parent) =>
@@ -34,11 +36,14 @@ public static class BoardAssets
         Now(PoolSystem.Instance.GetInstance(bundle, name, sFileExtension.Template, parent), bundle, name);
 
     /// <summary>A pooled instance's component <typeparamref name="T"/>.</summary>
-    public static T Take<T>(eBundle bundle, string name, Transform? parent) where T : Component =>
+    public static T Take<T>(eBundle bundle, string name, Transform? parent = null) where T : Component =>
         Now(PoolSystem.Instance.Get<T>(bundle, name, sFileExtension.Template, parent), bundle, name);
 
-    // The name of what was asked for is put together only when it is missing.
-    private static T Now<T>(Task<T> load, string what, string name = "") =>
+    /// <summary>
+    /// The result of a load the preload has already completed; what it is (<paramref name="what"/> and
+    /// <paramref name="name"/>) is put into words only when it is not there.
+    /// </summary>
+    public static T Now<T>(Task<T> load, string what, string name = "") =>
         load.IsCompleted ? load.GetAwaiter().GetResult() : throw NotPreloaded(what + name);
 
     private static T Now<T>(Task<T> load, eBundle bundle, string name) =>
@@ -48,5 +53,5 @@ public static class BoardAssets
         load.IsCompleted ? load.GetAwaiter().GetResult() : throw NotPreloaded($"{bundle} {name}");
 
     private static InvalidOperationException NotPreloaded(string what) =>
-        new($"The board asked for {what}, which is not among the preloaded assets.");
+        new($"The game asked for {what}, which is not among the preloaded assets.");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -81,7 +82,7 @@ public sealed class PopupAlbum : GUIBase
             Circles[i] = circle.gameObject;
             string name = BackgroundSystem.Decorations[i].ToString();
             GiftIcons[i] = StripButton(strip, name, x, 140f, PopupKit.Skin.Sprite("Gift"));
-            ItemImgs[i] = StripButton(strip, name, x, 150f, BoardAssets.Sprite(Assets.eBundle.BackgroundIconAtlas, name));
+            ItemImgs[i] = StripButton(strip, name, x, 150f, Preloaded.Sprite(Assets.eBundle.BackgroundIconAtlas, name));
         }
     }
 
@@ -101,10 +102,10 @@ public sealed class PopupAlbum : GUIBase
     /// <summary>A card per kind of the stage current when the album is first made, in the table's order.</summary>
     private void BuildCards()
     {
-        List<string> ids = BoardAssets.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage);
+        List<string> ids = Preloaded.AlpacaTable.GetStageAlpacaList(GameSystem.NowStage);
         for (int i = 0; i < ids.Count; i++)
         {
-            GameObject entry = BoardAssets.Instance(Assets.eBundle.Element, ElementAlbum.TemplateName, content!.transform);
+            GameObject entry = Preloaded.Instance(Assets.eBundle.Element, ElementAlbum.TemplateName, content!.transform);
             RectTransform rect = entry.GetComponent<RectTransform>()!;
             rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
             rect.pivot = new Vector2(0.5f, 1f);
@@ -178,7 +179,7 @@ public sealed class PopupAlbum : GUIBase
     }
 
     private static bool IsReached(int k, PlayerDataSystem data) =>
-        BoardAssets.AlpacaTable.LevelToID(GameSystem.NowStage, MilestoneLevel(k)) is { } id && data.HaveAlpaca(id);
+        Preloaded.AlpacaTable.LevelToID(GameSystem.NowStage, MilestoneLevel(k)) is { } id && data.HaveAlpaca(id);
 
     /// <summary>
     /// A gift or a decoration of the strip was clicked: a reached gift not taken yet is granted (and

@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
 
 namespace AlpacaMeadow.Board;
@@ -21,7 +22,7 @@ public abstract class CommonRunCheckAlpaca : AAlpacaState
     public virtual void Check(eAlpacaState other)
     {
         bool merges = Place.Alpaca!.ID == Alpaca.ID
-            && BoardAssets.AlpacaTable.Next(Alpaca.ID) != AlpacaTable.NoNext
+            && Preloaded.AlpacaTable.Next(Alpaca.ID) != AlpacaTable.NoNext
             && other is eAlpacaState.Idle or eAlpacaState.Running or eAlpacaState.TutorialRunning;
         if (merges)
         {

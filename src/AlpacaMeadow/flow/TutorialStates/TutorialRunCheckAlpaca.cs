@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Platform;
@@ -22,7 +23,7 @@ public sealed class TutorialRunCheckAlpaca : CommonRunCheckAlpaca
             Alpaca.SetState(eAlpacaState.TutorialRunMoveToPlace);
             return;
         }
-        bool merges = BoardAssets.AlpacaTable.Next(Alpaca.ID) != AlpacaTable.NoNext
+        bool merges = Preloaded.AlpacaTable.Next(Alpaca.ID) != AlpacaTable.NoNext
             && other is eAlpacaState.Idle or eAlpacaState.TutorialIdle or eAlpacaState.Running or eAlpacaState.TutorialRunning;
         if (merges)
         {

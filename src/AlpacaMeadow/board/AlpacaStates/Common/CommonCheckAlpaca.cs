@@ -1,3 +1,5 @@
+using AlpacaMeadow.Assets;
+
 namespace AlpacaMeadow.Board;
 
 /// <summary>Dropped on another alpaca: merge with its own kind, swap with another idle kind, or go home.</summary>
@@ -32,7 +34,7 @@ public abstract class CommonCheckAlpaca : AAlpacaState
             }
             return;
         }
-        if (BoardAssets.AlpacaTable.Next(Alpaca.ID) == Data.AlpacaTable.NoNext)
+        if (Preloaded.AlpacaTable.Next(Alpaca.ID) == Data.AlpacaTable.NoNext)
         {
             Alpaca.SetState(eAlpacaState.MoveToPlace);
         }

@@ -171,7 +171,7 @@ public sealed class CanvasBottom : HudArea, IMoneyObserver
         TextLvMinCost!.SetText(Common.BigNumberChars("<sprite=0>", MinLvCost, buffer));
         if (ButtonBuyLvMin!.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon)
         {
-            icon.sprite = PopupKit.Skin.AlpacaSprite(Board.BoardAssets.AlpacaTable.Asset(id)) ?? icon.sprite;
+            icon.sprite = PopupKit.Skin.AlpacaSprite(Preloaded.AlpacaTable.Asset(id)) ?? icon.sprite;
         }
     }
 

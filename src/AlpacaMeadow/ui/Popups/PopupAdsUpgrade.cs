@@ -101,7 +101,7 @@ public sealed class PopupAdsUpgrade : GUIBase
         ButtonAds!.gameObject.SetActive(true);
         ButtonX!.gameObject.SetActive(true);
         GiveBackBodies();
-        var table = BoardAssets.AlpacaTable;
+        var table = Preloaded.AlpacaTable;
         TransformAlpacaNow = Body(table.Asset(id), RectTransformAlpacaNow!);
         TransformAlpacaNew = Body(table.Asset(table.Next(id)), RectTransformAlpacaNew!);
         AnimatorSwitch!.enabled = true;
@@ -111,7 +111,7 @@ public sealed class PopupAdsUpgrade : GUIBase
 
     private static GameObject Body(string asset, RectTransform holder)
     {
-        GameObject body = BoardAssets.Take(eBundle.AlpacaAnimate, asset, holder.transform);
+        GameObject body = Preloaded.Take(eBundle.AlpacaAnimate, asset, holder.transform);
         body.transform.localPosition = Vector3.Zero;
         body.transform.localScale = Vector3.One;
         body.transform.localEulerAngles = Vector3.Zero;

@@ -138,9 +138,9 @@ public sealed class PopupNewAlpaca : GUIBase
         replay?.Cancel();
         IsRevealed = false;
         ShowPopupScale(Group!, null);
-        var table = BoardAssets.AlpacaTable;
+        var table = Preloaded.AlpacaTable;
         GiveBackModel();
-        model = BoardAssets.Take(eBundle.AlpacaAnimate, table.Asset(id), modelHolder!.transform);
+        model = Preloaded.Take(eBundle.AlpacaAnimate, table.Asset(id), modelHolder!.transform);
         model.transform.localPosition = Vector3.Zero;
         model.transform.localScale = Vector3.One;
         model.transform.localEulerAngles = Vector3.Zero;
@@ -229,7 +229,7 @@ public sealed class PopupNewAlpaca : GUIBase
         GiveBackModel();
         base.Hide();
         UIStation.Instance.RemoveAction(eUI.NewAlpaca);
-        FollowUps(BoardAssets.AlpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));
+        FollowUps(Preloaded.AlpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca()));
         TutorialSystem.Instance.CloseNewAlpacaCheck();
     }
 

@@ -1,3 +1,5 @@
+using AlpacaMeadow.Assets;
+
 namespace AlpacaMeadow.Board;
 
 /// <summary>The shadow of a runner merged onto its kind: its own runner comes home first, then the merge as on the board.</summary>
@@ -24,7 +26,7 @@ public abstract class CommonRunMerging : AAlpacaState
     {
         Alpaca other = Place.Alpaca!;
         Place placeOld = Alpaca.Place!;
-        NextID = BoardAssets.AlpacaTable.Next(Alpaca.ID);
+        NextID = Preloaded.AlpacaTable.Next(Alpaca.ID);
         CheckNewAlpaca();
         MergeingAlpaca(other, placeOld);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -75,7 +76,7 @@ public sealed class CanvasBottomRight : HudArea
         PlayerDataSystem data = PlayerDataSystem.Instance;
         for (int k = 1; k <= BackgroundSystem.Decorations.Length; k++)
         {
-            string? id = BoardAssets.AlpacaTable.LevelToID(GameSystem.NowStage, PopupAlbum.MilestoneLevel(k));
+            string? id = Preloaded.AlpacaTable.LevelToID(GameSystem.NowStage, PopupAlbum.MilestoneLevel(k));
             if (id is not null && data.HaveAlpaca(id) && !background.HadFurniture(BackgroundSystem.Decorations[k - 1]))
             {
                 return true;

@@ -28,7 +28,7 @@ public sealed class AlpacaStateSell : AAlpacaState
     internal static void Pay(Alpaca alpaca)
     {
         Music.PlaySound(SoundName.BonusCoins);
-        ValueSystem.Instance.AddMoney(BoardAssets.ShopTable.Cost(alpaca.ID));
+        ValueSystem.Instance.AddMoney(Preloaded.ShopTable.Cost(alpaca.ID));
         PlayerDataSystem.Instance.SetPlaceStateEmpty(alpaca.Place!.PlaceID, true);
         PooledEffect.Play("ParticleRemove", alpaca.TransformAlpacaAnimate!.position);
         SellGroup.IdleRemoveBucket();

@@ -14,7 +14,7 @@ public sealed class AlpacaClonerStateBonus : IAlpacaClonerState
 
     public override void StateStart()
     {
-        BoardAssets.Take<BonusObject>(eBundle.Game, BonusObject.TemplateName, null).Show();
+        Preloaded.Take<BonusObject>(eBundle.Game, BonusObject.TemplateName, null).Show();
         AlpacaCloner.SetState(eAlpacaClonerState.Wait);
     }
 }

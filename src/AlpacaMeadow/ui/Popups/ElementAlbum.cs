@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -48,8 +49,8 @@ public sealed class ElementAlbum : MonoBehaviour
     public void SetData(string id)
     {
         ID = id;
-        ImageAlpaca!.sprite = PopupKit.Skin.AlpacaSprite(BoardAssets.AlpacaTable.Asset(id));
-        TextLevel!.text = BoardAssets.AlpacaTable.Level(id).ToString(CultureInfo.InvariantCulture);
+        ImageAlpaca!.sprite = PopupKit.Skin.AlpacaSprite(Preloaded.AlpacaTable.Asset(id));
+        TextLevel!.text = Preloaded.AlpacaTable.Level(id).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Colour for an owned kind, black for the rest; the share button works only for an owned kind.</summary>

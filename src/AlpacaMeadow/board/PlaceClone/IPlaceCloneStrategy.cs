@@ -22,7 +22,7 @@ public abstract class IPlaceCloneStrategy
     /// <summary>A new place under the group, appended to the board.</summary>
     protected Place ClonePlace()
     {
-        GameObject instance = BoardAssets.Instance(eBundle.Game, Place.TemplateName, PlaceGroup.TransformThis);
+        GameObject instance = Preloaded.Instance(eBundle.Game, Place.TemplateName, PlaceGroup.TransformThis);
         Place place = instance.GetComponent<Place>()!;
         PlaceGroup.AddPlaceList(place);
         return place;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Board;
@@ -29,7 +30,7 @@ public abstract class CommonMoveToPlace : AAlpacaState
         Transform animate = alpaca.TransformAlpacaAnimate!;
         Vector3 from = animate.position;
         alpaca.TransformRoot!.localPosition = Vector3.Zero;
-        alpaca.TransformRoot.localScale = Vector3.One * BoardAssets.AlpacaTable.Scale_Idle(alpaca.ID);
+        alpaca.TransformRoot.localScale = Vector3.One * Preloaded.AlpacaTable.Scale_Idle(alpaca.ID);
         animate.position = from;
         return Tween.MoveLocal(animate, Vector3.Zero, time).OnComplete(done);
     }

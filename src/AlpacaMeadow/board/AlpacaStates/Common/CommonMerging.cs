@@ -54,7 +54,7 @@ public abstract class CommonMerging : AAlpacaState
     {
         Alpaca other = Place.Alpaca!;
         Place placeOld = Alpaca.Place!;
-        NextID = BoardAssets.AlpacaTable.Next(Alpaca.ID);
+        NextID = Preloaded.AlpacaTable.Next(Alpaca.ID);
         CheckNewAlpaca();
         MergeingAlpaca(other, placeOld);
     }
@@ -81,7 +81,7 @@ public abstract class CommonMerging : AAlpacaState
         }
         data.AddAlpacaHave(nextID);
         data.SetMaxAlpaca(nextID);
-        AnalyticsSystem.NewAlpaca(BoardAssets.AlpacaTable.Level(nextID));
+        AnalyticsSystem.NewAlpaca(Preloaded.AlpacaTable.Level(nextID));
         newAlpacaFound.Value?.Invoke(nextID);
     }
 
@@ -108,7 +108,7 @@ public abstract class CommonMerging : AAlpacaState
         dragged.Place = place;
         dragged.MergingIntoID = nextID;
         place.SetAlpaca(dragged);
-        _ = ValueSystem.Instance.AddExp(BoardAssets.AlpacaTable.Level(dragged.ID));
+        _ = ValueSystem.Instance.AddExp(Preloaded.AlpacaTable.Level(dragged.ID));
         data.SetPlaceStateForAlpaca(place.PlaceID, nextID, false, true);
     }
 
@@ -119,7 +119,7 @@ public abstract class CommonMerging : AAlpacaState
     private static IEnumerator Fuse(Alpaca alpaca, string nextID, eAlpacaState nextState)
     {
         alpaca.TransformRoot!.localPosition = Vector3.Zero;
-        alpaca.TransformRoot.localScale = Vector3.One * BoardAssets.AlpacaTable.Scale_Idle(nextID);
+        alpaca.TransformRoot.localScale = Vector3.One * Preloaded.AlpacaTable.Scale_Idle(nextID);
         alpaca.TransformAlpacaAnimate!.localPosition = Vector3.Zero;
         alpaca.RecoverAnimate();
         alpaca.ChangeSpriteAlpha(1f);

@@ -63,10 +63,10 @@ public sealed class PopupShare : GUIBase
     public void Show(string id)
     {
         base.Show();
-        var table = BoardAssets.AlpacaTable;
+        var table = Preloaded.AlpacaTable;
         GiveBackBody();
         ID = id;
-        GameObject body = BoardAssets.Take(eBundle.AlpacaAnimate, table.Asset(id), RectTransformAlpacaParent!.transform);
+        GameObject body = Preloaded.Take(eBundle.AlpacaAnimate, table.Asset(id), RectTransformAlpacaParent!.transform);
         body.transform.localPosition = Vector3.Zero;
         body.transform.localScale = Vector3.One;
         body.transform.localEulerAngles = Vector3.Zero;
@@ -76,7 +76,7 @@ public sealed class PopupShare : GUIBase
             AnimatorAlpaca.speed = 1f;
             AnimatorAlpaca.Play(BodyState);
         }
-        Photo!.sprite = BoardAssets.Sprite(eBundle.PhotoAtlas, table.Photo(id));
+        Photo!.sprite = Preloaded.Sprite(eBundle.PhotoAtlas, table.Photo(id));
         TextAlpacaName!.text = PopupKit.Skin.Text(table.LocalName(id));
         TextLocalInfo!.text = PopupKit.Skin.Text(table.LocalInfo(id));
         Logo!.SetActive(false);
