@@ -332,7 +332,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         {
             return;
         }
-        fingerTip = eFeatureTip.BonusRunner;
+        finger.Tip = eFeatureTip.BonusRunner;
         FieldNote.Instance.Show(BonusTipKey, bonus.transform.position, BonusObject.ShowTime);
         bonusTip = Scheduler.EveryFrame(() => FollowBonus(bonus));
     }
@@ -371,7 +371,7 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
             return;
         }
         Vector3 from = board.MaxrAlpacaFinger_Position();
-        dragBack = StartDrag(new Vector2(from.X + 0.5f, from.Y + 1f), TrackFingerTarget(), eFeatureTip.BackToTrack, SPEED_WHEEL);
+        dragBack = finger.Drag(new Vector2(from.X + 0.5f, from.Y + 1f), TrackFingerTarget(), eFeatureTip.BackToTrack, SPEED_WHEEL);
     }
 
     /// <summary>Keeps the finger's tip and the line on the bonus runner; the appearance's end closes the tip.</summary>
@@ -384,24 +384,8 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         }
         Vector3 at = bonus.transform.position;
         FieldNote.Instance.MoveTo(at);
-        if (!finger)
-        {
-            UseFinger(NoUse);
-            return;
-        }
-        GameObject f = finger!;
-        if (!f.activeSelf)
-        {
-            f.SetActive(true);
-            f.GetComponent<Animator>()?.Play(FingerPointState);
-        }
-        Vector3 tip = f.transform.Find(FingerTipChild)?.localPosition ?? Vector3.Zero;
-        f.transform.position = new Vector3(at.X - tip.X, at.Y - tip.Y, 0f);
-        FaceIntoView(f);
-        (fingerTip, gestureFrom, gestureTo) = (eFeatureTip.BonusRunner, new Vector2(at.X - tip.X, at.Y - tip.Y), null);
+        finger.PointOn(new Vector2(at.X, at.Y), eFeatureTip.BonusRunner);
     }
-
-    private static readonly Action<GameObject> NoUse = static _ => { };
 
     /// <summary>
     /// The second-runner hint: after eight seconds without touching an alpaca the finger drags the

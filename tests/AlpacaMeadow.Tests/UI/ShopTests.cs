@@ -108,7 +108,7 @@ public sealed class ShopTests
             Assert.Equal((entry.ID, owned), (entry.ID, entry.TextName!.text.Length > 0));
             Assert.Equal((entry.ID, owned ? Color.white : Color.black), (entry.ID, entry.ImageAlpacaIcon!.color));
         }
-        Assert.Equal(PopupKit.Skin.Text(AlpacaMeadow.Board.BoardAssets.AlpacaTable.LocalName("Alpaca1_2")), shop.ElementShops.Single(e => e.ID == "Alpaca1_2").TextName!.text);
+        Assert.Equal(PopupKit.Skin.Text(AlpacaMeadow.Assets.Preloaded.AlpacaTable.LocalName("Alpaca1_2")), shop.ElementShops.Single(e => e.ID == "Alpaca1_2").TextName!.text);
     }
 
     /// <summary>An entry's income is what the rate at the top says with one runner of that kind alone on the track.</summary>
