@@ -84,6 +84,11 @@ public sealed class TutorialFinger(Func<eFeatureTip, bool> isDone)
         }
         Use(f =>
         {
+            // A finger made only now may come after the tip has ended.
+            if (isDone(tip))
+            {
+                return;
+            }
             if (!f.activeSelf)
             {
                 f.SetActive(true);
