@@ -45,8 +45,10 @@ public sealed class BonusTipWindowTests
         Assert.InRange(tip[0].GetInt32(), x - 40, x + 40);
         Assert.InRange(tip[1].GetInt32(), y - 40, y + 40);
 
-        probe = run.Probe.WaitFor(p => !p.TryGetProperty("bonus", out _), Soon, "the first appearance ending");
-        Assert.False(probe.TryGetProperty("finger", out _), "the finger stays after the bonus runner left");
+        // The finger goes with the runner: the probe, written after every frame, may catch the one
+        // frame between the runner leaving and the finger's hiding.
+        run.Probe.WaitFor(p => !p.TryGetProperty("bonus", out _), Soon, "the first appearance ending");
+        run.Probe.WaitFor(p => Finger(p) != "BonusRunner", TimeSpan.FromSeconds(2), "the finger leaving with the bonus runner");
 
         // The second comes without the tip.
         run.Probe.WaitFor(p => p.TryGetProperty("bonus", out _), Soon, "the second appearance");
