@@ -34,7 +34,8 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private readonly Dictionary<string, TextureInfo> texturesByPath = new();
     private readonly List<Raylib_cs.Font> fonts = new();
     private readonly Dictionary<string, FontInfo> fontsByKey = new();
-    private readonly Stack<RectF> clips = new();
+    /// <summary>Made with room for the clips a frame nests, so that the first frame with a clip allocates nothing.</summary>
+    private readonly Stack<RectF> clips = new(16);
 
     /// <summary>The pixels the frame can touch now, in logical pixels: the target, or the scissor of the innermost clip.</summary>
     private RectF drawable;
