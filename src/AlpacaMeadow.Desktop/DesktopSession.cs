@@ -16,9 +16,6 @@ public static class DesktopSession
     public const string LogFileName = "AlpacaMeadow.log";
     public const string PreferencesFileName = "preferences.json";
 
-    /// <summary>Frames between two writes of the state probe: five a second at 60 frames a second.</summary>
-    public const int ProbeFrames = 12;
-
     public static int Run(DesktopOptions options, IWindowContent content)
     {
         // Caught from the very start, so that a stop request never kills the game unsaved.
@@ -189,7 +186,7 @@ public static class DesktopSession
             {
                 screenshotProblem = TakeScreenshot(host, options.ScreenshotPath);
             }
-            if (options.ProbePath is not null && frame % ProbeFrames == 0)
+            if (options.ProbePath is not null)
             {
                 WriteProbe(options.ProbePath, host);
             }
