@@ -133,11 +133,16 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// <summary>
     /// The game scene is up: the pictures not lit yet light one a frame, so the row always ends full
     /// even when everything loaded in a few frames, and on the next frame the loading screen goes
-    /// away. A frame each keeps the sweep visible without keeping the player from the farm.
+    /// away. A frame each keeps the sweep visible without keeping the player from the farm; from now
+    /// on the screen lets presses through to the game, so a press made while it goes is not lost.
     /// </summary>
     public void OnInitialEnd()
     {
         starting.Value = false;
+        foreach (Image image in GetComponentsInChildren<Image>())
+        {
+            image.raycastTarget = false;
+        }
         StartCoroutine(FinishAndHide());
     }
 
