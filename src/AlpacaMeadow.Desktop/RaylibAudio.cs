@@ -13,8 +13,14 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
     private readonly List<Clip> clips = new();
     private readonly Dictionary<string, int> clipsByPath = new();
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
+    /// <summary>
+    /// Room for more effects at once than a busy farm plays (laps paying, bursts, a level-up), made
+    /// up front: the tables would otherwise grow in the middle of play, the first time that many overlap.
+    /// </summary>
+    private const int VoiceRoom = 64;
+
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly List<int> finished = new(VoiceRoom);
     private int nextVoice = 1;
 
     /// <summary>
