@@ -17,7 +17,7 @@ public sealed class GameStartTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void TheLaunchRunsInItsOrderOneStepPerFrameAndTheSceneWaitsForThePreload()
+    public void TheLaunchRunsInItsOrderInTwoFramesAndTheSceneComesUpAsSoonAsThePreloadIsDone()
     {
         world.Loader.Hold(HeldAddress);
         world.Boot();
@@ -39,9 +39,11 @@ public sealed class GameStartTests : IDisposable
             Note("game scene", SceneManager.GetActiveScene().buildIndex == GameEntry.GameSceneIndex);
         }
 
-        Assert.Equal(["fps", "dpi", "save", "loading", "game scene"], firstFrame.OrderBy(f => f.Value).ThenBy(f => f.Key == "game scene").Select(f => f.Key));
-        Assert.Equal(2, firstFrame["save"] - firstFrame["dpi"]);
-        Assert.Equal(3, firstFrame["loading"] - firstFrame["save"]);
+        // The screen is fitted before the loading screen's first drawing; the save is read on the next frame,
+        // which also starts the game scene and the preload.
+        Assert.Equal(firstFrame["fps"], firstFrame["dpi"]);
+        Assert.Equal(1, firstFrame["save"] - firstFrame["dpi"]);
+        Assert.Equal(firstFrame["save"], firstFrame["loading"]);
         Assert.Equal(firstFrame["loading"], firstFrame["game scene"]);
 
         // The preload is held back: the scene is there, but nothing has been brought up behind the loading screen.
@@ -53,18 +55,22 @@ public sealed class GameStartTests : IDisposable
 
         world.Loader.Release(HeldAddress);
         Assert.True(world.RunUntil(() => PreLoadSystem.Preloaded, 30));
-        int preloadedAt = Time.frameCount;
-        world.RunUntilReady();
-
-        Assert.True(Time.frameCount - preloadedAt >= 4, "the start routine takes one step per frame");
+        world.Run(1);
+        // The frame after the preload brings the scene up; the tutorial starts on the next one.
         Assert.Equal(1, ValueSystem.Instance.Level);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.SpeedUpSystem.StateNow);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.Profit5XSystem.StateNow);
+        Assert.False(game.IsInitialised);
+        world.Run(1);
+        Assert.True(game.IsInitialised);
         SceneLoaderAsync loader = world.SceneLoader!;
+        // The full row is drawn once, then the loading screen goes.
         Assert.True(loader.gameObject.activeSelf);
-        Assert.True(world.RunUntil(() => !loader.gameObject.activeSelf, 60));
         Assert.All(loader.ImagesAlpacaSteps, step => Assert.Equal(Color.white, step.color));
+        world.Run(1);
+        Assert.False(loader.gameObject.activeSelf);
         Assert.False(loader.Canvas!.enabled);
+        Assert.Contains(SceneLoaderAsync.PlayableLine, world.Logged);
     }
 
     [Theory]
@@ -110,17 +116,27 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
-    public void AGameSceneThatLoadsInOneFrameGoesStraightToThePreloadWait()
+    public void EachLoadingPictureLightsForAStepOfTheStartDoneAndNoneWhileAStepWaits()
     {
         world.Loader.Hold(HeldAddress);
         world.Boot();
         Assert.True(world.RunUntil(() => SceneManager.GetActiveScene().buildIndex == GameEntry.GameSceneIndex, 20));
         SceneLoaderAsync loader = world.SceneLoader!;
-        Assert.Equal(0.05f, loader.Progress);
+        bool[] Lit() => [.. loader.ImagesAlpacaSteps.Select(step => step.color == Color.white)];
+        // The save is read and the game scene asked for.
+        Assert.Equal([true, false, false, false, false], Lit());
 
         world.Run(10);
+        // The game scene is there; the preload is held, and waiting lights nothing more.
+        Assert.Equal([true, true, false, false, false], Lit());
+        Assert.Equal(0.4f, loader.Progress, 3);
 
-        Assert.Equal(0.15f, loader.Progress, 3);
+        world.Loader.Release(HeldAddress);
+        Assert.True(world.RunUntil(() => PreLoadSystem.Preloaded, 30));
+        world.Run(1);
+        Assert.Equal([true, true, true, false, false], Lit());
+        Assert.True(world.RunUntil(() => world.Game!.IsInitialised, 5));
+        Assert.Equal([true, true, true, true, true], Lit());
     }
 
     public static TheoryData<string> Leavings => new() { "pause", "quit" };
