@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
+using AlpacaMeadow.X11;
 
 namespace AlpacaMeadow.Bench;
 
@@ -10,10 +10,8 @@ namespace AlpacaMeadow.Bench;
 /// minimised (marked iconic and unmapped, as a window manager does), each over ten seconds, read
 /// from /proc. Needs an X display and xdotool. With a command, that command is started instead.
 /// </summary>
-public static partial class IdleBenchmark
+public static class IdleBenchmark
 {
-    private const int IconicState = 3;
-    private const int NormalState = 1;
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Span = TimeSpan.FromSeconds(10);
 
@@ -33,11 +31,10 @@ public static partial class IdleBenchmark
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
         try
         {
             ulong window = FindWindow(game.Id);
-            if (display == IntPtr.Zero || window == 0)
+            if (window == 0)
             {
                 Console.Error.WriteLine("no game window appeared (is there a display, and xdotool?)");
                 return 1;
@@ -45,17 +42,18 @@ public static partial class IdleBenchmark
             Thread.Sleep(Settle);
             double focused = Cores(game.Id);
 
-            ulong other = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 40, 40, 0, 0, 0);
-            XMapWindow(display, other);
-            XSync(display, 0);
-            Xdotool("windowfocus", "--sync", other.ToString(CultureInfo.InvariantCulture));
-            Thread.Sleep(Settle);
-            double unfocused = Cores(game.Id);
+            double unfocused, minimized;
+            using (X11Window other = X11Window.OpenOther())
+            {
+                Xdotool("windowfocus", "--sync", other.Id.ToString(CultureInfo.InvariantCulture));
+                Thread.Sleep(Settle);
+                unfocused = Cores(game.Id);
 
-            SetState(display, window, IconicState);
-            Thread.Sleep(Settle);
-            double minimized = Cores(game.Id);
-            SetState(display, window, NormalState);
+                X11Window.Minimize(window);
+                Thread.Sleep(Settle);
+                minimized = Cores(game.Id);
+                X11Window.Restore(window);
+            }
 
             Console.WriteLine($"CPU of the still farm over {Span.TotalSeconds:0} s each, {string.Join(' ', command)}:");
             Console.WriteLine($"  focused   {focused:0.000} cores");
@@ -65,10 +63,6 @@ public static partial class IdleBenchmark
         }
         finally
         {
-            if (display != IntPtr.Zero)
-            {
-                XCloseDisplay(display);
-            }
             Posix.Kill(game.Id, Posix.SigTerm);
             if (!game.WaitForExit(20_000))
             {
@@ -123,48 +117,4 @@ public static partial class IdleBenchmark
         tool.WaitForExit();
         return output;
     }
-
-    private static void SetState(IntPtr display, ulong window, int state)
-    {
-        ulong atom = XInternAtom(display, "WM_STATE", 0);
-        long[] data = [state, 0];
-        if (state == IconicState)
-        {
-            XUnmapWindow(display, window);
-        }
-        XChangeProperty(display, window, atom, atom, 32, 0, data, data.Length);
-        if (state == NormalState)
-        {
-            XMapWindow(display, window);
-        }
-        XSync(display, 0);
-    }
-
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth, ulong border, ulong background);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XMapWindow(IntPtr display, ulong window);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XUnmapWindow(IntPtr display, ulong window);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

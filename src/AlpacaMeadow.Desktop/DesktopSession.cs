@@ -16,9 +16,6 @@ public static class DesktopSession
     public const string LogFileName = "AlpacaMeadow.log";
     public const string PreferencesFileName = "preferences.json";
 
-    /// <summary>Frames between two writes of the state probe: five a second at 60 frames a second.</summary>
-    public const int ProbeFrames = 12;
-
     public static int Run(DesktopOptions options, IWindowContent content)
     {
         // Caught from the very start, so that a stop request never kills the game unsaved.
@@ -75,7 +72,12 @@ public static class DesktopSession
                 WindowEnd.ScreenshotFailed => Program.ExitScreenshotFailed,
                 _ => Program.ExitNoDisplay,
             };
-            if (code != Program.ExitNoDisplay && content.UnsavedReason is { } reason)
+            if (code == 0 && content.StartFailure is not null)
+            {
+                // The window and the log's error line on the terminal said why; the exit code never says "ended and saved".
+                code = Program.ExitUnexpected;
+            }
+            else if (code != Program.ExitNoDisplay && content.UnsavedReason is { } reason)
             {
                 string message = $"Alpaca Meadow closed, but your farm could not be saved: {reason}. The last save that was written is kept in {options.DataDir}.";
                 Log.Error(message);
@@ -189,7 +191,7 @@ public static class DesktopSession
             {
                 screenshotProblem = TakeScreenshot(host, options.ScreenshotPath);
             }
-            if (options.ProbePath is not null && frame % ProbeFrames == 0)
+            if (options.ProbePath is not null)
             {
                 WriteProbe(options.ProbePath, host);
             }
@@ -244,16 +246,17 @@ public static class DesktopSession
         return deadline;
     }
 
-    /// <summary>Writes the probe beside its file and renames it over, so a reader never sees half of it.</summary>
+    /// <summary>
+    /// Writes the probe whole in its file's place, so a reader never sees half of it; a link at the
+    /// path is replaced, never written through, and a pipe or a device there is left alone.
+    /// </summary>
     private static void WriteProbe(string path, RaylibHost host)
     {
         Letterbox box = host.CurrentLetterbox;
         string text = StateProbe.Build(box.Scale, new System.Numerics.Vector2(box.Area.X, box.Area.Y));
-        string temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, path, overwrite: true);
+            new DurableFile().Replace(path, System.Text.Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,19 +9,24 @@ public sealed class EngineContent : IWindowContent
     private readonly Action boot;
     private readonly Func<string?> unsavedReason;
     private readonly Func<bool> starting;
+    private readonly Func<string?> startFailure;
 
     /// <param name="unsavedReason">Asked once the content has quit: why the farm's last save failed, or null.</param>
     /// <param name="starting">Asked every frame: whether the frames are still those of the loading screen.</param>
-    public EngineContent(Action boot, Func<string?>? unsavedReason = null, Func<bool>? starting = null)
+    /// <param name="startFailure">Asked once the content has quit: why the game could not start, or null.</param>
+    public EngineContent(Action boot, Func<string?>? unsavedReason = null, Func<bool>? starting = null, Func<string?>? startFailure = null)
     {
         this.boot = boot;
         this.unsavedReason = unsavedReason ?? (static () => null);
         this.starting = starting ?? (static () => false);
+        this.startFailure = startFailure ?? (static () => null);
     }
 
     public string? UnsavedReason => unsavedReason();
 
     public bool Starting => starting();
+
+    public string? StartFailure => startFailure();
 
     public bool QuitRequested => Engine.QuitRequested;
 

@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 
@@ -10,6 +11,7 @@ public static class GameStart
     {
         // The save's reader compiles on another thread while the window opens, not in the loader's frame.
         _ = Task.Run(SaveJson.WarmUp);
-        return new EngineContent(GameEntry.Boot, static () => PlayerDataSystem.Instance.LastSaveError, static () => SceneLoaderAsync.Starting);
+        return new EngineContent(GameEntry.Boot, static () => PlayerDataSystem.Instance.LastSaveError, static () => SceneLoaderAsync.Starting,
+            static () => PreLoadSystem.FatalError);
     }
 }

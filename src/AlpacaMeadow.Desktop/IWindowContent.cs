@@ -29,4 +29,7 @@ public interface IWindowContent
 
     /// <summary>After the quit: why the last save of the player's farm failed, or null when it was kept (or there is none).</summary>
     string? UnsavedReason => null;
+
+    /// <summary>After the quit: why the game never came up (a game file missing), or null when it did or was not meant to.</summary>
+    string? StartFailure => null;
 }

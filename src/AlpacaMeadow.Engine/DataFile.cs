@@ -33,8 +33,12 @@ public static class DataFile
     /// <exception cref="NotRegularFileException">Something else than a regular file is there.</exception>
     public static SafeFileHandle OpenRead(string path) => Open(path, Posix.ReadOnly);
 
-    /// <summary>Opens a regular file for reading and writing (appending only, when asked), creating it when absent.</summary>
-    /// <exception cref="NotRegularFileException">Something else than a regular file is there.</exception>
+    /// <summary>
+    /// Opens a regular file for reading and writing (appending only, when asked), creating it when
+    /// absent. A file that has other names too (a hard link) is refused: writing it in place would
+    /// change it under those names as well.
+    /// </summary>
+    /// <exception cref="NotRegularFileException">Something else than a regular file of one name is there.</exception>
     public static SafeFileHandle OpenWrite(string path, bool append) =>
         Open(path, (append ? Posix.WriteOnly | Posix.Append : Posix.ReadWrite) | Posix.Create);
 
@@ -120,12 +124,13 @@ public static class DataFile
             };
         }
         (EntryStatus status, int statusError) = Posix.StatusOf(handle);
-        if (statusError != 0 || status.Kind != EntryKind.Regular)
+        bool writes = (flags & (Posix.WriteOnly | Posix.ReadWrite)) != 0;
+        if (statusError != 0 || status.Kind != EntryKind.Regular || (writes && status.Names > 1))
         {
             handle.Dispose();
             throw statusError != 0
                 ? new IOException($"{path} cannot be looked at: {Posix.Describe(statusError)}")
-                : new NotRegularFileException(path, status.Kind);
+                : new NotRegularFileException(path, status.Kind == EntryKind.Regular ? EntryKind.SharedFile : status.Kind);
         }
         return handle;
     }

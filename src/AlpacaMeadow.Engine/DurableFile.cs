@@ -29,10 +29,21 @@ public sealed class DurableFile
     /// <summary>The temporary name tried for a target; tests put a link at the first name.</summary>
     internal Func<string, string> TempName { get; set; } = RandomTempName;
 
+    /// <summary>
+    /// Puts the bytes in the target's place. Only a regular file or a link (replaced as the link, what
+    /// it points at untouched) is replaced: a pipe, a device, a socket or a folder at the target is
+    /// left as it is and refused, since renaming over it would take the thing itself away.
+    /// </summary>
+    /// <exception cref="NotRegularFileException">Something else than a file or a link is at the target.</exception>
     public void Replace(string target, ReadOnlySpan<byte> bytes)
     {
         string folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
+        EntryKind kind = DataFile.KindOf(target);
+        if (kind is not (EntryKind.Missing or EntryKind.Regular or EntryKind.Link))
+        {
+            throw new NotRegularFileException(target, kind);
+        }
         (SafeFileHandle handle, string temp) = CreateTemp(target);
         bool renamed = false;
         try

@@ -11,4 +11,10 @@ public enum EntryKind
     Device,
     Socket,
     Other,
+
+    /// <summary>
+    /// A regular file that has other names as well (a hard link): written in place, it would change
+    /// under those names too, wherever they are. Told only of a file opened for writing.
+    /// </summary>
+    SharedFile,
 }

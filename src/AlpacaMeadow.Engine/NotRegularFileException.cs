@@ -21,6 +21,7 @@ public sealed class NotRegularFileException : IOException
         EntryKind.Device => "a device",
         EntryKind.Folder => "a folder",
         EntryKind.Socket => "a socket",
+        EntryKind.SharedFile => "a file with other names elsewhere (a hard link)",
         _ => "something unknown",
     };
 }

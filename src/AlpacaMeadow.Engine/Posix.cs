@@ -92,17 +92,18 @@ internal static class Posix
 
     private static (EntryStatus Status, int Error) Statx(int folder, string path, int flags)
     {
-        // struct statx has one layout on every processor: mode at 28, inode at 32, size at 40, device at 136.
+        // struct statx has one layout on every processor: link count at 16, mode at 28, inode at 32, size at 40, device at 136.
         byte[] buffer = new byte[256];
         if (statx(folder, path, flags, StatxBasic, buffer) != 0)
         {
             return (default, Marshal.GetLastPInvokeError());
         }
+        uint names = BitConverter.ToUInt32(buffer, 16);
         int mode = BitConverter.ToUInt16(buffer, 28);
         ulong inode = BitConverter.ToUInt64(buffer, 32);
         long size = BitConverter.ToInt64(buffer, 40);
         ulong device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
-        return (new EntryStatus(KindOf(mode), device, inode, size), 0);
+        return (new EntryStatus(KindOf(mode), device, inode, size, names), 0);
     }
 
     private static EntryKind KindOf(int mode) => (mode & 0xF000) switch

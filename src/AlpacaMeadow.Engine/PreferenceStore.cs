@@ -289,18 +289,13 @@ public sealed class PreferenceStore
             Log.Error($"The preference file {path} cannot be looked at ({e.Message}); nothing is written over it.");
             return;
         }
-        if (kind == EntryKind.Folder)
-        {
-            readOnlyAfterDamage = true;
-            Log.Error($"The preference file {path} is a folder; it is left untouched and nothing is written over it.");
-            return;
-        }
         if (kind == EntryKind.Missing)
         {
             return;
         }
         if (kind != EntryKind.Regular)
         {
+            // A folder too is moved aside whole, as it is: left in the file's place it would stop every save.
             MoveSettingsAside(path, new NotRegularFileException(path, kind).Message);
             return;
         }

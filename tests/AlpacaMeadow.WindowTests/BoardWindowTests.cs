@@ -11,23 +11,33 @@ public sealed class BoardWindowTests
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
 
     [Fact]
-    public void OnAnEmptyFarmABoxArrivesAndAClickOpensItIntoAnAlpaca()
+    public void ASavedBoxOpensOnAClickAndTheSpawnersFirstBoxOrBonusRunnerComesAfterItsWait()
     {
-        using var run = ProbedGame.Start(Farm(1, 0));
+        using var run = ProbedGame.Start(Farm(1, 0, box: 2));
         var clock = Stopwatch.StartNew();
+        JsonElement probe = run.Ready(hud: false);
+        Assert.Equal(["empty", "empty", "box", "empty"], ProbeFile.Places(probe).Select(ProbeFile.Holds));
 
-        // The spawner waits 15 to 25 s; three cycles in ten send the bonus runner instead, so the
-        // first box may take a few cycles. Three minutes hold at least seven cycles: the chance that
-        // every one of them is a bonus run is about two in ten thousand.
-        JsonElement probe = run.Probe.WaitFor(p => ProbeFile.Places(p).Any(place => ProbeFile.Holds(place) == "box"),
-            TimeSpan.FromMinutes(3), "a box on the board");
-        Assert.True(clock.Elapsed > TimeSpan.FromSeconds(12), $"the box came after {clock.Elapsed.TotalSeconds:0.0} s");
-        JsonElement box = ProbeFile.Places(probe).First(place => ProbeFile.Holds(place) == "box");
+        OpenBox(run, ProbeFile.Places(probe)[2]);
+
+        // The spawner waits 15 to 25 s, then drops a box on a free place or, three cycles in ten,
+        // sends the bonus runner instead.
+        probe = run.Probe.WaitFor(p => p.TryGetProperty("bonus", out _) || ProbeFile.Places(p).Any(place => ProbeFile.Holds(place) == "box"),
+            TimeSpan.FromMinutes(1), "a box on the board or the bonus runner");
+        Assert.True(clock.Elapsed > TimeSpan.FromSeconds(12), $"the spawner's first cycle ended after {clock.Elapsed.TotalSeconds:0.0} s");
+        if (ProbeFile.Places(probe).FirstOrDefault(place => ProbeFile.Holds(place) == "box") is { ValueKind: JsonValueKind.Object } box)
+        {
+            Assert.NotEqual(2, box.GetProperty("index").GetInt32());
+            OpenBox(run, box);
+        }
+    }
+
+    /// <summary>Clicks the box on the place and waits for the alpaca it opens into: Alpaca1_1, the saved box's kind and the one the clone table gives a farm whose best kind is Alpaca1_3.</summary>
+    private static void OpenBox(ProbedGame run, JsonElement box)
+    {
         int index = box.GetProperty("index").GetInt32();
-
         run.Click(box.GetProperty("rect"));
-
-        probe = run.Probe.WaitFor(p => ProbeFile.Holds(ProbeFile.Places(p)[index]) == "alpaca", Soon, "the box opening");
+        JsonElement probe = run.Probe.WaitFor(p => ProbeFile.Holds(ProbeFile.Places(p)[index]) == "alpaca", Soon, "the box opening");
         Assert.Equal("Alpaca1_1", ProbeFile.Kind(ProbeFile.Places(probe)[index]));
     }
 
@@ -35,13 +45,15 @@ public sealed class BoardWindowTests
     public void TwoAlpacasOfOneKindDraggedTogetherMergeAndTheLevelUpAddsAPlace()
     {
         // One experience short of level 2: the merge gives the level of the merged kind, 1.
-        using var run = ProbedGame.Start(Farm(1, 9, ("Alpaca1_1", 0), ("Alpaca1_1", 3), ("Alpaca1_2", 1)));
+        using var run = ProbedGame.Start(Farm(1, 4, ("Alpaca1_1", 0), ("Alpaca1_1", 3), ("Alpaca1_2", 1)));
         JsonElement probe = run.Ready(hud: false);
         Assert.Equal(4, ProbeFile.Places(probe).Length);
 
         run.Drag(ProbeFile.Places(probe)[0].GetProperty("rect"), ProbeFile.Places(probe)[3].GetProperty("rect"));
 
-        probe = run.Probe.WaitFor(p => ProbeFile.Places(p).Length == 5, Soon, "the new place of level 2");
+        // The new place comes 0.6 s after the merge, the merged piece rests after its 0.45 s fusion;
+        // on a busy machine the probe may catch the first before the second.
+        probe = run.Probe.WaitFor(p => ProbeFile.Places(p).Length == 5 && ProbeFile.State(ProbeFile.Places(p)[3]) != "Merging", Soon, "the new place of level 2");
         JsonElement[] places = ProbeFile.Places(probe);
         Assert.Equal(2, probe.GetProperty("level").GetInt32());
         Assert.Equal("empty", ProbeFile.Holds(places[0]));
@@ -71,11 +83,11 @@ public sealed class BoardWindowTests
         JsonElement probe = run.Ready(hud: false);
         (int x, int y) = ProbeFile.Centre(ProbeFile.Places(probe)[0].GetProperty("rect"));
 
-        Xdo.MoveTo(run.Window, x, y - 10);
-        Xdo.Press();
-        Xdo.MoveTo(run.Window, x + 150, y);
-        Xdo.MoveTo(run.Window, 700, y);
-        Xdo.Release();
+        Xdo.MoveTo(run.Window, x, y - 10, run.Pace);
+        Xdo.Press(run.Pace);
+        Xdo.MoveTo(run.Window, x + 150, y, run.Pace);
+        Xdo.MoveTo(run.Window, 700, y, run.Pace);
+        Xdo.Release(run.Pace);
 
         probe = run.Probe.WaitFor(p => ProbeFile.State(ProbeFile.Places(p)[0]) == "Idle", Soon, "the piece back home");
         run.Drag(ProbeFile.Places(probe)[1].GetProperty("rect"), ProbeFile.Places(probe)[4].GetProperty("rect"));
@@ -83,9 +95,11 @@ public sealed class BoardWindowTests
         Assert.Equal(("Alpaca1_1", "empty"), (ProbeFile.Kind(ProbeFile.Places(probe)[0]), ProbeFile.Holds(ProbeFile.Places(probe)[1])));
     }
 
-    /// <summary>A saved farm of the level: the kinds on their places; the best kind owned is Alpaca1_3.</summary>
     /// <summary>A farm past every tip (the guided first steps have their own tests), laid out with these pieces.</summary>
-    private static PlayerData Farm(int level, int exp, params (string Kind, int Place)[] pieces)
+    private static PlayerData Farm(int level, int exp, params (string Kind, int Place)[] pieces) => Farm(level, exp, -1, pieces);
+
+    /// <summary>The same, with a box of the spawner's on the place <paramref name="box"/>.</summary>
+    private static PlayerData Farm(int level, int exp, int box, params (string Kind, int Place)[] pieces)
     {
         var data = new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF };
         var scene = new SceneData { Level = level, Exp = exp, MaxAlpaca = "Alpaca1_3" };
@@ -93,6 +107,10 @@ public sealed class BoardWindowTests
         foreach ((string kind, int place) in pieces)
         {
             scene.PlaceState[place] = new PlaceSaveState { AlpacaID = kind };
+        }
+        if (box >= 0)
+        {
+            scene.PlaceState[box] = new PlaceSaveState { AlpacaID = "Alpaca1_1", BoxType = eBoxType.Common };
         }
         data.SceneDatas[1] = scene;
         return data;

@@ -17,8 +17,7 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
     private const eFeatureTip AllTips = (eFeatureTip)0x1FFFF;
 
-    private static JsonElement[] Popups(JsonElement probe) =>
-        probe.TryGetProperty("popups", out JsonElement popups) ? popups.EnumerateArray().ToArray() : [];
+    private static JsonElement[] Popups(JsonElement probe) => ProbeFile.Popups(probe);
 
     private static string? Top(JsonElement probe) => Popups(probe) is [var top, ..] ? top.GetProperty("id").GetString() : null;
 
@@ -50,9 +49,9 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
 
         probe = run.Probe.WaitFor(p => Top(p) == "NewAlpaca", Soon, "the new alpaca popup");
         Assert.Equal("Alpaca1_4", Popups(probe)[0].GetProperty("value").GetString());
-        Thread.Sleep(1600);
+        probe = run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, "NewAlpaca"), Soon, "the new kind on show");
         Shot(run, "new-alpaca.png");
-        run.Click(TopButton(run.Probe.Read()!.Value, "ButtonX"));
+        run.Click(TopButton(probe, "ButtonX"));
         run.Probe.WaitFor(p => Top(p) is null, Soon, "the popup closing");
     }
 
@@ -67,22 +66,20 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
         Assert.Empty(Decorations(probe));
 
         run.Click(probe.GetProperty("buttons").GetProperty("album"));
-        probe = run.Probe.WaitFor(p => Top(p) == "Album", Soon, "the album");
-        Thread.Sleep(700);
-        probe = run.Probe.Read()!.Value;
+        probe = run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, "Album"), Soon, "the album, opened");
         Assert.Equal("4/32 GLLL", Popups(probe)[0].GetProperty("value").GetString());
         Shot(run, "album.png");
 
         run.Click(TopButton(probe, "TrackLand"));
-        probe = run.Probe.WaitFor(p => Top(p) == "NewItem", Soon, "the new decoration popup");
-        Thread.Sleep(1200);
+        probe = run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, "NewItem"), Soon, "the new decoration popup, opened");
         Shot(run, "new-item.png");
         probe = run.Probe.WaitFor(p => Decorations(p).Contains("TrackLand"), Soon, "the running track decoration on the meadow");
         Assert.True(decimal.Parse(probe.GetProperty("rate").GetString()!) > rate, "the decoration did not raise the money of a lap");
 
         run.Click(TopButton(probe, "ButtonX"));
-        run.Probe.WaitFor(p => Top(p) is null, Soon, "the album closing with the popup");
-        Thread.Sleep(500);
+        long closed = run.Probe.WaitFor(p => Top(p) is null, Soon, "the album closing with the popup").GetProperty("frame").GetInt64();
+        // A frame drawn after the one the popups went in.
+        run.Probe.WaitFor(p => p.GetProperty("frame").GetInt64() > closed, Soon, "the meadow drawn again");
         Shot(run, "meadow-decoration.png");
     }
 
@@ -93,7 +90,7 @@ public sealed class DiscoveryWindowTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", run.Window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1]), path);
+        PngImage.WriteRgb(path, int.Parse(size[0]), int.Parse(size[1]), X11Pixels.Rgb(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1])));
         output.WriteLine($"screenshot: {path}");
     }
 }

@@ -57,9 +57,8 @@ public sealed class EffectWindowTests(ITestOutputHelper output)
         Shot(run, "buy-lowest.png");
         probe = run.Probe.WaitFor(p => !Effects(p).Contains("ParticleBuyEffect"), Soon, "the purchase's sparkle going back to the pool");
         run.Click(probe.GetProperty("buttons").GetProperty("shop"));
-        probe = run.Probe.WaitFor(p => Top(p) == "Shop", Soon, "the shop");
-        Thread.Sleep(700);
-        run.Click(TopButton(run.Probe.Read()!.Value, "Alpaca1_1/ButtonBuy"));
+        probe = Opened(run, "Shop", "Alpaca1_1/ButtonBuy", "the shop, opened");
+        run.Click(TopButton(probe, "Alpaca1_1/ButtonBuy"));
         Seen(run, "ParticleBuyEffect", "the shop purchase");
         Shot(run, "shop-buy.png");
         run.Key("Escape");
@@ -72,37 +71,38 @@ public sealed class EffectWindowTests(ITestOutputHelper output)
         probe = run.Probe.WaitFor(p => Top(p) == "NewAlpaca", Soon, "the new alpaca popup");
         Seen(run, "ParticleSmokeNewAlpaca", "the new alpaca's reveal");
         Shot(run, "new-alpaca-smoke.png");
-        Thread.Sleep(1200);
+        probe = Opened(run, "NewAlpaca", "ButtonX", "the new alpaca on show");
         Shot(run, "new-alpaca.png");
-        run.Click(TopButton(run.Probe.Read()!.Value, "ButtonX"));
-        probe = Seen(run, "ParticleStar", "the level-up popup", p => Top(p) == "LevelUp");
-        Thread.Sleep(1500);
+        run.Click(TopButton(probe, "ButtonX"));
+        Seen(run, "ParticleStar", "the level-up popup", p => Top(p) == "LevelUp");
+        probe = Opened(run, "LevelUp", "ButtonX", "the level-up popup, opened");
         Shot(run, "level-up.png");
-        run.Click(TopButton(run.Probe.Read()!.Value, "ButtonX"));
+        run.Click(TopButton(probe, "ButtonX"));
         probe = run.Probe.WaitFor(p => Top(p) is null && !Effects(p).Contains("ParticleStar"), Soon, "the level-up closing with its stars");
 
         // The decoration the new kind earns: its popup sparkles too.
         run.Click(probe.GetProperty("buttons").GetProperty("album"));
-        probe = run.Probe.WaitFor(p => Top(p) == "Album", Soon, "the album");
-        Thread.Sleep(700);
-        run.Click(TopButton(run.Probe.Read()!.Value, "TrackLand"));
+        probe = Opened(run, "Album", "TrackLand", "the album, opened");
+        run.Click(TopButton(probe, "TrackLand"));
         Seen(run, "ParticleStar", "the new decoration popup", p => Top(p) == "NewItem");
-        Thread.Sleep(1000);
+        probe = Opened(run, "NewItem", "ButtonX", "the new decoration on show");
         Shot(run, "new-item.png");
-        run.Click(TopButton(run.Probe.Read()!.Value, "ButtonX"));
+        run.Click(TopButton(probe, "ButtonX"));
         probe = run.Probe.WaitFor(p => Top(p) is null, Soon, "the album closing with the decoration");
 
         // An owned kind's share card: its photo, the alpaca dancing in front, and a tap on the photo.
         run.Click(probe.GetProperty("buttons").GetProperty("album"));
-        run.Probe.WaitFor(p => Top(p) == "Album", Soon, "the album again");
-        Thread.Sleep(700);
-        run.Click(TopButton(run.Probe.Read()!.Value, "ButtonShare"));
-        probe = run.Probe.WaitFor(p => Top(p) == "Share", Soon, "the share card");
-        Thread.Sleep(700);
-        run.Click(TopButton(run.Probe.Read()!.Value, "Photo"));
-        Thread.Sleep(200);
+        probe = Opened(run, "Album", "ButtonShare", "the album again, opened");
+        run.Click(TopButton(probe, "ButtonShare"));
+        probe = Opened(run, "Share", "Photo", "the share card, opened");
+        // The click returns once the game has taken the tap in: the alpaca dances faster.
+        run.Click(TopButton(probe, "Photo"));
         Shot(run, "share.png");
     }
+
+    /// <summary>Waits until the popup <paramref name="id"/> is on top, has opened and shows its <paramref name="button"/>.</summary>
+    private static JsonElement Opened(ProbedGame run, string id, string button, string what) =>
+        run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, id) && Popups(p)[0].GetProperty("buttons").TryGetProperty(button, out _), Soon, what);
 
     /// <summary>Waits until <paramref name="effect"/> is listed as playing (and <paramref name="also"/> holds).</summary>
     private static JsonElement Seen(ProbedGame run, string effect, string moment, Func<JsonElement, bool>? also = null) =>
@@ -115,7 +115,9 @@ public sealed class EffectWindowTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", run.Window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1]), path);
+        int width = int.Parse(size[0]);
+        int height = int.Parse(size[1]);
+        PngImage.WriteRgb(path, width, height, X11Pixels.Rgb(ulong.Parse(run.Window), width, height));
         output.WriteLine($"screenshot: {path}");
     }
 }

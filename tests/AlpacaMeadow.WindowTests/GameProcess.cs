@@ -72,6 +72,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     /// <summary>The log of the data folder the program was given, by the test or else <see cref="DataDir"/>.</summary>
     public string LogFile { get; }
 

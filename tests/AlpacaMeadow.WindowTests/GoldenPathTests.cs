@@ -18,9 +18,6 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan Long = TimeSpan.FromMinutes(4);
 
-    /// <summary>States a piece rests in: nothing of it moves between places.</summary>
-    private static readonly HashSet<string> Resting = ["Idle", "Running", "TutorialIdle", "TutorialRunning"];
-
     private static readonly JsonElement Kinds = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameProcess.AssetRoot, "tables", "AlpacaTable.json"))).RootElement;
 
     private int shot;
@@ -345,7 +342,7 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", run.Window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1]), path);
+        PngImage.WriteRgb(path, int.Parse(size[0]), int.Parse(size[1]), X11Pixels.Rgb(ulong.Parse(run.Window), int.Parse(size[0]), int.Parse(size[1])));
     }
 
     /// <summary>
@@ -390,7 +387,7 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
     private static int Alpacas(JsonElement probe) => ProbeFile.Places(probe).Count(p => ProbeFile.Holds(p) == "alpaca");
 
     private static bool Settled(JsonElement probe) =>
-        probe.TryGetProperty("money", out _) && ProbeFile.Places(probe).All(p => ProbeFile.Holds(p) != "alpaca" || Resting.Contains(ProbeFile.State(p) ?? ""));
+        probe.TryGetProperty("money", out _) && ProbeFile.Places(probe).All(p => ProbeFile.Holds(p) != "alpaca" || ProbedGame.Resting.Contains(ProbeFile.State(p) ?? ""));
 
     /// <summary>A resting alpaca and another of its kind to merge it onto (resting, or the shadow of a runner).</summary>
     private static (JsonElement?, JsonElement?) Pair(JsonElement probe)
@@ -475,11 +472,15 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
             this.game = game;
             Window = game.FindWindow();
             Probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+            Pace = new ProbedPace(Probe, game);
         }
 
         public string Window { get; }
 
         public ProbeFile Probe { get; }
+
+        /// <summary>Waits after each step of a gesture until the game has taken it in.</summary>
+        public IInputPace Pace { get; }
 
         public static Session Start(string folder)
         {
@@ -499,9 +500,9 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
         public void Click(JsonElement rect)
         {
             (int x, int y) = ProbeFile.Centre(rect);
-            Xdo.MoveTo(Window, x, y);
-            Xdo.Press();
-            Xdo.Release();
+            Xdo.MoveTo(Window, x, y, Pace);
+            Xdo.Press(Pace);
+            Xdo.Release(Pace);
         }
 
         /// <summary>Presses a little above the middle of <paramref name="from"/> (on a piece's body), moves to the middle of <paramref name="to"/> and lets go.</summary>
@@ -513,13 +514,13 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
             {
                 y0 -= 10;
             }
-            Xdo.MoveTo(Window, x0, y0);
-            Xdo.Press();
+            Xdo.MoveTo(Window, x0, y0, Pace);
+            Xdo.Press(Pace);
             for (int i = 1; i <= 6; i++)
             {
-                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
+                Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6, Pace);
             }
-            Xdo.Release();
+            Xdo.Release(Pace);
         }
 
         /// <summary>Closes the window as the window manager does: the game saves and ends.</summary>

@@ -1,8 +1,23 @@
+using System.Diagnostics;
+
 namespace AlpacaMeadow.WindowTests;
 
 /// <summary>Real X input through the host, in a window resized so that the game sits between bars.</summary>
 public class HostInputTests
 {
+    /// <summary>The input scene clears to (0.2, 0.5, 0.2).</summary>
+    private static readonly (byte R, byte G, byte B) Meadow = (51, 128, 51);
+
+    /// <summary>Waits, a while at most, until the window shows <paramref name="colour"/> there: the game has drawn at its new size.</summary>
+    private static void WaitForPixel(ulong window, int x, int y, (byte R, byte G, byte B) colour)
+    {
+        var clock = Stopwatch.StartNew();
+        while (X11Pixels.At(window, x, y) != colour && clock.Elapsed < GameProcess.StartTimeout)
+        {
+            Thread.Sleep(20);
+        }
+    }
+
     [Fact]
     public void PointerWheelAndBackReachTheGameInLogicalPixels()
     {
@@ -11,7 +26,7 @@ public class HostInputTests
         string window = game.FindWindow();
         // Twice as wide as the game: a 100-pixel bar on each side, scale 1.
         Xdo.Do("windowsize", "--sync", window, "400", "300");
-        Thread.Sleep(Xdo.StepMilliseconds);
+        WaitForPixel(ulong.Parse(window), 399, 299, Meadow);
 
         Xdo.MoveTo(window, 150, 50);
         Xdo.Press();
@@ -56,14 +71,17 @@ public class HostInputTests
         ulong window = ulong.Parse(game.FindWindow());
 
         Xdo.Do("windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
-        Thread.Sleep(4 * Xdo.StepMilliseconds);
+        // The scene has drawn at the new size once these pixels show it (each waited for a while at most).
+        foreach ((int x, int y) in new[] { (gameX, gameY), (barX, barY), (0, 0), (width - 1, height - 1) })
+        {
+            WaitForPixel(window, x, y, Meadow);
+        }
 
         // The input scene clears to (0.2, 0.5, 0.2): in the game area and in the room beside it, to
         // the window's last pixels, with no black bars.
-        var meadow = ((byte)51, (byte)128, (byte)51);
-        Assert.Equal(meadow, X11Pixels.At(window, gameX, gameY));
-        Assert.Equal(meadow, X11Pixels.At(window, barX, barY));
-        Assert.Equal(meadow, X11Pixels.At(window, 0, 0));
-        Assert.Equal(meadow, X11Pixels.At(window, width - 1, height - 1));
+        Assert.Equal(Meadow, X11Pixels.At(window, gameX, gameY));
+        Assert.Equal(Meadow, X11Pixels.At(window, barX, barY));
+        Assert.Equal(Meadow, X11Pixels.At(window, 0, 0));
+        Assert.Equal(Meadow, X11Pixels.At(window, width - 1, height - 1));
     }
 }

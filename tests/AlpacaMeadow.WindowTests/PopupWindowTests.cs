@@ -10,8 +10,7 @@ public sealed class PopupWindowTests
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(15);
     private const eFeatureTip AllTips = (eFeatureTip)0x1FFFF;
 
-    private static JsonElement[] Popups(JsonElement probe) =>
-        probe.TryGetProperty("popups", out JsonElement popups) ? popups.EnumerateArray().ToArray() : [];
+    private static JsonElement[] Popups(JsonElement probe) => ProbeFile.Popups(probe);
 
     private static string? Top(JsonElement probe) => Popups(probe) is [var top, ..] ? top.GetProperty("id").GetString() : null;
 
@@ -24,7 +23,7 @@ public sealed class PopupWindowTests
     [Fact]
     public void TheHudFollowsMoneyRateLevelAndExperienceAsARunnerLapsAndAMergeLevelsUp()
     {
-        using var run = ProbedGame.Start(Farm(1, 9, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
+        using var run = ProbedGame.Start(Farm(1, 4, "5000", ("Alpaca1_2", 0), ("Alpaca1_1", 1), ("Alpaca1_1", 2)), english: true);
         JsonElement probe = run.Ready();
         string money = Hud(probe, "money");
         Assert.Equal("1", Hud(probe, "level"));
@@ -64,31 +63,29 @@ public sealed class PopupWindowTests
         using var run = ProbedGame.Start(Farm(3, 0, "100000"), english: true);
         JsonElement probe = run.Ready();
         run.Click(probe.GetProperty("buttons").GetProperty("shop"));
-        probe = run.Probe.WaitFor(p => Top(p) == "Shop", Soon, "the shop");
-        Thread.Sleep(700);
-        probe = run.Probe.Read()!.Value;
+        probe = run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, "Shop"), Soon, "the shop, opened");
         JsonElement shop = Popups(probe)[0];
         Assert.Equal(1.0, shop.GetProperty("scrollPosition").GetDouble());
 
         (int x, int y) = ProbeFile.Centre(shop.GetProperty("scroll"));
-        Xdo.MoveTo(run.Window, x, y);
+        Xdo.MoveTo(run.Window, x, y, run.Pace);
         for (int i = 0; i < 3; i++)
         {
             Xdo.Do("click", "5");
-            Thread.Sleep(Xdo.StepMilliseconds);
+            Xdo.Step(run.Pace);
         }
         probe = run.Probe.WaitFor(p => Popups(p)[0].GetProperty("scrollPosition").GetDouble() < 0.95, Soon, "the list scrolled by the wheel");
         for (int i = 0; i < 3; i++)
         {
             Xdo.Do("click", "4");
-            Thread.Sleep(Xdo.StepMilliseconds);
+            Xdo.Step(run.Pace);
         }
         probe = run.Probe.WaitFor(p => Popups(p)[0].GetProperty("scrollPosition").GetDouble() == 1.0, Soon, "the list back at its top");
 
         decimal money = Money(probe);
         run.Click(Popups(probe)[0].GetProperty("buttons").GetProperty("Alpaca1_1/ButtonBuy"));
         probe = run.Probe.WaitFor(p => Alpacas(p) == 1, Soon, "the alpaca bought in the shop");
-        Assert.Equal(money - 900, Money(probe));
+        Assert.Equal(money - 600, Money(probe));
 
         run.Key("Escape");
         run.Probe.WaitFor(p => Popups(p).Length == 0, Soon, "the shop closed by Escape");
@@ -119,7 +116,7 @@ public sealed class PopupWindowTests
         JsonElement probe = run.Probe.WaitFor(p => Top(p) == "Offline", GameProcess.StartTimeout, "the offline popup");
         Assert.Equal("24000", Popups(probe)[0].GetProperty("value").GetString());
         Assert.Equal(1000 + 24000, Money(probe));
-        Thread.Sleep(1500);
+        run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, "Offline"), Soon, "the offline popup, opened");
     }
 
     [Fact]
@@ -128,10 +125,9 @@ public sealed class PopupWindowTests
         using var run = ProbedGame.Start(Farm(3, 0, "4321"), english: true);
         run.Ready();
         run.Key("Escape");
-        JsonElement probe = run.Probe.WaitFor(p => Top(p) == "Quit", Soon, "the quit question");
-        Thread.Sleep(700);
+        JsonElement probe = run.Probe.WaitFor(p => ProbeFile.SettledOnTop(p, "Quit"), Soon, "the quit question, opened");
 
-        run.Click(Popups(run.Probe.Read()!.Value)[0].GetProperty("buttons").GetProperty("ButtonQuit"));
+        run.Click(Popups(probe)[0].GetProperty("buttons").GetProperty("ButtonQuit"));
 
         Assert.Equal(0, run.WaitForExit());
         Assert.Contains("Alpaca Meadow closed.", run.Log);

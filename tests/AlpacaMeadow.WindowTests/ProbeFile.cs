@@ -39,10 +39,24 @@ public sealed class ProbeFile
             {
                 return probe;
             }
-            Thread.Sleep(100);
+            // The game writes a new probe after every frame.
+            Thread.Sleep(10);
         }
         throw new TimeoutException($"{what} did not happen within {timeout.TotalSeconds} s; last probe: {last}");
     }
+
+    public static long Frame(JsonElement probe) => probe.GetProperty("frame").GetInt64();
+
+    /// <summary>True once the loading screen has gone: from then on a press reaches the farm.</summary>
+    public static bool Loaded(JsonElement probe) => probe.TryGetProperty("loading", out JsonElement loading) && !loading.GetBoolean();
+
+    /// <summary>The open popups, the top one first.</summary>
+    public static JsonElement[] Popups(JsonElement probe) =>
+        probe.TryGetProperty("popups", out JsonElement popups) ? popups.EnumerateArray().ToArray() : [];
+
+    /// <summary>True when the top popup is <paramref name="id"/> and has opened: its buttons stand where they stay.</summary>
+    public static bool SettledOnTop(JsonElement probe, string id) =>
+        Popups(probe) is [var top, ..] && top.GetProperty("id").GetString() == id && top.GetProperty("settled").GetBoolean();
 
     public static JsonElement[] Places(JsonElement probe) =>
         probe.TryGetProperty("places", out JsonElement places) ? places.EnumerateArray().ToArray() : [];

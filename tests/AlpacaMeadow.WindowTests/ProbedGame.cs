@@ -11,6 +11,9 @@ namespace AlpacaMeadow.WindowTests;
 /// </summary>
 public sealed class ProbedGame : IDisposable
 {
+    /// <summary>States a piece rests in: nothing of it moves between places.</summary>
+    public static readonly HashSet<string> Resting = ["Idle", "Running", "TutorialIdle", "TutorialRunning"];
+
     private readonly GameProcess game;
     private readonly bool keep;
 
@@ -21,6 +24,7 @@ public sealed class ProbedGame : IDisposable
         Folder = folder;
         Window = window;
         Probe = new ProbeFile(ProbePath(folder));
+        Pace = new ProbedPace(Probe, game);
     }
 
     public string Folder { get; }
@@ -28,6 +32,9 @@ public sealed class ProbedGame : IDisposable
     public string Window { get; }
 
     public ProbeFile Probe { get; }
+
+    /// <summary>Waits after each step of a gesture until the game has taken it in.</summary>
+    public IInputPace Pace { get; }
 
     /// <summary>Every line the game logged, information included (the terminal shows warnings and errors only).</summary>
     public string Log => File.ReadAllText(game.LogFile);
@@ -69,23 +76,21 @@ public sealed class ProbedGame : IDisposable
         }
     }
 
-    /// <summary>Waits until the board, and the HUD when <paramref name="hud"/>, is up behind a loading screen that has gone.</summary>
-    public JsonElement Ready(bool hud = true)
-    {
-        JsonElement probe = hud
-            ? Probe.WaitFor(p => p.TryGetProperty("hud", out _) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the HUD and the board")
-            : Probe.WaitFor(p => ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board");
-        // The loading screen fades out over the first moments; presses before then reach it.
-        Thread.Sleep(1500);
-        return Probe.Read() ?? probe;
-    }
+    /// <summary>
+    /// Waits until the board, and the HUD when <paramref name="hud"/>, is up behind a loading screen
+    /// that has gone, with every piece resting on its place (saved pieces glide there as the farm comes up).
+    /// </summary>
+    public JsonElement Ready(bool hud = true) =>
+        Probe.WaitFor(p => ProbeFile.Loaded(p) && (!hud || p.TryGetProperty("hud", out _)) && ProbeFile.Places(p).Length > 0
+                && ProbeFile.Places(p).All(place => ProbeFile.Holds(place) != "alpaca" || Resting.Contains(ProbeFile.State(place) ?? "")),
+            GameProcess.StartTimeout, hud ? "the HUD and the board at rest" : "the board at rest");
 
     public void Click(JsonElement rect)
     {
         (int x, int y) = ProbeFile.Centre(rect);
-        Xdo.MoveTo(Window, x, y);
-        Xdo.Press();
-        Xdo.Release();
+        Xdo.MoveTo(Window, x, y, Pace);
+        Xdo.Press(Pace);
+        Xdo.Release(Pace);
     }
 
     /// <summary>
@@ -98,20 +103,20 @@ public sealed class ProbedGame : IDisposable
         (int x0, int y0) = ProbeFile.Centre(from);
         (int x1, int y1) = ProbeFile.Centre(to);
         y0 -= above;
-        Xdo.MoveTo(Window, x0, y0);
-        Xdo.Press();
+        Xdo.MoveTo(Window, x0, y0, Pace);
+        Xdo.Press(Pace);
         for (int i = 1; i <= 6; i++)
         {
-            Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6);
+            Xdo.MoveTo(Window, x0 + (x1 - x0) * i / 6, y0 + (y1 - y0) * i / 6, Pace);
         }
-        Xdo.Release();
+        Xdo.Release(Pace);
     }
 
     public void Key(string key)
     {
         Xdo.Do("windowfocus", "--sync", Window);
         Xdo.Do("key", key);
-        Thread.Sleep(Xdo.StepMilliseconds);
+        Xdo.Step(Pace);
     }
 
     /// <summary>Closes the window as the window manager does: the game saves and ends at once.</summary>

@@ -1,4 +1,5 @@
 using AlpacaMeadow.Desktop;
+using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.WindowTests;
 
@@ -29,6 +30,47 @@ public class ProgramTests
 
         Assert.Equal(code, game.WaitForExit());
         Assert.Contains(message, game.Output);
+    }
+
+    /// <summary>A picture or a probe asked for where a named pipe is: the pipe stays a pipe, nothing waits on it.</summary>
+    [Theory]
+    [InlineData("--screenshot", Program.ExitScreenshotFailed)]
+    [InlineData("--probe", 0)]
+    public void AnOutputAskedForAtAPipe_LeavesThePipeAsItIs(string option, int code)
+    {
+        string folder = Directory.CreateTempSubdirectory("am-pipe-out-").FullName;
+        try
+        {
+            string pipe = Path.Combine(folder, "out.png");
+            Assert.Equal(0, Posix.MkFifo(pipe, 0b110_100_100));
+            using GameProcess game = GameProcess.Start(GameProcess.Game, [option, pipe, "--screenshot-after", "10", "--quit-after", "20"]);
+
+            Assert.Equal(code, game.WaitForExit());
+            Assert.Equal(EntryKind.Pipe, DataFile.KindOf(pipe));
+            Assert.Equal([pipe], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AGameThatCannotStartForWantOfItsFiles_EndsWithCode7_NotAsAGameThatEndedAndSaved()
+    {
+        string emptyAssets = Directory.CreateTempSubdirectory("am-no-assets-").FullName;
+        try
+        {
+            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--quit-after", "30"],
+                new Dictionary<string, string?> { ["ALPACA_MEADOW_ASSETS"] = emptyAssets });
+
+            Assert.Equal(Program.ExitUnexpected, game.WaitForExit());
+            Assert.Contains("The game cannot start: tables/AlpacaTable.json is missing", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(emptyAssets, recursive: true);
+        }
     }
 
     private static string FreeDisplay()

@@ -13,7 +13,7 @@ public sealed class SaveBannerWindowTests
                 ["--scene", "save-banner", "--screenshot", shot, "--screenshot-after", "60", "--quit-after", "61"]))
             {
                 Assert.Equal(0, game.WaitForExit());
-                Assert.Contains("preferences.GameSave1.txt could not be replaced: Is a directory", game.Output, StringComparison.Ordinal);
+                Assert.Contains("preferences.GameSave1.txt is a folder, not a regular file", game.Output, StringComparison.Ordinal);
             }
             PngImage image = PngImage.Read(shot);
             int red = 0, white = 0;

@@ -35,19 +35,46 @@ public sealed class SceneryWindowTests(ITestOutputHelper output)
     public void NoPartOfTheHudCoversADecoration(string size, string? window, int level)
     {
         using ProbedGame game = ProbedGame.Start(Farm(level), english: true, options: ["--size", size]);
-        if (window is not null)
+        long resized = -1;
+        void Resize(long frame)
         {
             // Wholly on the display, for the picture of it.
-            string[] extent = window.Split('x');
+            string[] extent = window!.Split('x');
             Xdo.Do("windowmove", "--sync", game.Window, "0", "0");
             Xdo.Do("windowsize", "--sync", game.Window, extent[0], extent[1]);
+            resized = frame;
         }
-        JsonElement probe = game.Probe.WaitFor(p => p.TryGetProperty("hudRects", out _)
-            && p.TryGetProperty("decorationRects", out JsonElement d) && d.EnumerateObject().Count() == 4
-            && (window is null || Wide(p)), Patience, "the HUD and the four decorations");
-        // The decorations pop in as they are made; let them settle before the picture.
-        Thread.Sleep(1000);
-        probe = game.Probe.Read() ?? probe;
+        if (window is not null)
+        {
+            // The window takes its size while the game comes up: it is sized once the loading screen has gone.
+            Resize(ProbeFile.Frame(game.Probe.WaitFor(ProbeFile.Loaded, Patience, "the loading screen gone")));
+        }
+        JsonElement probe = game.Probe.WaitFor(p =>
+        {
+            if (window is not null && p.TryGetProperty("hudRects", out _) && !Wide(p) && ProbeFile.Frame(p) > resized + 60)
+            {
+                // A window still coming up can take its first size after ours: it is sized again.
+                Resize(ProbeFile.Frame(p));
+            }
+            return p.TryGetProperty("hudRects", out _)
+                && p.TryGetProperty("decorationRects", out JsonElement d) && d.EnumerateObject().Count() == 4
+                && (window is null || Wide(p));
+        }, Patience, "the HUD and the four decorations");
+        // The decorations pop in as they are made: the picture waits a second of frames and until
+        // their rectangles have stood still for ten frames.
+        long seen = ProbeFile.Frame(probe);
+        string? rects = null;
+        long since = seen;
+        probe = game.Probe.WaitFor(p =>
+        {
+            string now = p.GetProperty("decorationRects").GetRawText();
+            if (now != rects)
+            {
+                (rects, since) = (now, ProbeFile.Frame(p));
+                return false;
+            }
+            return ProbeFile.Frame(p) >= Math.Max(seen + 60, since + 10);
+        }, Patience, "the decorations at rest");
         Shot(game.Window, $"level{level}-{window ?? size}.png");
 
         foreach (JsonProperty deco in probe.GetProperty("decorationRects").EnumerateObject())
@@ -96,7 +123,9 @@ public sealed class SceneryWindowTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(window), int.Parse(size[0]), int.Parse(size[1]), path);
+        int width = int.Parse(size[0]);
+        int height = int.Parse(size[1]);
+        PngImage.WriteRgb(path, width, height, X11Pixels.Rgb(ulong.Parse(window), width, height));
         output.WriteLine($"screenshot: {path}");
     }
 }

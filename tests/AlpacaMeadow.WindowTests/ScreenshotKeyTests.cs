@@ -23,19 +23,26 @@ public sealed class ScreenshotKeyTests
             File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"{pictures}\"\n");
             var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config };
             string[] strays = RaylibCaptures();
-            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480"], environment);
+            var probe = new ProbeFile(Path.Combine(folder, "probe.json"));
+            using GameProcess game = GameProcess.Start(GameProcess.Game, ["--size", "270x480", "--probe", probe.Path], environment);
             string window = game.FindWindow();
             game.WaitForLogLine(Regex.Escape(Flow.GameSystem.ReadyLine));
 
             Xdo.Do("windowfocus", "--sync", window);
             Xdo.Do("keydown", keys);
-            Thread.Sleep(Xdo.StepMilliseconds);
+            // The keys are held until the game has seen them down.
+            Xdo.Step(new ProbedPace(probe, game));
             Xdo.Do("keyup", keys);
             string line = game.WaitForLogLine("Picture saved: ");
-            // A GIF recording would show its red dot at the bottom left of the window by now.
-            Thread.Sleep(4 * Xdo.StepMilliseconds);
-            (byte R, byte G, byte B) dot = X11Pixels.At(ulong.Parse(window), 30, 460);
-            Assert.False(dot.R > 150 && dot.G < 80 && dot.B < 90, $"the window library records a GIF: its dot is ({dot.R}, {dot.G}, {dot.B})");
+            // A GIF recording would show its blinking red dot at the bottom left of the window: none
+            // may show in the next thirty frames.
+            long from = ProbeFile.Frame(probe.Read()!.Value);
+            probe.WaitFor(p =>
+            {
+                (byte R, byte G, byte B) dot = X11Pixels.At(ulong.Parse(window), 30, 460);
+                Assert.False(dot.R > 150 && dot.G < 80 && dot.B < 90, $"the window library records a GIF: its dot is ({dot.R}, {dot.G}, {dot.B})");
+                return ProbeFile.Frame(p) >= from + 30;
+            }, GameProcess.StartTimeout, "thirty frames after the picture");
 
             string saved = line[(line.IndexOf("Picture saved: ", StringComparison.Ordinal) + "Picture saved: ".Length)..];
             Assert.Equal(Path.Combine(pictures, "Alpaca Meadow"), Path.GetDirectoryName(saved));

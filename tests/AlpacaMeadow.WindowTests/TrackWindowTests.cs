@@ -17,8 +17,6 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "am-track-shots");
 
-    private const double LoadingSeconds = 4;
-
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(25);
 
     [Fact]
@@ -26,9 +24,9 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
     {
         using ProbedGame run = ProbedGame.StartIn(Farm(level: 1, speedUp: false, "Alpaca1_1"));
         string probe = run.Probe.Path;
-        // The loading screen fades out over the first seconds and takes the presses until then.
-        JsonElement state = WaitFor(probe, p => Place(p, 0).TryGetProperty("state", out JsonElement s) && s.GetString() == "Idle"
-            && p.TryGetProperty("areas", out _) && p.GetProperty("time").GetDouble() > LoadingSeconds);
+        // The loading screen takes the presses until it has gone.
+        JsonElement state = WaitFor(probe, p => ProbeFile.Loaded(p) && Place(p, 0).TryGetProperty("state", out JsonElement s) && s.GetString() == "Idle"
+            && p.TryGetProperty("areas", out _));
 
         run.Drag(Place(state, 0).GetProperty("rect"), state.GetProperty("areas").GetProperty("track"), above: 0);
 
@@ -63,7 +61,9 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
         Assert.All(runners, r => Assert.True(r.GetProperty("trailShown").GetBoolean()));
         Assert.Equal(kinds.Order(), runners.Select(r => r.GetProperty("kind").GetString()!).Order());
 
-        Thread.Sleep(1500);
+        // The picture shows the trails after a second and a half of laps.
+        double seen = state.GetProperty("time").GetDouble();
+        WaitFor(probe, p => p.GetProperty("time").GetDouble() >= seen + 1.5);
         Shot(run.Window, "ten-runners.png");
     }
 
@@ -148,7 +148,7 @@ public sealed class TrackWindowTests(ITestOutputHelper output)
         (int code, string geometry) = Xdo.Run("getwindowgeometry", window);
         Assert.Equal(0, code);
         string[] size = geometry.Split("Geometry:")[1].Trim().Split('\n')[0].Split('x');
-        X11Pixels.Capture(ulong.Parse(window), int.Parse(size[0]), int.Parse(size[1]), path);
+        PngImage.WriteRgb(path, int.Parse(size[0]), int.Parse(size[1]), X11Pixels.Rgb(ulong.Parse(window), int.Parse(size[0]), int.Parse(size[1])));
         output.WriteLine($"screenshot: {path}");
     }
 }

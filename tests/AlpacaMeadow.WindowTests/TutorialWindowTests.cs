@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace AlpacaMeadow.WindowTests;
@@ -13,9 +12,6 @@ public sealed class TutorialWindowTests
 
     /// <summary>The box lesson's finger waits for the first runner's lap.</summary>
     private static readonly TimeSpan Lap = TimeSpan.FromSeconds(40);
-
-    /// <summary>How long the new-alpaca popup plays the merge again before its new kind is on show.</summary>
-    private static readonly TimeSpan Reveal = TimeSpan.FromSeconds(1.6);
 
     private static readonly string[] Tips =
         ["ClickBuy1st", "ClickBuy2nd", "DragToMerge1", "DragToTrack1", "OpenBox", "DragToMerge2", "DragToTrack2"];
@@ -34,14 +30,14 @@ public sealed class TutorialWindowTests
         try
         {
             string window = game.FindWindow();
-            probe.WaitFor(p => ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board");
-            // The loading screen fades out over the first moments; presses before then reach it.
-            Thread.Sleep(1500);
+            var pace = new ProbedPace(probe, game);
+            // Presses before the loading screen has gone would reach it.
+            probe.WaitFor(p => ProbeFile.Loaded(p) && ProbeFile.Places(p).Length > 0, GameProcess.StartTimeout, "the board behind a loading screen that has gone");
 
             foreach (string tip in Tips)
             {
-                JsonElement shown = WaitForFinger(window, probe, tip, tip == "OpenBox" ? Lap : Soon);
-                Follow(window, shown.GetProperty("finger"));
+                JsonElement shown = WaitForFinger(window, probe, pace, tip, tip == "OpenBox" ? Lap : Soon);
+                Follow(window, pace, shown.GetProperty("finger"));
                 probe.WaitFor(p => FingerTip(p) != tip, Soon, $"{tip} done");
             }
 
@@ -61,7 +57,7 @@ public sealed class TutorialWindowTests
     /// Waits for the finger to show <paramref name="tip"/>. A new-alpaca popup that comes up first
     /// covers the board: no finger may show over it, and once its new kind is on show its X closes it.
     /// </summary>
-    private static JsonElement WaitForFinger(string window, ProbeFile probe, string tip, TimeSpan timeout)
+    private static JsonElement WaitForFinger(string window, ProbeFile probe, IInputPace pace, string tip, TimeSpan timeout)
     {
         while (true)
         {
@@ -70,17 +66,17 @@ public sealed class TutorialWindowTests
             {
                 return seen;
             }
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < Reveal)
+            // Until the popup has played the merge again and shows the new kind, every probe must show no finger.
+            seen = probe.WaitFor(p =>
             {
-                Assert.True(FingerTip(seen) is null, $"the finger shows over the new-alpaca popup: {seen}");
-                Thread.Sleep(100);
-                seen = probe.Read() ?? seen;
-            }
+                Assert.True(FingerTip(p) is null, $"the finger shows over the new-alpaca popup: {p}");
+                return NewAlpacaX(p) is null || ProbeFile.SettledOnTop(p, "NewAlpaca");
+            }, Soon, "the new-alpaca popup showing the new kind");
+            Assert.True(FingerTip(seen) is null, $"the finger shows over the new-alpaca popup: {seen}");
             (int x, int y) = ProbeFile.Centre(NewAlpacaX(seen) ?? throw new InvalidOperationException($"the new-alpaca popup went by itself: {seen}"));
-            Xdo.MoveTo(window, x, y);
-            Xdo.Press();
-            Xdo.Release();
+            Xdo.MoveTo(window, x, y, pace);
+            Xdo.Press(pace);
+            Xdo.Release(pace);
             probe.WaitFor(p => NewAlpacaX(p) is null, Soon, "the new-alpaca popup closing");
         }
     }
@@ -97,19 +93,19 @@ public sealed class TutorialWindowTests
         probe.TryGetProperty("finger", out JsonElement finger) ? finger.GetProperty("tip").GetString() : null;
 
     /// <summary>A press where the finger points; when it drags, a move in steps to where its drag ends, and the release there.</summary>
-    private static void Follow(string window, JsonElement finger)
+    private static void Follow(string window, IInputPace pace, JsonElement finger)
     {
         int[] at = [.. finger.GetProperty("at").EnumerateArray().Select(v => v.GetInt32())];
-        Xdo.MoveTo(window, at[0], at[1]);
-        Xdo.Press();
+        Xdo.MoveTo(window, at[0], at[1], pace);
+        Xdo.Press(pace);
         if (finger.TryGetProperty("to", out JsonElement end))
         {
             int[] to = [.. end.EnumerateArray().Select(v => v.GetInt32())];
             for (int i = 1; i <= 6; i++)
             {
-                Xdo.MoveTo(window, at[0] + (to[0] - at[0]) * i / 6, at[1] + (to[1] - at[1]) * i / 6);
+                Xdo.MoveTo(window, at[0] + (to[0] - at[0]) * i / 6, at[1] + (to[1] - at[1]) * i / 6, pace);
             }
         }
-        Xdo.Release();
+        Xdo.Release(pace);
     }
 }

@@ -7,7 +7,10 @@ public static class Xdo
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
-    /// <summary>A short pause between the steps of a gesture, so that the game sees them in different frames.</summary>
+    /// <summary>
+    /// For a program that cannot say when it has taken an input in, a short pause between the steps of
+    /// a gesture, so that it sees them in different frames.
+    /// </summary>
     public const int StepMilliseconds = 120;
 
     public static (int Code, string Output) Run(params string[] args)
@@ -38,21 +41,35 @@ public static class Xdo
         }
     }
 
-    public static void MoveTo(string window, int x, int y)
+    /// <summary>Moves the pointer over the window; with <paramref name="pace"/>, waits until the program has taken the move in.</summary>
+    public static void MoveTo(string window, int x, int y, IInputPace? pace = null)
     {
         Do("mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(StepMilliseconds);
+        Step(pace);
     }
 
-    public static void Press()
+    public static void Press(IInputPace? pace = null)
     {
         Do("mousedown", "1");
-        Thread.Sleep(StepMilliseconds);
+        Step(pace);
     }
 
-    public static void Release()
+    public static void Release(IInputPace? pace = null)
     {
         Do("mouseup", "1");
-        Thread.Sleep(StepMilliseconds);
+        Step(pace);
+    }
+
+    /// <summary>Waits until the program has taken in what was sent, as <paramref name="pace"/> tells, or without one pauses a while.</summary>
+    public static void Step(IInputPace? pace)
+    {
+        if (pace is null)
+        {
+            Thread.Sleep(StepMilliseconds);
+        }
+        else
+        {
+            pace.WaitUntilTaken();
+        }
     }
 }

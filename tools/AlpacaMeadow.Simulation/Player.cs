@@ -8,7 +8,7 @@ namespace AlpacaMeadow.Simulation;
 /// would, in this order: a popup, the tutorial's finger, the album when its mark shows a gift, the
 /// bonus, a box, a merge, the track, a purchase, making room. Knows nothing the screen does not show.
 /// </summary>
-public sealed class Player(SimGame game, PlayerStyle style, Milestones milestones)
+public sealed class Player(SimGame game, PlayerStyle style, Milestones milestones, Pace pace)
 {
     private static readonly string[] RewardButtons = ["ButtonAds3X", "Button2X", "ButtonAds"];
     private static readonly string[] Decorations = ["TrackLand", "Home", "Forest", "Shed"];
@@ -41,6 +41,7 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
         }
         string? did = Popup(view) ? "popup" : Finger(view) ? "finger" : OpenAlbum(view) ? "album" : Bonus(view) ? "bonus" : OpenBox(view) ? "box" : Merge(view) ? "merge"
             : FillTrack(view) ? "track" : Buy(view) ? "buy" : MakeRoom(view) ? "sell" : null;
+        pace.Looked(view, did is not null);
         Trace?.Invoke($"{game.Elapsed,8:F1} {did ?? "-",-6} money {view.Money} rate {view.Rate} lv {view.Level} run {view.Runners}/{view.Capacity} popups [{string.Join(",", view.Popups.Select(p => p.Id + ":" + string.Join("|", p.Buttons.Keys)))}] finger {view.Finger?.Tip} places {string.Join(" ", view.Places.Select(p => p.IsEmpty ? "." : p.IsBox ? "B" : p.Level + (p.IsRunning ? "r" : p.IsIdle ? "" : "?" + p.State)))} buttons {string.Join(",", view.Buttons.Keys)} areas {string.Join(",", view.Areas.Keys)} price {view.BuyPrice}");
         return did is not null;
     }
@@ -202,6 +203,7 @@ public sealed class Player(SimGame game, PlayerStyle style, Milestones milestone
         bool pairs = view.Places.Count(p => p.IsIdle && p.Level == lowest) == 1;
         if ((empty >= 2 || pairs) && view.Buttons.TryGetValue("buyLowest", out ScreenRect buy) && view.Money >= view.BuyPrice && view.BuyPrice > new BigFloat(0))
         {
+            pace.Buying();
             game.Tap(buy.Centre);
             Purchases++;
             return true;

@@ -14,7 +14,8 @@ public sealed class Simulation : IDisposable
         Style = style;
         Game = new SimGame(seed, frame);
         milestones = new Milestones(sampleEvery);
-        Player = new Player(Game, style, milestones);
+        Pace = new Pace(() => Game.PlayTime);
+        Player = new Player(Game, style, milestones, Pace);
     }
 
     public PlayerStyle Style { get; }
@@ -24,6 +25,9 @@ public sealed class Simulation : IDisposable
     public Player Player { get; }
 
     public Milestones Milestones => milestones;
+
+    /// <summary>The waits, the level-up rewards and the button's prices of the run, in play seconds.</summary>
+    public Pace Pace { get; }
 
     /// <summary>Calendar time since the start: play and time away.</summary>
     public TimeSpan Calendar => Game.Clock.Now - SimGame.Start;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using AlpacaMeadow.Simulation;
-using Milestones = AlpacaMeadow.Simulation.Milestones;
 
 namespace AlpacaMeadow.Simulator;
 
@@ -23,7 +22,7 @@ public static class Program
         }
         var options = Options.Parse(args);
         Directory.CreateDirectory(options.Out);
-        var runs = new List<(PlayerStyle, Milestones, string)>();
+        var runs = new List<MeasuredRun>();
         foreach (PlayerStyle style in options.Profiles)
         {
             double hours = options.Hours ?? DefaultHours(style);
@@ -44,18 +43,22 @@ public static class Program
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-28} {Format(t)}"));
             }
+            foreach (string line in PaceReport.Lines(sim))
+            {
+                Console.WriteLine("  " + line);
+            }
             foreach (var p in sim.Game.Problems.Take(10))
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  log at {Format(p.Time)}: {p.Level} {p.Message}"));
             }
-            runs.Add((style, sim.Milestones, summary));
+            runs.Add(new MeasuredRun(style, sim.Milestones, sim.Pace, hours, summary));
         }
         if (options.Doc is { } doc)
         {
             string folder = Path.GetDirectoryName(Path.GetFullPath(doc))!;
-            foreach ((PlayerStyle style, Milestones m, string _) in runs)
+            foreach (MeasuredRun run in runs)
             {
-                BalancePlot.Save(style, m, Path.Combine(folder, $"balance-{style.Name}.png"));
+                BalancePlot.Save(run.Style, run.Milestones, Path.Combine(folder, $"balance-{run.Style.Name}.png"));
             }
             BalanceDoc.Update(doc, runs);
             Console.WriteLine($"wrote {doc} and its pictures");
@@ -63,7 +66,7 @@ public static class Program
         return 0;
     }
 
-    private static double DefaultHours(PlayerStyle style) => style == PlayerStyle.Active ? 8 : 72;
+    private static double DefaultHours(PlayerStyle style) => style == PlayerStyle.Active ? 8 : style == PlayerStyle.Returning ? 7 * 24 : 72;
 
     public static string Format(double seconds) =>
         seconds < 3600 ? $"{seconds / 60:F1} min" : seconds < 72 * 3600 ? $"{seconds / 3600:F2} h" : $"{seconds / 86400:F2} d";

@@ -46,6 +46,8 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     {
         PreLoadSystem = GetComponent<PreLoadSystem>();
         DontDestroyOnLoad(gameObject);
+        // For tests of the real window: true until the loading screen has gone and the farm takes presses.
+        StateProbe.AddField("loading", this, () => true, w => w.Json.WriteBooleanValue(gameObject.activeSelf));
     }
 
     protected override void Start()

@@ -182,10 +182,14 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// <summary>Adds what the polled hint does each time the hints are looked at.</summary>
     public void SetPolling(eFeatureTip tip, Action action) => AddAction(pollingTips, tip, action);
 
-    /// <summary>Runs the current guided tip: its action, then the finger drag of the drag lessons.</summary>
+    /// <summary>
+    /// Runs the current guided tip: its action, then the finger drag of the drag lessons. While a
+    /// new-alpaca popup waits or shows it covers the board, and its closing runs the tip (a lap paid
+    /// just before a merge would otherwise bring the finger over the popup).
+    /// </summary>
     public void ActiveTipTask()
     {
-        if (tipSequence.Count == 0)
+        if (tipSequence.Count == 0 || IsNewAlpacaPopupInLine)
         {
             return;
         }

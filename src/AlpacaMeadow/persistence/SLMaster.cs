@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Persistence;
@@ -63,6 +64,18 @@ public abstract class SLMaster
     {
         Problem = null;
         SlotRead primary = ReadSlot(primaryName, read, loadLog);
+        if (primary.IsGood && !HoldsFarm(primary.Tree!))
+        {
+            // A tree without the farm's stage is what a new farm writes before its first scene; over a
+            // backup that holds a farm it is no newer farm but damage, so the backup is read.
+            SlotRead other = ReadSlot(backupName, read, backupLog, primary);
+            if (other.IsGood && HoldsFarm(other.Tree!))
+            {
+                Log.Error($"{loadLog}{primaryName} failed: it holds no farm, while {backupName} does");
+                CopyAside([primary]);
+                return other.Tree!;
+            }
+        }
         if (primary.IsGood)
         {
             KeepDamagedBackup(primary, backupName, read, backupLog);
@@ -81,6 +94,8 @@ public abstract class SLMaster
         Log.Error(Problem.Message);
         return NewData();
     }
+
+    private static bool HoldsFarm(PlayerData tree) => tree.SceneDatas.ContainsKey(GameEntry.GameSceneIndex);
 
     /// <summary>
     /// The next save writes over the backup; one that differs from the good primary and cannot be read
@@ -205,8 +220,7 @@ public abstract class SLMaster
             {
                 return new SlotRead(name, text, null, text.Length == 0 ? "the save is empty or absent" : "the save holds no farm");
             }
-            string? amount = SaveJson.FindUnreadableAmount(tree);
-            return new SlotRead(name, text, tree, amount is null ? null : $"{amount} is not a number");
+            return new SlotRead(name, text, tree, SaveJson.FindUnreadableValue(tree));
         }
         catch (JsonException e)
         {

@@ -67,18 +67,29 @@ public static class SaveJson
         return playerData;
     }
 
-    /// <summary>Names the first stored amount that is not a number, or null when every amount reads.</summary>
-    public static string? FindUnreadableAmount(PlayerData playerData)
+    /// <summary>
+    /// Names the first stored value the game never writes: an amount that is not a number or is below
+    /// zero, a level below 1, experience below zero. Null when every value reads.
+    /// </summary>
+    public static string? FindUnreadableValue(PlayerData playerData)
     {
         foreach (var (stage, scene) in playerData.SceneDatas)
         {
-            if (!BigFloat.TryParse(scene.Money, out _))
+            if (!BigFloat.TryParse(scene.Money, out BigFloat money) || money.Sign < 0)
             {
-                return $"Money \"{scene.Money}\" of stage {stage}";
+                return $"Money \"{scene.Money}\" of stage {stage} is not a number of zero or more";
             }
-            if (!BigFloat.TryParse(scene.MoneyPer, out _))
+            if (!BigFloat.TryParse(scene.MoneyPer, out BigFloat moneyPer) || moneyPer.Sign < 0)
             {
-                return $"MoneyPer \"{scene.MoneyPer}\" of stage {stage}";
+                return $"MoneyPer \"{scene.MoneyPer}\" of stage {stage} is not a number of zero or more";
+            }
+            if (scene.Level < 1)
+            {
+                return $"Level {scene.Level} of stage {stage} is below 1";
+            }
+            if (scene.Exp < 0)
+            {
+                return $"Exp {scene.Exp} of stage {stage} is below zero";
             }
         }
         return null;

@@ -23,9 +23,13 @@ public abstract class GUIBase : MonoBehaviour
     private AnimationCurveSO? animationCurve;
     private readonly List<ScheduleHandle> timers = [];
     private readonly List<Tween> tweens = [];
+    private Tween? scaleIn;
 
     /// <summary>Open exactly while the popup sits on the open layer.</summary>
     public bool IsOpen => thisRectTrans is not null && enableCanvas is not null && ReferenceEquals(thisRectTrans.transform.parent, enableCanvas.transform);
+
+    /// <summary>True once the popup has opened (scaled in): its buttons stand where they will stay.</summary>
+    public virtual bool IsSettled => scaleIn is not { isActive: true };
 
     /// <summary>What the popup shows as its main value (an amount, a level), for tests of the real window; none by default.</summary>
     public virtual string? ProbeValue => null;
@@ -105,6 +109,7 @@ public abstract class GUIBase : MonoBehaviour
         }
         tween.OnComplete(() => onDone?.Invoke());
         tweens.Add(tween);
+        scaleIn = tween;
     }
 
     /// <summary>A one-shot timer of this showing: it ends when the popup hides.</summary>

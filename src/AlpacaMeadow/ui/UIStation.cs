@@ -93,8 +93,8 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
 
     /// <summary>
     /// For tests of the real window: the open popups, the top one first, each with its id, its
-    /// pressable buttons (an entry's buttons named after its kind, as "Alpaca1_2/ButtonBuy") and the
-    /// rectangle of its scrolling list, if it has one.
+    /// pressable buttons (an entry's buttons named after its kind, as "Alpaca1_2/ButtonBuy"), whether
+    /// it has settled (its scale-in done) and the rectangle of its scrolling list, if it has one.
     /// </summary>
     private void WriteProbe(ProbeWriter writer)
     {
@@ -108,6 +108,7 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
             {
                 json.WriteString("value", value);
             }
+            json.WriteBoolean("settled", popup.IsSettled);
             json.WritePropertyName("buttons");
             json.WriteStartObject();
             foreach (Button button in popup.GetComponentsInChildren<Button>())

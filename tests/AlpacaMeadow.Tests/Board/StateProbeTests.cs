@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Board;
 
@@ -23,6 +25,7 @@ public sealed class StateProbeTests : IDisposable
         JsonElement root = probe.RootElement;
 
         Assert.Equal("game", root.GetProperty("scene").GetString());
+        Assert.False(root.GetProperty("loading").GetBoolean());
         Assert.Equal(("2000", 1), (root.GetProperty("money").GetString(), root.GetProperty("level").GetInt32()));
         JsonElement[] places = root.GetProperty("places").EnumerateArray().ToArray();
         Assert.Equal(["alpaca", "empty", "empty", "box"], places.Select(p => p.GetProperty("holds").GetString()));
@@ -47,8 +50,30 @@ public sealed class StateProbeTests : IDisposable
 
         using JsonDocument probe = JsonDocument.Parse(StateProbe.Build());
 
-        Assert.Equal(["frame", "time", "scene"], probe.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frame", "time", "scene", "loading"], probe.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal("loader", probe.RootElement.GetProperty("scene").GetString());
+        Assert.True(probe.RootElement.GetProperty("loading").GetBoolean());
+    }
+
+    [Fact]
+    public void AnOpeningPopupIsListedAsSettledOnlyOnceItHasScaledIn()
+    {
+        world.Start(BoardWorld.Farm(3));
+
+        UIStation.AddToLine(eUI.Shop, PopupShop.PopShow);
+        world.Frames(2);
+        JsonElement opening = TopPopup();
+        world.Run(GUIBase.PopupScaleTime + 0.1f);
+        JsonElement open = TopPopup();
+
+        Assert.Equal(("Shop", false), (opening.GetProperty("id").GetString(), opening.GetProperty("settled").GetBoolean()));
+        Assert.Equal(("Shop", true), (open.GetProperty("id").GetString(), open.GetProperty("settled").GetBoolean()));
+    }
+
+    private static JsonElement TopPopup()
+    {
+        using JsonDocument probe = JsonDocument.Parse(StateProbe.Build());
+        return probe.RootElement.GetProperty("popups")[0].Clone();
     }
 
     private static bool Contains(JsonElement rect, Vector2 point)

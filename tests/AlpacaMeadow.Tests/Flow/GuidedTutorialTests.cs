@@ -1,3 +1,4 @@
+using AlpacaMeadow.Economy;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -70,6 +71,33 @@ public sealed class GuidedTutorialTests : IDisposable
         {
             world.CloseNewAlpacaPopup();
         }
+
+        world.WaitForFinger(eFeatureTip.DragToTrack2, seconds: 1f);
+    }
+
+    /// <summary>
+    /// A lap paid brings the next lesson's finger a second later. When the second merge lesson is
+    /// done inside that second, onto the runner that paid, its new-alpaca popup covers the board: the
+    /// finger waits for the popup to close all the same.
+    /// </summary>
+    [Fact]
+    public void ALapPaidJustBeforeTheSecondMergeBringsNoFingerOverTheNewAlpacaPopup()
+    {
+        world.Start(TutorialWorld.FarmAt(eFeatureTip.DragToMerge2));
+        world.WaitForFinger(eFeatureTip.DragToMerge2);
+        string money = ValueSystem.Instance.Money.ToString();
+        Assert.True(world.Board.Flow.RunUntil(() => ValueSystem.Instance.Money.ToString() != money, maxFrames: 60 * 30), "the runner paid no lap");
+
+        world.Board.DragPiece(world.Tutorial.FingerPointAt, world.Tutorial.FingerDragTo!.Value);
+        Assert.True(world.Tutorial.HadTip(eFeatureTip.DragToMerge2));
+        // The popup comes up and stays until its X is pressed; the finger keeps away meanwhile.
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            Assert.False(world.Tutorial.IsFingerShown, $"the finger shows {world.Tutorial.FingerTip} over the new-alpaca popup");
+            world.Board.Frames(1);
+        }
+        Assert.NotNull(TutorialWorld.NewAlpacaPopup);
+        world.CloseNewAlpacaPopup();
 
         world.WaitForFinger(eFeatureTip.DragToTrack2, seconds: 1f);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
@@ -31,40 +32,67 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
     public void FromEveryStateTheMovesLeadToTheEndOfTheGuidedPart()
     {
         var paths = new Dictionary<string, List<string>>();
+        var resumes = new Dictionary<string, Resume>();
         var movesFrom = new Dictionary<string, List<string>>();
         var edges = new Dictionary<string, HashSet<string>>();
         var goals = new HashSet<string>();
-        var queue = new Queue<string>();
+        List<string> level = [];
         int tried = 0;
-        string start = Play([], out bool startDone, out List<string> startMoves);
-        paths[start] = [];
-        movesFrom[start] = startMoves;
-        queue.Enqueue(start);
-        Assert.False(startDone);
+        Reached start = Play(new Resume(null, [], []), []);
+        paths[start.State] = [];
+        resumes[start.State] = new Resume(null, [], []);
+        movesFrom[start.State] = start.Moves;
+        level.Add(start.State);
+        Assert.False(start.Done);
 
-        while (queue.Count > 0)
+        // Breadth first, one depth at a time: every move from the states of one depth is played at
+        // once, each game in a world of its own that starts from the save of the state the move is
+        // tried in, and the outcomes are taken in the order of a queue, so every state is reached
+        // by the same shortest path as one by one.
+        while (level.Count > 0)
         {
-            string state = queue.Dequeue();
-            edges[state] = [];
-            foreach (string move in movesFrom[state])
+            (string State, string Move)[] tries = [.. level.SelectMany(state => movesFrom[state].Select(move => (state, move)))];
+            var outcomes = new Reached[tries.Length];
+            PlayAll(tries.Length, i => outcomes[i] = Play(resumes[tries[i].State], [tries[i].Move]));
+            List<(string State, Resume Parent, string Move, string Save)> found = [];
+            for (int i = 0; i < tries.Length; i++)
             {
-                List<string> path = [.. paths[state], move];
-                string next = Play(path, out bool done, out List<string> nextMoves);
+                (string state, string move) = tries[i];
+                Reached reached = outcomes[i];
                 tried++;
-                edges[state].Add(next);
-                if (paths.ContainsKey(next))
+                if (!edges.TryGetValue(state, out HashSet<string>? nexts))
+                {
+                    edges[state] = nexts = [];
+                }
+                nexts.Add(reached.State);
+                if (paths.ContainsKey(reached.State))
                 {
                     continue;
                 }
-                paths[next] = path;
-                movesFrom[next] = nextMoves;
-                if (done)
+                paths[reached.State] = [.. resumes[state].Path, move];
+                movesFrom[reached.State] = reached.Moves;
+                found.Add((reached.State, resumes[state], move, reached.Save));
+                if (reached.Done)
                 {
-                    goals.Add(next);
+                    goals.Add(reached.State);
                 }
-                else
+            }
+
+            // A state's own save stands for it when the game started from that save shows that
+            // state again (the pieces as they were, no popup lost); otherwise its moves are played
+            // after the moves that led to it, from the last save that did stand for its state.
+            var own = new bool[found.Count];
+            PlayAll(found.Count, i => own[i] = Play(new Resume(found[i].Save, paths[found[i].State], []), []).State == found[i].State);
+            level = [];
+            for (int i = 0; i < found.Count; i++)
+            {
+                (string state, Resume parent, string move, string save) = found[i];
+                resumes[state] = own[i]
+                    ? new Resume(save, paths[state], [])
+                    : parent with { Tail = [.. parent.Tail, move] };
+                if (!goals.Contains(state))
                 {
-                    queue.Enqueue(next);
+                    level.Add(state);
                 }
             }
         }
@@ -93,32 +121,55 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
         Assert.NotEmpty(goals);
     }
 
-    /// <summary>Plays <paramref name="path"/> on a new farm; the state it ends in, whether the guided part is over, and the moves from there.</summary>
-    private static string Play(List<string> path, out bool done, out List<string> moves)
+    /// <summary>Runs <paramref name="play"/> for 0 to <paramref name="count"/> - 1 side by side; the first failure is the test's.</summary>
+    private static void PlayAll(int count, Action<int> play)
+    {
+        try
+        {
+            Parallel.For(0, count, play);
+        }
+        catch (AggregateException e)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+    }
+
+    /// <summary>
+    /// Starts a game from <paramref name="from"/> (its save, or a new farm) and plays its moves, then
+    /// <paramref name="moves"/>: the state it ends in, whether the guided part is over, the moves from
+    /// there and the save the game writes when it is closed there.
+    /// </summary>
+    private static Reached Play(Resume from, List<string> moves)
     {
         var world = new TutorialWorld();
         try
         {
-            world.Start();
-            foreach (string move in path)
+            if (from.Save is { } save)
+            {
+                StartFrom(world, save);
+            }
+            else
+            {
+                world.Start();
+            }
+            foreach (string move in (List<string>)[.. from.Tail, .. moves])
             {
                 if (move == Restart)
                 {
-                    PlayerData saved = Quit(world);
+                    string saved = Quit(world);
                     world.Dispose();
                     world = new TutorialWorld();
-                    world.Start(saved);
-                    // The saved pieces glide onto their places as the farm comes up.
-                    world.Board.Run(0.6f);
+                    StartFrom(world, saved);
                 }
                 else
                 {
                     Do(world, move);
                 }
             }
-            done = !world.Tutorial.IsGuiding;
-            moves = Moves(world);
-            return State(world);
+            bool done = !world.Tutorial.IsGuiding;
+            List<string> next = Moves(world);
+            string state = State(world);
+            return new Reached(state, done, next, Quit(world));
         }
         finally
         {
@@ -126,10 +177,19 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
         }
     }
 
-    private static PlayerData Quit(TutorialWorld world)
+    /// <summary>Starts <paramref name="world"/> from <paramref name="save"/> as the next start of the game does.</summary>
+    private static void StartFrom(TutorialWorld world, string save)
+    {
+        world.Start(SaveJson.Deserialize(save)!);
+        // The saved pieces glide onto their places as the farm comes up.
+        world.Board.Run(0.6f);
+    }
+
+    /// <summary>Closes the game as a player does; the save it writes.</summary>
+    private static string Quit(TutorialWorld world)
     {
         world.Board.Game.SaveData();
-        return SaveJson.Deserialize(SaveJson.Serialize(PlayerDataSystem.Instance.PlayerData))!;
+        return SaveJson.Serialize(PlayerDataSystem.Instance.PlayerData);
     }
 
     private static List<string> Moves(TutorialWorld world)
@@ -204,5 +264,18 @@ public sealed class TutorialNoDeadEndTests(ITestOutputHelper output)
             text.Append(" | new alpaca");
         }
         return text.ToString();
+    }
+
+    /// <summary>What a game played to a state shows: the state, whether the guided part is over, the moves from there, and its save.</summary>
+    private sealed record Reached(string State, bool Done, List<string> Moves, string Save);
+
+    /// <summary>
+    /// How to reach a state again: start from <paramref name="Save"/> (a new farm when null), which a
+    /// player has after <paramref name="SavedAfter"/>, and play <paramref name="Tail"/>.
+    /// </summary>
+    private sealed record Resume(string? Save, List<string> SavedAfter, List<string> Tail)
+    {
+        /// <summary>The moves a player makes from a new farm to the same game.</summary>
+        public List<string> Path => Save is null ? Tail : [.. SavedAfter, Restart, .. Tail];
     }
 }

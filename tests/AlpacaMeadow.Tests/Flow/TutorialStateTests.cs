@@ -101,7 +101,7 @@ public sealed class TutorialStateTests : IDisposable
         Board.Run(1f);
         Assert.Equal(TutorialWorld.First, Board.KindOn(TutorialSystem.PLACE_1st_IDX));
         Assert.True(world.Tutorial.HadTip(eFeatureTip.ClickBuy1st));
-        Assert.Equal("1100", AlpacaMeadow.Economy.ValueSystem.Instance.Money.ToString());
+        Assert.Equal("1400", AlpacaMeadow.Economy.ValueSystem.Instance.Money.ToString());
     }
 
     [Fact]

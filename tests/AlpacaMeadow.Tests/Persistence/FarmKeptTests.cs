@@ -41,6 +41,15 @@ public sealed class FarmKeptTests : IDisposable
             "{\"SceneDatas\":{\"1\":{}}}",
             "{\"SceneDatas\":{\"1\":{\"Money\":\"999\"}}}",
             SaveTexts.Written().Replace("\"Level\":11,", "\"Level\":11,\"Level\":1,", StringComparison.Ordinal),
+            // Whole farms but for the stage record or one value the game never writes.
+            SaveTexts.With(("SceneDatas", "{}")),
+            SaveTexts.Written().Replace("\"SceneDatas\":{\"1\":", "\"SceneDatas\":{\"2\":", StringComparison.Ordinal),
+            SaveTexts.Written().Replace("\"SceneDatas\":{\"1\":", "\"SceneDatas\":{\"-1\":", StringComparison.Ordinal),
+            SaveTexts.With(("SceneDatas/1/Money", "\"-5\"")),
+            SaveTexts.With(("SceneDatas/1/MoneyPer", "\"-1e3\"")),
+            SaveTexts.With(("SceneDatas/1/Level", "0")),
+            SaveTexts.With(("SceneDatas/1/Level", "-3")),
+            SaveTexts.With(("SceneDatas/1/Exp", "-1")),
         };
         foreach (string member in SaveTexts.MemberPaths())
         {

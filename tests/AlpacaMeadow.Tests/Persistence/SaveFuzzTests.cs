@@ -125,7 +125,7 @@ public sealed class SaveFuzzTests : IDisposable
     {
         try
         {
-            return SaveJson.Deserialize(text) is { } tree && SaveJson.FindUnreadableAmount(tree) is null;
+            return SaveJson.Deserialize(text) is { } tree && SaveJson.FindUnreadableValue(tree) is null;
         }
         catch (JsonException)
         {

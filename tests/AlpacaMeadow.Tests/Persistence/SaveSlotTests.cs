@@ -140,21 +140,26 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void APreferenceFileThatCannotEvenBeCopiedIsAProblem_AndNoSaveGoesOverIt()
+    public void AFolderWhereThePreferenceFileShouldBe_IsMovedAsideWhole_AndTheSavesGoOn()
     {
-        // A folder where the preference file should be can be neither read nor copied aside.
+        world.UseStoreFile();
+        new RootMaster().Save(Farms.WithMoney("100"));
+        File.Delete(world.StorePath);
         Directory.CreateDirectory(world.StorePath);
+        File.WriteAllText(Path.Combine(world.StorePath, "inside.txt"), "the folder's own file");
         world.Restart();
 
         var master = new RootMaster();
-        master.Load();
-        LoadProblem problem = Assert.IsType<LoadProblem>(master.Problem);
-        Assert.Empty(problem.CopyPaths);
+        Assert.Equal("100", Farms.MoneyOf(master.Load()));
+        Assert.Null(master.Problem);
+        master.Save(Farms.WithMoney("200"));
 
-        master.Save(Farms.WithMoney("100"));
-        Assert.True(Directory.Exists(world.StorePath));
-        Assert.NotNull(PlayerPrefs.Store.LastWriteError);
-        Assert.Contains(world.Logged, line => line.Level == LogLevel.Error && line.Message.StartsWith("Save Root", StringComparison.Ordinal));
+        Assert.Null(master.LastSaveError);
+        Assert.True(File.Exists(world.StorePath));
+        string aside = Assert.Single(Directory.GetDirectories(world.Folder, Path.GetFileName(world.StorePath) + ".damaged-*"));
+        Assert.Equal("the folder's own file", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        world.Restart();
+        Assert.Equal("200", Farms.MoneyOf(new RootMaster().Load()));
     }
 
     [Theory]

@@ -6,8 +6,9 @@ namespace AlpacaMeadow.Tests.Platform;
 
 /// <summary>
 /// Every file the game keeps in its data folder, with something else planted in its place: a link
-/// to a file outside the folder, a named pipe, a folder. The outside file keeps every byte, nothing
-/// waits on the pipe, and the farm in the save slots is still there.
+/// to a file outside the folder, a second name (hard link) of a file outside, a named pipe, a folder.
+/// The outside file keeps every byte, nothing waits on the pipe, and the farm in the save slots is
+/// still there.
 /// </summary>
 public sealed class DataFolderFileTests : IDisposable
 {
@@ -29,6 +30,7 @@ public sealed class DataFolderFileTests : IDisposable
     public enum Planted
     {
         LinkOutside,
+        HardLinkOutside,
         Pipe,
         Folder,
     }
@@ -76,14 +78,24 @@ public sealed class DataFolderFileTests : IDisposable
             case "preferences.json" or "preferences.GameSave1.txt" or "preferences.NowLanguage.txt" or ".preferences.GameSave2.txt.0123456789ab.tmp":
                 var store = PreferenceStore.Open(Prefs);
                 Assert.Equal(Farm, store.ReadText("GameSave2"));
+                if (file == "preferences.json")
+                {
+                    // Whatever was in its place, the settings are written again: the saves go on.
+                    store.SetInt("IsLoadBackupData", 1);
+                    Assert.Null(store.LastWriteError);
+                }
                 if (file != "preferences.GameSave1.txt")
                 {
                     Assert.Equal(Farm, store.ReadText("GameSave1"));
                 }
                 else if (kind != Planted.Folder)
                 {
-                    // What was in the slot's place was moved aside; the next save makes the slot anew.
-                    Assert.Throws<PreferenceReadException>(() => store.ReadText("GameSave1"));
+                    // What was in the slot's place was moved aside (a second name of another file is
+                    // read as the text it holds); the next save makes the slot anew.
+                    if (kind != Planted.HardLinkOutside)
+                    {
+                        Assert.Throws<PreferenceReadException>(() => store.ReadText("GameSave1"));
+                    }
                     store.SetString("GameSave1", Farm);
                     Assert.Null(store.LastWriteError);
                     Assert.Equal(Farm, File.ReadAllText(path));
@@ -165,6 +177,9 @@ public sealed class DataFolderFileTests : IDisposable
             case Planted.LinkOutside:
                 File.CreateSymbolicLink(path, Outside);
                 break;
+            case Planted.HardLinkOutside:
+                Assert.Equal(0, Link(Outside, path));
+                break;
             case Planted.Pipe:
                 Assert.Equal(0, MkFifo(path, 0b110_100_100));
                 break;
@@ -176,4 +191,7 @@ public sealed class DataFolderFileTests : IDisposable
 
     [DllImport("libc", EntryPoint = "mkfifo", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [DllImport("libc", EntryPoint = "link", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 }

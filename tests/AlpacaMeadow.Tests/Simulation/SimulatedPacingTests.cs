@@ -18,7 +18,7 @@ public sealed class SimulatedPacingTests(ITestOutputHelper output)
         Assert.InRange(m.FirstMerge ?? double.MaxValue, 0, 60);
         Assert.InRange((m.KindAt(4) ?? double.MaxValue) / 60, 1, 5);
         Assert.InRange((m.KindAt(8) ?? double.MaxValue) / 60, 20, 40);
-        Assert.InRange((m.KindAt(12) ?? double.MaxValue) / 3600, 1.6, 2.5);
+        Assert.InRange((m.KindAt(12) ?? double.MaxValue) / 3600, 1.1, 2.0);
         Assert.Contains("first full track", m.Firsts.Keys);
         // The album's mark sends the player there at once: each decoration within a minute or two of its kind.
         foreach ((int level, string decoration) in new[] { (4, "TrackLand"), (8, "Home"), (12, "Forest") })

@@ -74,13 +74,13 @@ public sealed class HudTests
         using var ui = new UiWorld(save: data =>
         {
             data.SetLevel(7);
-            data.SetExp(47);
+            data.SetExp(27);
         });
         ui.Run(0.6f);
         CanvasTopLeft panel = ui.Hud.CanvasTopLeft!;
         int need = new AlpacaMeadow.Data.ExpTable(Tests.Data.TestAssets.Table("ExpTable")).Exp("7");
-        Assert.Equal(47f, panel.SliderExp!.value);
-        Assert.Equal($"47/{need}", panel.TextExp!.text);
+        Assert.Equal(27f, panel.SliderExp!.value);
+        Assert.Equal($"27/{need}", panel.TextExp!.text);
     }
 
     public static TheoryData<eFeatureTip, bool, bool> Unlocks => new()

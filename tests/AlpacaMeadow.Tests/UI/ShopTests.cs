@@ -44,9 +44,9 @@ public sealed class ShopTests
 
     public static TheoryData<string, int, bool, string> Prices => new()
     {
-        { "Alpaca1_1", 0, false, "900" },
-        { "Alpaca1_1", 3, false, "1103" },
-        { "Alpaca1_1", 3, true, "882" },
+        { "Alpaca1_1", 0, false, "600" },
+        { "Alpaca1_1", 3, false, "735" },
+        { "Alpaca1_1", 3, true, "588" },
         { "Alpaca1_2", 0, true, "2304" },
         { "Alpaca1_2", 2, false, "3976" },
         { "Alpaca1_2", 2, true, "3181" },
@@ -104,13 +104,13 @@ public sealed class ShopTests
         ui.Press(entry.ButtonDiscount!);
         Assert.True(entry.DiscountMark!.activeSelf);
         Assert.False(entry.ButtonDiscount!.gameObject.activeSelf);
-        Assert.Equal("720", entry.Cost.ToString());
+        Assert.Equal("480", entry.Cost.ToString());
 
         BigFloat money = ValueSystem.Instance.Money;
         ui.Press(entry.ButtonBuy!);
-        Assert.Equal(money - 720, ValueSystem.Instance.Money);
+        Assert.Equal(money - 480, ValueSystem.Instance.Money);
         Assert.False(PlayerDataSystem.Instance.GetAlpacaBuyState("Alpaca1_1").HaveDiscount);
-        Assert.Equal("963", entry.Cost.ToString());
+        Assert.Equal("642", entry.Cost.ToString());
     }
 
     [Fact]

@@ -64,6 +64,9 @@ public sealed class PopupNewAlpaca : GUIBase
 
     public override string? ProbeValue => ID;
 
+    /// <summary>Opened once it has scaled in and the new kind is on show.</summary>
+    public override bool IsSettled => base.IsSettled && IsRevealed;
+
     public static void PopShow(object[]? parameters) =>
         UIStation.PopShow<PopupNewAlpaca>(eUI.NewAlpaca, popup => popup.Show(parameters?[0] as string ?? ""));
 

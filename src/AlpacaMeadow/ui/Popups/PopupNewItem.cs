@@ -37,6 +37,9 @@ public sealed class PopupNewItem : GUIBase
 
     public override string? ProbeValue => Furniture.ToString();
 
+    /// <summary>Opened once it has scaled in and the grant's animation is over.</summary>
+    public override bool IsSettled => base.IsSettled && IsChecked;
+
     protected override void Awake()
     {
         base.Awake();

@@ -1,6 +1,6 @@
 using AlpacaMeadow.Desktop;
 
-namespace AlpacaMeadow.WindowTests;
+namespace AlpacaMeadow.Tests.Desktop;
 
 public class DesktopOptionsTests
 {

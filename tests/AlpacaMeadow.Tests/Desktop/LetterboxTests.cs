@@ -2,7 +2,7 @@ using System.Numerics;
 using AlpacaMeadow.Desktop;
 using AlpacaMeadow.Platform;
 
-namespace AlpacaMeadow.WindowTests;
+namespace AlpacaMeadow.Tests.Desktop;
 
 public class LetterboxTests
 {

@@ -1,6 +1,6 @@
 using AlpacaMeadow.Desktop;
 
-namespace AlpacaMeadow.WindowTests;
+namespace AlpacaMeadow.Tests.Desktop;
 
 /// <summary>The window's frame pacing, on a made-up clock and CPU meter.</summary>
 public class FramePacerTests

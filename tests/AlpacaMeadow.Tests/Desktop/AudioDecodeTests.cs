@@ -1,6 +1,7 @@
+using AlpacaMeadow.Tests.Data;
 using Raylib_cs;
 
-namespace AlpacaMeadow.WindowTests.Showcase;
+namespace AlpacaMeadow.Tests.Desktop;
 
 /// <summary>
 /// Every shipped clip decodes through Raylib, the library that plays them, to audible sound; no audio
@@ -8,7 +9,7 @@ namespace AlpacaMeadow.WindowTests.Showcase;
 /// </summary>
 public class AudioDecodeTests
 {
-    private static readonly string Music = Path.Combine(GameProcess.AssetRoot, "music");
+    private static readonly string Music = Path.Combine(TestAssets.Root, "music");
 
     private static string[] Files() =>
         Directory.GetFiles(Path.Combine(Music, "Sound"), "*.wav")

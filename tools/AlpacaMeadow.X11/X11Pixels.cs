@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace AlpacaMeadow.WindowTests;
+namespace AlpacaMeadow.X11;
 
 /// <summary>Reads pixels of a window straight from the X server, bars and all.</summary>
-internal static partial class X11Pixels
+public static partial class X11Pixels
 {
     private const int ZPixmap = 2;
 
@@ -44,8 +44,8 @@ internal static partial class X11Pixels
         }
     }
 
-    /// <summary>The whole window as a PNG file: what a player sees at this moment.</summary>
-    public static void Capture(ulong window, int width, int height, string path)
+    /// <summary>The whole window's pixels, 8-bit RGB, rows top to bottom: what a player sees at this moment.</summary>
+    public static byte[] Rgb(ulong window, int width, int height)
     {
         IntPtr display = XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero)
@@ -76,7 +76,7 @@ internal static partial class X11Pixels
                         rgb[o + 2] = row[x * 4];
                     }
                 }
-                PngImage.WriteRgb(path, width, height, rgb);
+                return rgb;
             }
             finally
             {

@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace AlpacaMeadow.WindowTests;
+namespace AlpacaMeadow.X11;
 
 /// <summary>
 /// Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW client
 /// message. (Xvfb runs without a window manager, so keyboard shortcuts would close nothing.)
 /// </summary>
-internal static partial class X11Close
+public static partial class X11Close
 {
     private const int ClientMessage = 33;
 

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace AlpacaMeadow.WindowTests;
+namespace AlpacaMeadow.X11;
 
 /// <summary>
 /// What a window manager would do to the game's window, done by hand since Xvfb runs without one:
 /// another small window that can take the focus, and minimising (the ICCCM iconic state, with the
 /// window unmapped) and restoring.
 /// </summary>
-internal sealed partial class X11Window : IDisposable
+public sealed partial class X11Window : IDisposable
 {
     private const int IconicState = 3;
     private const int NormalState = 1;
