@@ -109,10 +109,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         base.OnDestroy();
     }
 
-    /// <summary>
-    /// Waits for the preload, then brings the scene up in its order in one frame; the tutorial and the
-    /// time away start on the next, once the scene's new objects have started, and the loading screen is told.
-    /// </summary>
+    /// <summary>One step per frame: wait for the preload, then bring the scene up and tell the loading screen.</summary>
     private IEnumerator StartRoutine()
     {
         while (!PreLoadSystem.Preloaded)
@@ -120,14 +117,17 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
             yield return null;
         }
         DpiSystem.Instance.Init();
+        yield return null;
         dispatcher = UpdateSystem.Instance;
         dispatcher.AddToList(this);
+        yield return null;
         Log.Info("AdsSystem.Instance.Initialize()");
         AdsSystem.Instance.Initialize();
         Init();
         yield return null;
         TutorialSystem.Instance.ActiveTipTask();
         TutorialSystem.Instance.ActivePollingTask();
+        yield return null;
         offlineSystem.Init();
         IsInitialised = true;
         PlayerDataSystem.Instance.StampsLeaveTime = true;
