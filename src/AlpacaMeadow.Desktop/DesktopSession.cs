@@ -97,7 +97,7 @@ public static class DesktopSession
     {
         string message = FolderInUseScene.Message(options.DataDir, holder);
         Console.Error.WriteLine(message);
-        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(message)), signals, PagePrefetch.None);
+        RunWindow(options, new EngineContent(() => FolderInUseScene.Boot(options.DataDir, holder)), signals, PagePrefetch.None);
         return Program.ExitFolderInUse;
     }
 

@@ -43,7 +43,13 @@ public sealed class ProbedGame : IDisposable
     /// Starts the game in a new folder, on <paramref name="farm"/> saved beforehand or else on a new
     /// farm; in English, by the language setting and the locale, when <paramref name="english"/>.
     /// </summary>
-    public static ProbedGame Start(PlayerData? farm, bool english = false, bool keep = false, params string[] options)
+    public static ProbedGame Start(PlayerData? farm, bool english = false, bool keep = false, params string[] options) => Start(farm, null, english, keep, options);
+
+    /// <summary>
+    /// As <see cref="Start(PlayerData?, bool, bool, string[])"/>, but the game runs in the window tests'
+    /// scene host as its scene <paramref name="scene"/> (the real game with a test's hand on it), when given.
+    /// </summary>
+    public static ProbedGame Start(PlayerData? farm, string? scene, bool english = false, bool keep = false, params string[] options)
     {
         string folder = Path.Combine(Path.GetTempPath(), "am-probed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -56,15 +62,18 @@ public sealed class ProbedGame : IDisposable
         {
             store.SetString(PreferenceSystem.NowLanguageKey, "EN");
         }
-        return StartIn(folder, english, keep, options);
+        return StartIn(folder, english, keep, scene, options);
     }
 
     /// <summary>Starts the game on the folder as an earlier run or the test left it, with a new probe.</summary>
-    public static ProbedGame StartIn(string folder, bool english = false, bool keep = false, params string[] options)
+    public static ProbedGame StartIn(string folder, bool english = false, bool keep = false, string? scene = null, params string[] options)
     {
         File.Delete(ProbePath(folder));
         Dictionary<string, string?>? locale = english ? new() { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en" } : null;
-        GameProcess game = GameProcess.Start(GameProcess.Game, ["--data-dir", folder, "--probe", ProbePath(folder), .. options], locale);
+        string[] arguments = ["--data-dir", folder, "--probe", ProbePath(folder), .. options];
+        GameProcess game = scene is null
+            ? GameProcess.Start(GameProcess.Game, arguments, locale)
+            : GameProcess.Start(GameProcess.Scenes, ["--scene", scene, .. arguments], locale);
         try
         {
             return new ProbedGame(game, folder, game.FindWindow(), keep);

@@ -1,3 +1,4 @@
+using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.Data;
@@ -44,17 +45,8 @@ public sealed class LocalizationTable : TableBase<LocalizationData>
     /// <summary>Plain font for numbers.</summary>
     public static string FontNum => FontMap.Latin;
 
-    /// <summary>
-    /// The language stored under "NowLanguage"; ZH_TW when the key is absent, English for a value that
-    /// names no language.
-    /// </summary>
-    public static eLanguage StoredLanguage()
-    {
-        string stored = PlayerPrefs.GetString(NowLanguageKey, nameof(eLanguage.ZH_TW));
-        return Enum.GetNames<eLanguage>().Contains(stored, StringComparer.Ordinal)
-            ? Enum.Parse<eLanguage>(stored)
-            : eLanguage.EN;
-    }
+    /// <summary>The language stored under "NowLanguage", read as the settings read it (ZH_TW when absent).</summary>
+    public static eLanguage StoredLanguage() => PreferenceSystem.NowLanguage;
 
     /// <summary>The text in the current language with "[r]" turned into line breaks; empty for a missing key.</summary>
     public string LocalizationText(string? id)

@@ -8,13 +8,15 @@ using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Economy;
 
 /// <summary>
-/// One kind in the shop: its picture (a silhouette until owned), its price, its lock, and the free
-/// and discount offers once the player's best kind reaches theirs.
+/// One kind in the shop: its picture and name (a silhouette without a name until owned, as in the
+/// album), what one of it earns a second on the track, its price, its lock, and the free and
+/// discount offers once the player's best kind reaches theirs.
 /// </summary>
 public sealed class ElementShop : MonoBehaviour, IMoneyObserver
 {
@@ -32,6 +34,9 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
     public GameObject? DiscountMark;
     public RichText? TextCost;
     public Text? TextName;
+
+    /// <summary>What one runner of the kind earns a second, as the rate at the top counts it.</summary>
+    public RichText? TextIncome;
     public AlpacaTable? AlpacaTable;
     public ShopTable? ShopTable;
     public string ID = "";
@@ -73,12 +78,14 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
         TextUnlockLevel = PopupKit.Label(lockRect, "TextUnlockLevel", new Vector2(0f, -20f), new Vector2(80f, 56f), "", 46f, PopupKit.Ink, numbers: true);
         Lock = lockRect.gameObject;
         lockedText = PopupKit.Label(self, "Locked", new Vector2(300f, -10f), new Vector2(250f, 90f), skin.Text("Shop_Locked"), 40f, PopupKit.Grey);
-        TextName = PopupKit.Label(self, "Name", new Vector2(-70f, 50f), new Vector2(300f, 70f), "", 44f, PopupKit.Ink, TextAnchor.MiddleLeft);
+        TextName = PopupKit.Label(self, "Name", new Vector2(-70f, 64f), new Vector2(300f, 60f), "", 44f, PopupKit.Ink, TextAnchor.MiddleLeft);
         TextName.enableAutoSizing = true;
         TextName.fontSizeMin = 24f;
         TextName.fontSizeMax = 44f;
-        ButtonFree = PopupKit.Button<Button_Kiro>(self, "ButtonFree", new Vector2(-130f, -45f), new Vector2(190f, 84f), "Button_Blue", PopupKit.Blue, skin.Text("Shop_Free"), DoFree);
-        ButtonDiscount = PopupKit.Button<Button_Kiro>(self, "ButtonDiscount", new Vector2(75f, -45f), new Vector2(200f, 84f), "Button_Orange", PopupKit.Orange, skin.Text("Shop_Discount"), DoDiscount);
+        TextIncome = PopupKit.CoinLabel(UiFactory.Rect(self.transform, "Income", UiFactory.Centre, UiFactory.Centre, new Vector2(-70f, 12f), new Vector2(300f, 44f)), 34f, PopupKit.Ink, TextAnchor.MiddleLeft);
+        TextIncome.font = skin.Font;
+        ButtonFree = PopupKit.Button<Button_Kiro>(self, "ButtonFree", new Vector2(-130f, -57f), new Vector2(190f, 84f), "Button_Blue", PopupKit.Blue, skin.Text("Shop_Free"), DoFree);
+        ButtonDiscount = PopupKit.Button<Button_Kiro>(self, "ButtonDiscount", new Vector2(75f, -57f), new Vector2(200f, 84f), "Button_Orange", PopupKit.Orange, skin.Text("Shop_Discount"), DoDiscount);
         ButtonBuy = PopupKit.Button<Button_Kiro>(self, "ButtonBuy", new Vector2(300f, -10f), new Vector2(250f, 120f), "Button_Green", PopupKit.Green, "", Buy);
         TextCost = PopupKit.CoinLabel(UiFactory.Rect(ButtonBuy.transform, "TextCost", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 4f), new Vector2(220f, 80f)), 46f, Color.white);
         PopupKit.Shade(TextCost, PopupKit.CaptionShadow("Button_Green"));
@@ -98,7 +105,7 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
         AlpacaTable = Preloaded.AlpacaTable;
         ShopTable = Preloaded.ShopTable;
         ImageAlpacaIcon!.sprite = PopupKit.Skin.AlpacaSprite(AlpacaTable.Asset(id));
-        TextName!.text = PopupKit.Skin.Text(AlpacaTable.LocalName(id));
+        TextIncome!.text = $"<sprite=0>{Common.BigNumberString(IncomePerSecond(AlpacaTable, id))}/{PopupKit.Skin.Text("Second")}";
         string unlock = ShopTable.Unlock(id);
         TextUnlockLevel!.text = ShopTable.IsUnlockNone(id) ? ""
             : ShopTable.IsUnlockLock(id) ? "?"
@@ -106,10 +113,27 @@ public sealed class ElementShop : MonoBehaviour, IMoneyObserver
         UpdateCost();
     }
 
-    /// <summary>Each opening of the shop: owned or not, price, lock and offers.</summary>
+    /// <summary>
+    /// One runner of the kind on its own, as the rate at the top counts it: its profit once every
+    /// 10 / speed seconds, at least 1 and rounded, then the three doublings; no boost, bonus or decoration.
+    /// </summary>
+    public static BigFloat IncomePerSecond(AlpacaTable table, string id)
+    {
+        float speed = table.Speed(id);
+        BigFloat rate = speed > 0f && float.IsFinite(speed) ? table.Profit(id) / BigFloat.FromFloat(10f / speed) : BigFloat.Zero;
+        if (rate < BigFloat.One)
+        {
+            rate = BigFloat.One;
+        }
+        return rate.Round() * (AlpacaRun.MAGNIFICATION * AlpacaRun.MAGNIFICATION * AlpacaRun.MAGNIFICATION);
+    }
+
+    /// <summary>Each opening of the shop: owned or not (a nameless silhouette until then), price, lock and offers.</summary>
     public void Show()
     {
-        ImageAlpacaIcon!.color = PlayerDataSystem.Instance.HaveAlpaca(ID) ? Color.white : Color.black;
+        bool owned = PlayerDataSystem.Instance.HaveAlpaca(ID);
+        ImageAlpacaIcon!.color = owned ? Color.white : Color.black;
+        TextName!.text = owned ? PopupKit.Skin.Text(AlpacaTable!.LocalName(ID)) : "";
         UpdateCost();
         Refresh();
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using AlpacaMeadow.Board;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Platform;
@@ -38,6 +40,41 @@ public sealed class DebugMode : SingletonMono<DebugMode>
         AddMoneyCheatObject = picture.gameObject;
         EventTriggerListener.Get(AddMoneyCheatObject).onClick = _ => AddMoneyCheat();
         StateProbe.AddField("cheatMoney", AddMoneyCheatObject, () => true, w => w.UiRect(pill));
+    }
+
+    /// <summary>
+    /// The all-different cheat of the options popup: every place is cleared (a box leaves, a runner
+    /// leaves the track) and gets the kind of its number, "Alpaca1_1" on the first, so the board holds
+    /// no two of a kind; each new alpaca looks at the sale lesson as it lands.
+    /// </summary>
+    public void CloneAllDifferent(GameObject? clicked)
+    {
+        if (!cancheat || GameSystem.Instance.PlaceGroup is not { } board)
+        {
+            return;
+        }
+        for (int i = 0; i < board.Places.Count; i++)
+        {
+            Place place = board.Places[i];
+            if (place.Box is { } box)
+            {
+                box.MoveOutGame();
+                place.SetBox(null);
+            }
+            if (place.Alpaca is { } alpaca)
+            {
+                if (alpaca.AlpacaRun is { } run)
+                {
+                    GameSystem.Instance.AlpacaRunGroup?.MoveOutAlpaca(run);
+                    alpaca.AlpacaRun = null;
+                    alpaca.ChangeSpriteAlpha(1f);
+                }
+                alpaca.MoveOut();
+                alpaca.RecoverAnimate();
+                place.SetAlpaca(null);
+            }
+            place.CloneAlpaca("Alpaca1_" + (i + 1).ToString(CultureInfo.InvariantCulture), isRun: false, doSave: false);
+        }
     }
 
     /// <summary>The add-money cheat: ten billion, only while the switch is on.</summary>

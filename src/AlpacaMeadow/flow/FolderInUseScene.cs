@@ -10,27 +10,25 @@ namespace AlpacaMeadow.Flow;
 public static class FolderInUseScene
 {
     public const string Name = "FolderInUse";
-    public const string Title = "Your farm is already open";
-
-    /// <summary>The message of the card and of the terminal.</summary>
+    /// <summary>The message of the terminal, in English (the card says it in the player's language).</summary>
     public static string Message(string folder, string? holder) =>
-        $"Alpaca Meadow is already running with the farm in {folder}{(holder is null ? "" : $" (process {holder})")}. "
-        + "Only one window at a time can keep a farm, or one would undo the other's progress. "
-        + "Close the other window first, or start with another --data-dir.";
+        StartProblemScreen.FolderInUseInfo
+            .Replace("{0}", folder, StringComparison.Ordinal)
+            .Replace("{1}", holder is null ? "" : StartProblemScreen.FolderInUseProcess.Replace("{0}", holder, StringComparison.Ordinal), StringComparison.Ordinal);
 
     /// <summary>The engine's boot code for the second start.</summary>
-    public static void Boot(string message)
+    public static void Boot(string folder, string? holder)
     {
-        SceneManager.RegisterScene(0, Name, () => Build(message));
+        SceneManager.RegisterScene(0, Name, () => Build(folder, holder));
         SceneManager.LoadScene(0);
     }
 
-    private static void Build(string message)
+    private static void Build(string folder, string? holder)
     {
         Camera camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Color.FromBytes(206, 234, 250);
         Canvas canvas = UiFactory.CreateCanvas(Name, 100);
         StartProblemScreen screen = UiFactory.Stretch(canvas.transform, "ProblemScreen").gameObject.AddComponent<StartProblemScreen>();
-        screen.ShowStartError(message, [], Title);
+        screen.ShowFolderInUse(folder, holder);
     }
 }

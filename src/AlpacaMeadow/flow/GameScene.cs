@@ -43,6 +43,7 @@ public static class GameScene
 
         PlaceGroup placeGroup = new GameObject("PlaceGroup").AddComponent<PlaceGroup>();
         (AlpacaRunGroup runGroup, BackgroundSystem scenery) = TrackScene.Build();
+        runGroup.TrackArt = trackArt;
         AlpacaCloner cloner = new GameObject("AlpacaCloner").AddComponent<AlpacaCloner>();
         var sell = new GameObject("SellGroup");
         sell.transform.position = new Vector3(SellGroupX, DpiSystem.GetDpiValue().SellGroupY, 0f);

@@ -138,11 +138,16 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
 
     /// <summary>
     /// The game scene is up: the pictures not lit yet light together, the full row is drawn once, and
-    /// on the next frame the loading screen goes away.
+    /// on the next frame the loading screen goes away. From now on the screen lets presses through to
+    /// the game, so a press made while it goes is not lost.
     /// </summary>
     public void OnInitialEnd()
     {
         starting.Value = false;
+        foreach (Image image in GetComponentsInChildren<Image>())
+        {
+            image.raycastTarget = false;
+        }
         StartCoroutine(FinishAndHide());
     }
 

@@ -72,6 +72,36 @@ public sealed class TutorialFinger(Func<eFeatureTip, bool> isDone)
         }));
     }
 
+    /// <summary>
+    /// Keeps the fingertip on a moving thing at <paramref name="at"/> (called each frame it moves):
+    /// shown at once, pointing, for <paramref name="tip"/>. Made first when it does not exist yet.
+    /// </summary>
+    public void PointOn(Vector2 at, eFeatureTip tip)
+    {
+        if (!finger && fingerLoad is { IsCompleted: false })
+        {
+            return;
+        }
+        Use(f =>
+        {
+            // A finger made only now may come after the tip has ended.
+            if (isDone(tip))
+            {
+                return;
+            }
+            if (!f.activeSelf)
+            {
+                f.SetActive(true);
+                f.GetComponent<Animator>()?.Play(TutorialSystem.FingerPointState);
+            }
+            Vector3 tipAt = f.transform.Find(TutorialSystem.FingerTipChild)?.localPosition ?? Vector3.Zero;
+            var from = new Vector2(at.X - tipAt.X, at.Y - tipAt.Y);
+            f.transform.position = new Vector3(from.X, from.Y, 0f);
+            FaceIntoView(f);
+            (Tip, gestureFrom, gestureTo) = (tip, from, null);
+        });
+    }
+
     /// <summary>Starts the drag from <paramref name="start"/> to <paramref name="end"/> of <paramref name="tip"/>; it runs until the tip is done or the handle is disposed.</summary>
     public ScheduleHandle Drag(Vector2 start, Vector2 end, eFeatureTip tip, float speed) =>
         Scheduler.Run(Dragging(start, end, tip, speed));

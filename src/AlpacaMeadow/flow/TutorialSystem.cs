@@ -5,6 +5,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Data;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.Track;
 using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Flow;
@@ -49,6 +50,12 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     /// <summary>Where the fingertip is when the finger is turned round to point down from above.</summary>
     public static readonly Vector3 TipTurned = new(-1f, 1.5f, 0f);
 
+    /// <summary>Seconds between the track losing its last runner and the finger that points back to it.</summary>
+    public const float BACK_DELAY = 1f;
+
+    /// <summary>The line beside the bonus runner the first time it comes.</summary>
+    public const string BonusTipKey = "Tip_Bonus";
+
     /// <summary>Where the finger waits before it is first shown: far out of view.</summary>
     public static readonly Vector3 FingerAway = new(100000f, 0f, 0f);
 
@@ -80,6 +87,10 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     private float cdIng = IDLE_CD;
     private Alpaca? alpacaToBeSlaughtered;
     private bool changingAllStates;
+    private ScheduleHandle? bonusTip;
+    private ScheduleHandle? backDelay;
+    private IDisposable? dragBack;
+    private bool trackEmptied;
 
     public TutorialSystem() => finger = new TutorialFinger(HadTip);
 
@@ -315,6 +326,72 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     }
 
     /// <summary>
+    /// The bonus runner's tip, the first time one comes after the guided part: the finger rides on
+    /// it and a line beside it says what a tap does, while it is out. It is shown once: done at the
+    /// first tap or when that appearance ends.
+    /// </summary>
+    public void ShowBonusTip(BonusObject bonus)
+    {
+        if (IsGuiding || HadTip(eFeatureTip.BonusRunner) || bonusTip is not null)
+        {
+            return;
+        }
+        finger.Tip = eFeatureTip.BonusRunner;
+        FieldNote.Instance.Show(BonusTipKey, bonus.transform.position, BonusObject.ShowTime);
+        bonusTip = Scheduler.EveryFrame(() => FollowBonus(bonus));
+    }
+
+    /// <summary>
+    /// The track lost its last runner. After the guided part, when the board still holds a resting
+    /// alpaca a moment later, the finger drags the best of them back to the track, once: the tip is
+    /// done with the next drop onto the track, whether the finger came or the player was quicker.
+    /// </summary>
+    public void TrackEmptied()
+    {
+        if (IsGuiding || HadTip(eFeatureTip.BackToTrack))
+        {
+            return;
+        }
+        trackEmptied = true;
+        backDelay?.Cancel();
+        backDelay = Scheduler.Delay(BACK_DELAY, PointBackToTrack);
+    }
+
+    /// <summary>A piece was dropped onto the track and runs.</summary>
+    public void RunnerStarted()
+    {
+        if (trackEmptied)
+        {
+            TouchTip(eFeatureTip.BackToTrack);
+        }
+    }
+
+    private void PointBackToTrack()
+    {
+        backDelay = null;
+        if (dragBack is not null || HadTip(eFeatureTip.BackToTrack) || GameSystem.Instance.AlpacaRunGroup is not { HaveAnyAlpacaRun: false }
+            || Board is not { } board || !board.HasAnyIdleAlpaca())
+        {
+            return;
+        }
+        Vector3 from = board.MaxrAlpacaFinger_Position();
+        dragBack = finger.Drag(new Vector2(from.X + 0.5f, from.Y + 1f), TrackFingerTarget(), eFeatureTip.BackToTrack, SPEED_WHEEL);
+    }
+
+    /// <summary>Keeps the finger's tip and the line on the bonus runner; the appearance's end closes the tip.</summary>
+    private void FollowBonus(BonusObject bonus)
+    {
+        if (!bonus.IsShown)
+        {
+            TouchTip(eFeatureTip.BonusRunner);
+            return;
+        }
+        Vector3 at = bonus.transform.position;
+        FieldNote.Instance.MoveTo(at);
+        finger.PointOn(new Vector2(at.X, at.Y), eFeatureTip.BonusRunner);
+    }
+
+    /// <summary>
     /// The second-runner hint: after eight seconds without touching an alpaca the finger drags the
     /// best idle alpaca to the track. One countdown at a time: a second start while one counts would
     /// make the hint come twice as fast.
@@ -397,6 +474,19 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
                 Board?.UndoAllAlpacaState();
                 RefreshButtons();
                 break;
+            case eFeatureTip.BonusRunner:
+                bonusTip?.Cancel();
+                bonusTip = null;
+                SetFinger(false);
+                FieldNote.Instance.Hide(BonusTipKey);
+                break;
+            case eFeatureTip.BackToTrack:
+                backDelay?.Cancel();
+                backDelay = null;
+                dragBack?.Dispose();
+                dragBack = null;
+                SetFinger(false);
+                break;
             case eFeatureTip.Sale:
                 SetFinger(false);
                 alpacaToBeSlaughtered = null;
@@ -475,16 +565,8 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
         StartLesson(new Vector2(from.X + 0.5f, from.Y + 1f), new Vector2(to.X, to.Y), eFeatureTip.Sale, SPEED_SALE);
     }
 
-    /// <summary>The heads-up buttons follow the tips; once the sell area is open it wakes and the sale lesson is looked at.</summary>
-    private void RefreshButtons()
-    {
-        GameSystem.Instance.CanvasMain?.ActiveButtons();
-        if (IsUnlocked(eTutorialUnlock.SellArea))
-        {
-            GameSystem.Instance.SellGroup?.ActiveRemove();
-            CheckTipSale();
-        }
-    }
+    /// <summary>The heads-up buttons follow the tips (and with them the sell area, <see cref="CanvasMain.ActiveButtons"/>).</summary>
+    private static void RefreshButtons() => GameSystem.Instance.CanvasMain?.ActiveButtons();
 
     private void FingerMove(eFeatureTip tip) =>
         StartLesson(PlaceFingerTarget(PLACE_1st_IDX), PlaceFingerTarget(PLACE_2nd_IDX), tip, SPEED_MERGE);

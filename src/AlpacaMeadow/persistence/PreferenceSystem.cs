@@ -44,13 +44,16 @@ public static class PreferenceSystem
         set => SetFlag(IsLoadBackupDataKey, value);
     }
 
-    /// <summary>The text language, stored by name; an absent or unknown name reads as ZH_TW.</summary>
+    /// <summary>
+    /// The text language, stored by name; an absent key reads as ZH_TW, a name of no language as
+    /// English (the texts' own fallback). The one reader of the stored language.
+    /// </summary>
     public static eLanguage NowLanguage
     {
         get
         {
             string name = PlayerPrefs.GetString(NowLanguageKey, DefaultLanguage.ToString());
-            return Enum.GetNames<eLanguage>().Contains(name, StringComparer.Ordinal) ? Enum.Parse<eLanguage>(name) : DefaultLanguage;
+            return Enum.GetNames<eLanguage>().Contains(name, StringComparer.Ordinal) ? Enum.Parse<eLanguage>(name) : eLanguage.EN;
         }
         set => PlayerPrefs.SetString(NowLanguageKey, value.ToString());
     }

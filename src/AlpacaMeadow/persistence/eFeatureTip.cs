@@ -20,4 +20,9 @@ public enum eFeatureTip
     OpenShop = 16384,
     RunCountGE2 = 32768,
     Sale = 65536,
+
+    // Feature tips, each shown once when its feature first comes up. Their bits lie above every bit
+    // an earlier save can hold, so a save keeps its meaning.
+    BonusRunner = 131072,
+    BackToTrack = 262144,
 }

@@ -7,6 +7,7 @@ using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Track;
 
@@ -22,6 +23,16 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     public const float LabelFontSize = 5.5f;
     public const float FullLabelFontSize = 4.5f;
     public const string FullLabel = "+10% <sprite=0>";
+
+    /// <summary>How far from the runners' line a drop still lands on the oval, in world units: the width of the drawn track and a little more.</summary>
+    public const float DropBandHalfWidth = 0.9f;
+
+    /// <summary>The notes of a refused drop.</summary>
+    public const string FullKey = "Track_Full";
+    public const string LessonFirstKey = "Track_NotYet";
+
+    private static readonly Color LitColor = Color.FromBytes(255, 236, 150);
+    private static readonly Color RefusingColor = Color.FromBytes(190, 185, 180);
 
     /// <summary>The distance between two place markers.</summary>
     public const float MarkerStep = 0.48f;
@@ -47,6 +58,9 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     /// <summary>The scenery of the track: its goal line and decorations; set by the scene.</summary>
     public BackgroundSystem? Background;
 
+    /// <summary>The drawn oval, lit while a dragged piece is over it; set by the scene.</summary>
+    public SpriteRenderer? TrackArt;
+
     public readonly List<AlpacaRun> AlpacaFlies = [];
 
     private readonly ObserverList<IHaveAlpacaRunObserver> haveAlpacaRunObservers = new();
@@ -54,6 +68,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     private int nowRunPlaceCount;
     private int moneyPerRun;
     private CoolDownSystem[] boosts = [];
+    private bool trackLit;
 
     /// <summary>Where the tutorial's finger points at the track.</summary>
     public Vector2 FingerPos => new(transform.position.X, transform.position.Y);
@@ -88,6 +103,9 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
 
     public bool HaveAnyAlpacaRun => nowRunPlaceCount > 0;
 
+    /// <summary>The track is lit: a dragged piece over it would start a run.</summary>
+    public bool IsTrackLit => trackLit;
+
     protected override void Awake()
     {
         ValueSystem.Instance.RegisterLevel(this);
@@ -95,6 +113,9 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         StateProbe.AddField("capacity", this, () => true, w => w.Json.WriteNumberValue(canRunPlaceCount));
         StateProbe.AddField("onTrack", this, () => AlpacaFlies.Count > 0, WriteProbe);
         StateProbe.AddArea("track", this, () => BoxCollider2DCheckRange is not null && !IsFull, () => BoxCollider2DCheckRange!.bounds);
+        StateProbe.AddArea("trackBottom", this, () => !IsFull, () => BandBounds(new Vector2(0f, -TrackPlanner.LINEAR_ECC - TrackPlanner.MINOR_AXIS)));
+        StateProbe.AddArea("trackLeft", this, () => !IsFull, () => BandBounds(new Vector2(-TrackPlanner.MINOR_AXIS, 0f)));
+        StateProbe.AddField("trackLit", this, () => trackLit, static w => w.Json.WriteBooleanValue(true));
     }
 
     // The boosts belong to the game controller, which the scene makes after the track.
@@ -137,12 +158,88 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         NowRunPlaceCount = nowRunPlaceCount - 1;
         _ = UpdateMoneyPer();
         NotifyHaveAlpacaRun();
+        if (nowRunPlaceCount == 0)
+        {
+            TutorialSystem.Instance.TrackEmptied();
+        }
     }
 
-    /// <summary>Whether the dragged range <paramref name="boxCollider2D"/> overlaps the track's drop area.</summary>
-    public bool IsOnPlace(BoxCollider2D boxCollider2D) =>
-        BoxCollider2DCheckRange is { } area
-        && Common.IsOverlap(Common.MathColliderPoint(area), Common.MathColliderPoint(boxCollider2D));
+    /// <summary>
+    /// Whether the dragged range <paramref name="boxCollider2D"/> was let go over the track: it
+    /// overlaps the drop area of the upper bend, or its centre lies on the oval's band anywhere round.
+    /// </summary>
+    public bool IsOnPlace(BoxCollider2D boxCollider2D)
+    {
+        if (BoxCollider2DCheckRange is { } area && Common.IsOverlap(Common.MathColliderPoint(area), Common.MathColliderPoint(boxCollider2D)))
+        {
+            return true;
+        }
+        Vector3 centre = boxCollider2D.bounds.center;
+        return IsOnOval(new Vector2(centre.X, centre.Y));
+    }
+
+    /// <summary>Whether a world point lies on the oval's band: within <see cref="DropBandHalfWidth"/> of the line the runners follow.</summary>
+    public static bool IsOnOval(Vector2 point)
+    {
+        var axis = new Vector2(0f, Math.Clamp(point.Y, -TrackPlanner.LINEAR_ECC, TrackPlanner.LINEAR_ECC));
+        return MathF.Abs(Vector2.Distance(point, axis) - TrackPlanner.MINOR_AXIS) <= DropBandHalfWidth;
+    }
+
+    /// <summary>
+    /// Where a runner dropped at <paramref name="drop"/> starts: on the oval's band it joins the oval
+    /// at the nearest point of the runners' line, in that section and facing the way they run
+    /// (anticlockwise); elsewhere (the field of the upper bend) it walks from the drop to the top of
+    /// the right straight.
+    /// </summary>
+    public static AlpacaRunSaveState JoinAt(Vector2 drop)
+    {
+        if (!IsOnOval(drop))
+        {
+            return new AlpacaRunSaveState { Pos = drop, Angle = Vector3.Zero, State = eAlpacaRunState.Ready };
+        }
+        float e = TrackPlanner.LINEAR_ECC;
+        float r = TrackPlanner.MINOR_AXIS;
+        if (drop.Y >= -e && drop.Y <= e)
+        {
+            bool right = drop.X >= 0f;
+            return new AlpacaRunSaveState
+            {
+                Pos = new Vector2(right ? r : -r, drop.Y),
+                Angle = new Vector3(0f, 0f, right ? 0f : 180f),
+                State = right ? eAlpacaRunState.StraightUp : eAlpacaRunState.StraightDown,
+            };
+        }
+        bool upper = drop.Y > e;
+        var centre = new Vector2(0f, upper ? e : -e);
+        float angle = MathF.Atan2(drop.Y - centre.Y, drop.X - centre.X);
+        return new AlpacaRunSaveState
+        {
+            Pos = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r,
+            Angle = new Vector3(0f, 0f, angle * 180f / MathF.PI),
+            State = upper ? eAlpacaRunState.UpperCircle : eAlpacaRunState.DownCircle,
+        };
+    }
+
+    /// <summary>
+    /// While a piece is dragged: the track lights up when the piece is over it, warm when it would
+    /// take it (<paramref name="takes"/>), grey when it would not; <c>null</c> puts the plain look back.
+    /// </summary>
+    public void LightTrack(BoxCollider2D? range, bool takes)
+    {
+        Color look = range is not null && IsOnPlace(range) ? (takes && !IsFull ? LitColor : RefusingColor) : Color.white;
+        trackLit = look == LitColor;
+        if (TrackArt is not null)
+        {
+            TrackArt.color = look;
+        }
+    }
+
+    /// <summary>A drop over the track that it did not take: a note at the drop says why.</summary>
+    public void RefuseDrop(Vector3 at, bool lessonFirst)
+    {
+        LightTrack(null, false);
+        FieldNote.Instance.Show(lessonFirst && !IsFull ? LessonFirstKey : FullKey, at);
+    }
 
     public bool IsRunCountGE2() => nowRunPlaceCount >= 2;
 
@@ -222,6 +319,10 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         rate *= BigFloat.One + DecorationStep * (Background?.DecorationCount ?? 0);
         ValueSystem.Instance.MoneyPer = rate.Round();
     }
+
+    /// <summary>A square inside the band around a point of the runners' line, for the probe to show where drops land.</summary>
+    private static Bounds BandBounds(Vector2 at) =>
+        new(new Vector3(at.X, at.Y, 0f), new Vector3(DropBandHalfWidth * 2f / 3f, DropBandHalfWidth * 2f / 3f, 0f));
 
     private async Task<AlpacaRun> MoveIn(string id, Vector3 position, Vector3 eulerAngles, eAlpacaRunState state)
     {

@@ -24,7 +24,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
     /// <summary>Seconds one appearance lasts.</summary>
     public const float ShowTime = 10f;
 
-    /// <summary>Paid taps per appearance.</summary>
+    /// <summary>Paid taps of one series; a series may span appearances.</summary>
     public const int MaxTouchTimes = 5;
 
     /// <summary>Below this draw the first tap offers the five-fold boost (while it is not running).</summary>
@@ -91,13 +91,13 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         MusicSystem.Instance.PlaySound(SoundName.BonusShow);
         PooledEffect.Play("ParticleSmoke", Root.position);
         IsRandom = false;
-        TouchTimes = 0;
         SetState(LastState);
         trackPlanner.SetData(0f);
         UpdateSystem.Instance.AddToList(this);
         particleGroup?.SetActive(true);
         Root.localScale = Vector3.One;
         DisappearTimer = Scheduler.Delay(ShowTime, MoveOut, owner: this);
+        TutorialSystem.Instance.ShowBonusTip(this);
     }
 
     /// <summary>Ends the appearance; the next one starts where this one left. Safe to call when it is not out.</summary>
@@ -162,6 +162,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
     /// <summary>The bonus of one tap, or the five-fold offer when this appearance's draw says so.</summary>
     public void RandomBonus()
     {
+        TutorialSystem.Instance.TouchTip(eFeatureTip.BonusRunner);
         if (!IsRandom)
         {
             RandomValue = GameRandom.Range(0f, 1f);
@@ -175,9 +176,11 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         Vector3 at = Root.position;
         MusicSystem.Instance.PlaySound(SoundName.BonusCoins);
         PooledEffect.Play("ParticleEarn", at);
+        // The count of a series goes on over appearances until its fifth paid tap.
         TouchTimes++;
         if (TouchTimes >= MaxTouchTimes)
         {
+            TouchTimes = 0;
             MoveOut();
         }
         try

@@ -93,8 +93,17 @@ public static class TrackTemplates
         art.atlas = DrawingAssets.FindAtlas(PropsAtlas);
         art.sprite = art.atlas?.GetSprite("BonusObject_0");
         Animator animator = root.AddComponent<Animator>();
-        animator.AddState(new AnimatorStateData("Run", 0.4f, true, null,
-            [new AnimationTrack("Body", [(0f, "BonusObject_0"), (0.1f, "BonusObject_1"), (0.2f, "BonusObject_2"), (0.3f, "BonusObject_3"), (0.4f, "BonusObject_0")])]));
+        // Its legs run four pictures a step; the whole runner swells and settles once a second's
+        // fraction, a pulse that says it is there to be tapped.
+        animator.AddState(new AnimatorStateData("Run", 0.8f, true, null,
+        [
+            new AnimationTrack("Body",
+            [
+                (0f, "BonusObject_0"), (0.1f, "BonusObject_1"), (0.2f, "BonusObject_2"), (0.3f, "BonusObject_3"),
+                (0.4f, "BonusObject_0"), (0.5f, "BonusObject_1"), (0.6f, "BonusObject_2"), (0.7f, "BonusObject_3"), (0.8f, "BonusObject_0"),
+            ]),
+            new AnimationTrack("Body", AnimatedProperty.Scale, Interpolation.Smooth, [(0f, 1f), (0.4f, 1.18f), (0.8f, 1f)]),
+        ]));
         animator.defaultState = "Run";
 
         var sparkles = new GameObject("particleGroup");
@@ -107,7 +116,7 @@ public static class TrackTemplates
             duration = 1f,
             loop = true,
             playOnAwake = true,
-            rate = 10f,
+            rate = 18f,
             lifetime = new Vector2(0.4f, 0.8f),
             speed = new Vector2(0.3f, 0.9f),
             angle = new Vector2(0f, 360f),

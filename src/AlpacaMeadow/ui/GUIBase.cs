@@ -130,7 +130,8 @@ public abstract class GUIBase : MonoBehaviour
     /// <summary>
     /// Counts a shown amount up to <paramref name="target"/>: after one frame, ten steps of a tenth of
     /// the difference (rounded; 1 when the difference is 10 or less) <paramref name="wait"/> seconds
-    /// apart, the last one landing on the target exactly. Ends with the popup.
+    /// apart; after the tenth the amount is the target exactly, whatever the rounding of the step.
+    /// Ends with the popup.
     /// </summary>
     protected void CountUpTo(Func<BigFloat> get, Action<BigFloat> set, BigFloat target, float wait, Action? done)
     {
@@ -139,13 +140,14 @@ public abstract class GUIBase : MonoBehaviour
         int left = CountUpSteps;
         void Next()
         {
-            left--;
-            set(left == 0 ? target : get() + step);
             if (left == 0)
             {
+                set(target);
                 done?.Invoke();
                 return;
             }
+            left--;
+            set(get() + step);
             Later(wait, Next);
         }
         Later(0f, Next);

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using AlpacaMeadow.Economy;
+using AlpacaMeadow.Services;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.UI;
@@ -110,6 +113,29 @@ public static class PopupKit
         label.spriteAsset = [Skin.Sprite("Coin")];
         return label;
     }
+
+    /// <summary>
+    /// Writes a boost offer's text: the key's format with the boost's length ("3 min") and the
+    /// reward break's seconds. The lengths come from the value table, at once after the preload.
+    /// </summary>
+    public static async Task ShowBoostOffer(Text label, string key, CoolDownSystem boost)
+    {
+        try
+        {
+            int boostSeconds = await boost.AddTime();
+            int breakSeconds = await RewardBreakAd.Seconds();
+            label.text = string.Format(CultureInfo.InvariantCulture, Skin.Text(key), Duration(boostSeconds), breakSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The offer's text could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>A length of time as the player reads it: whole minutes as minutes, else seconds.</summary>
+    public static string Duration(int seconds) => seconds % 60 == 0
+        ? string.Format(CultureInfo.InvariantCulture, Skin.Text("Time_Minutes"), seconds / 60)
+        : string.Format(CultureInfo.InvariantCulture, Skin.Text("Time_Seconds"), seconds);
 
     /// <summary>A skinned button with a caption; <paramref name="sprite"/> names one of the atlas's button pictures.</summary>
     public static Button Button(RectTransform parent, string name, Vector2 position, Vector2 size, string sprite, Color flat, string caption, Action onClick) =>

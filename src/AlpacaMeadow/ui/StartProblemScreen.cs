@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using AlpacaMeadow.Assets;
 using AlpacaMeadow.Data;
@@ -23,6 +24,10 @@ public sealed class StartProblemScreen : MonoBehaviour
     public const string SaveProblemCopies = "Copies of the saves were kept here:[r]{0}";
     public const string SaveProblemChoice = "You can start a new farm (the copies stay where they are) or quit.";
     public const string MissingFileMessage = "A game file is missing or cannot be read:[r]{0}[r]Reinstalling the game should put it back.";
+    public const string MissingFilesMessage = "{0} game files are missing or cannot be read:[r]{1}[r]Reinstalling the game should put them back.";
+    public const string FolderInUseTitle = "Your farm is already open";
+    public const string FolderInUseInfo = "Alpaca Meadow is already running with the farm in {0}{1}. Only one window at a time can keep a farm, or one would undo the other's progress. Close the other window first, or start with another --data-dir.";
+    public const string FolderInUseProcess = " (process {0})";
 
     public const string SaveProblemTitleKey = "StartProblem_SaveTitle";
     public const string StartErrorTitleKey = "StartProblem_StartTitle";
@@ -32,6 +37,10 @@ public sealed class StartProblemScreen : MonoBehaviour
     public const string SaveProblemCopiesKey = "StartProblem_SaveCopies";
     public const string SaveProblemChoiceKey = "StartProblem_SaveChoice";
     public const string MissingFileKey = "StartProblem_MissingFile";
+    public const string MissingFilesKey = "StartProblem_MissingFiles";
+    public const string FolderInUseTitleKey = "StartProblem_InUseTitle";
+    public const string FolderInUseInfoKey = "StartProblem_InUseInfo";
+    public const string FolderInUseProcessKey = "StartProblem_InUseProcess";
 
     /// <summary>The fonts tried for English when the language's own font is missing; every one of them holds the Latin letters.</summary>
     public static readonly IReadOnlyList<string> EnglishFonts =
@@ -106,10 +115,34 @@ public sealed class StartProblemScreen : MonoBehaviour
         Log.Info("The start problem screen shows why the game cannot start.");
         _ = Show(() =>
         {
-            string text = files.Count == 0
-                ? WithoutTitle(message)
-                : Word(MissingFileKey, MissingFileMessage).Replace("{0}", string.Join("\n", files), StringComparison.Ordinal);
+            string list = string.Join("\n", files);
+            string text = files.Count switch
+            {
+                0 => WithoutTitle(message),
+                1 => Word(MissingFileKey, MissingFileMessage).Replace("{0}", list, StringComparison.Ordinal),
+                _ => Word(MissingFilesKey, MissingFilesMessage)
+                    .Replace("{0}", files.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                    .Replace("{1}", list, StringComparison.Ordinal),
+            };
             RectTransform card = Open(title ?? Word(StartErrorTitleKey, StartErrorTitle), text);
+            AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
+        });
+    }
+
+    /// <summary>
+    /// A second start on a data folder in use, in the player's language: the folder (and the other
+    /// game's process when known) and what to do, with a way out.
+    /// </summary>
+    public void ShowFolderInUse(string folder, string? holder)
+    {
+        Log.Info("The start problem screen shows that the farm is open in another window.");
+        _ = Show(() =>
+        {
+            string process = holder is null ? "" : Word(FolderInUseProcessKey, FolderInUseProcess).Replace("{0}", holder, StringComparison.Ordinal);
+            string text = Word(FolderInUseInfoKey, FolderInUseInfo)
+                .Replace("{0}", folder, StringComparison.Ordinal)
+                .Replace("{1}", process, StringComparison.Ordinal);
+            RectTransform card = Open(Word(FolderInUseTitleKey, FolderInUseTitle), text);
             AddButton(card, Word(QuitKey, QuitCaption), "Button_Grey", Grey, new Vector2(0f, -400f), Application.Quit);
         });
     }

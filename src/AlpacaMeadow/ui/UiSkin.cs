@@ -7,7 +7,7 @@ namespace AlpacaMeadow.UI;
 /// <summary>
 /// What the HUD and the popups wear: the UI atlas, the language's font, the number font and the
 /// texts. After the preload everything comes from the caches at once. Whatever is missing is done
-/// without: no picture (a flat rectangle), the key instead of its text.
+/// without: no picture (a flat rectangle), no text.
 /// </summary>
 public sealed class UiSkin
 {
@@ -37,12 +37,8 @@ public sealed class UiSkin
     /// <summary>An alpaca's board picture by its asset name.</summary>
     public Sprite? AlpacaSprite(string name) => alpacas?.GetSprite(name);
 
-    /// <summary>The key's text in the current language, line breaks made; the key itself when the table lacks it.</summary>
-    public string Text(string key)
-    {
-        string text = texts?.LocalizationText(key) ?? "";
-        return text.Length == 0 ? key : text;
-    }
+    /// <summary>The key's text in the current language, line breaks made; empty when the table lacks it.</summary>
+    public string Text(string key) => texts?.LocalizationText(key) ?? "";
 
     private static async Task<T?> TryLoad<T>(Func<Task<T>> load, string what) where T : class
     {

@@ -32,6 +32,8 @@ public enum eUI
     SpeedUp,
     [aUIAttribute(typeof(PopupAdsProfit5X), nameof(PopupAdsProfit5X))]
     AdsProfit5X,
+    [aUIAttribute(typeof(PopupAdsSpeedUp), nameof(PopupAdsSpeedUp))]
+    AdsSpeedUp,
     [aUIAttribute(typeof(PopupNewItem), nameof(PopupNewItem))]
     NewItem,
     [aUIAttribute(typeof(PopupLoading), nameof(PopupLoading))]

@@ -5,6 +5,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Board;
 
@@ -106,6 +107,37 @@ public sealed class BoxAndSpawnerTests : IDisposable
         Assert.DoesNotContain(world.Board.Places, p => p.HasBox());
         Assert.Null(world.Cloner.BuyAlpaca("Alpaca1_1"));
         Assert.Null(world.Cloner.BuyLvMinAlpaca());
+    }
+
+    public static TheoryData<bool, int, bool> LastPlaceCases => new()
+    {
+        // popup open, free places, a box drops
+        { false, 1, true },
+        { true, 1, false },
+        { true, 2, true },
+    };
+
+    /// <summary>
+    /// A player in a menu cannot see a box come; dropped into the last free place it would greet them
+    /// with a full board on closing the menu.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LastPlaceCases))]
+    public void WhileAPopupIsOpenTheSpawnerLeavesTheLastFreePlaceEmpty(bool popupOpen, int free, bool drops)
+    {
+        (int, PlaceSaveState)[] pieces = [(0, BoardWorld.Alpaca("Alpaca1_1")), (1, BoardWorld.Alpaca("Alpaca1_2")), (2, BoardWorld.Alpaca("Alpaca1_3"))];
+        world.Start(BoardWorld.Farm(1, places: pieces[..(4 - free)]));
+        if (popupOpen)
+        {
+            UIStation.AddToLine(eUI.Option, PopupOption.PopShow);
+            world.Frames(2);
+            Assert.True(UIStation.HaveAnyPopupOpen);
+        }
+
+        world.Cloner.SetState(eAlpacaClonerState.CloneBox);
+
+        Assert.Equal(drops ? 1 : 0, world.Board.Places.Count(p => p.HasBox()));
+        Assert.Equal(eAlpacaClonerState.Wait, world.Cloner.StateNow());
     }
 
     [Fact]

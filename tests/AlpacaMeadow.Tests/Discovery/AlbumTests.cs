@@ -178,6 +178,36 @@ public sealed class AlbumTests : IDisposable
         Assert.Equal("DLLL", Strip(album));
     }
 
+    private static bool InView(PopupAlbum album, string id)
+    {
+        RectF view = album.ScrollRectAlbum!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        RectF card = album.ElementAlbums.Single(c => c.ID == id).GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        return card.Y >= view.Y - 0.5f && card.Y + card.Height <= view.Y + view.Height + 0.5f;
+    }
+
+    /// <summary>Each opening shows the newest discovery, however the list was left.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    [InlineData(20)]
+    public void TheAlbumOpensAtTheNewestDiscovery(int best)
+    {
+        world.Start(DiscoveryWorld.Farm(best: best));
+        PopupAlbum album = world.OpenAlbum();
+        string newest = DiscoveryWorld.Kind(best);
+        Assert.True(InView(album, newest), $"{newest} is out of view on opening");
+
+        world.Flow.Host.PointerMove(Tests.UI.UiWorld.Centre(album.ScrollRectAlbum!));
+        world.Flow.Host.Scroll(best > 10 ? 30f : -30f);
+        world.Flow.Run(2);
+        Assert.False(InView(album, newest));
+        album.Hide();
+        world.Run(0.5f);
+
+        album = world.OpenAlbum();
+        Assert.True(InView(album, newest), $"{newest} is out of view on opening again");
+    }
+
     [Fact]
     public void TheWheelScrollsTheCards()
     {

@@ -123,6 +123,9 @@ public sealed class BoostOfferTests : IDisposable
     {
         world.Start(DiscoveryWorld.Farm(best: 5));
         world.Press(world.Hud.CanvasBottomLeft!.ButtonSpeedUp!);
+        Assert.True(world.Flow.RunUntil(() => world.Open<PopupAdsSpeedUp>() is not null), "no offer");
+        world.Run(0.5f);
+        world.Press(world.Open<PopupAdsSpeedUp>()!.ButtonAds!);
         Assert.True(world.Flow.RunUntil(() => world.Open<PopupSpeedUp>() is not null), "no celebration");
         Assert.True(GameSystem.SpeedUpSystem.IsCD());
         UIStation.AddToLine(eUI.AdsProfit5X, PopupAdsProfit5X.PopShow);
@@ -140,6 +143,9 @@ public sealed class BoostOfferTests : IDisposable
         // A second reward while the boost runs makes it longer without a celebration.
         world.Press(world.Open<PopupAdsProfit5X>()!.ButtonClose!);
         world.Press(world.Hud.CanvasBottomLeft.ButtonSpeedUp!);
+        Assert.True(world.Flow.RunUntil(() => world.Open<PopupAdsSpeedUp>() is not null), "no second offer");
+        world.Run(0.5f);
+        world.Press(world.Open<PopupAdsSpeedUp>()!.ButtonAds!);
         world.Run(1f);
         Assert.False(celebration.IsOpen);
         Assert.Equal(2, world.Ads.Shows);

@@ -72,6 +72,26 @@ public sealed class GameStartTests : IDisposable
         Assert.Contains(SceneLoaderAsync.PlayableLine, world.Logged);
     }
 
+    /// <summary>The farm is up while the loading screen's last pictures light: a press then is the game's, not the screen's.</summary>
+    [Fact]
+    public void APressWhileTheLoadingScreenGoesReachesTheGame()
+    {
+        PlayerPrefs.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(new PlayerData { FeatureTip = (eFeatureTip)0x1FFFF }));
+        world.Boot();
+        CanvasMain? hud = null;
+        Assert.True(world.RunUntil(() => (hud = EngineObject.FindObjectOfType<CanvasMain>()) is { IsBuilt: true } && world.Game is { IsInitialised: true }));
+        SceneLoaderAsync loader = world.SceneLoader!;
+        Assert.True(loader.gameObject.activeInHierarchy, "the loading screen went before the farm was up");
+        hud!.ActiveButtons();
+
+        world.Host.Tap(AlpacaMeadow.Tests.UI.UiWorld.Centre(hud.CanvasTopRight!.ButtonOption!));
+        world.Run(1);
+        Assert.True(loader.gameObject.activeInHierarchy, "the press came after the loading screen");
+        world.Run(3);
+
+        Assert.True(UIStation.IsOpen(eUI.Option));
+    }
+
     [Theory]
     [InlineData(540, 960, eDPI.DPI_16_9, 9.6f, 1080f, 1920f)]
     [InlineData(540, 1170, eDPI.DPI_195_90, 11.7f, 1080f, 2340f)]

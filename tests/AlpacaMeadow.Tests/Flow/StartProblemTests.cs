@@ -219,16 +219,39 @@ public sealed class StartProblemTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "tables/ExpTable.json" }, "tables/ExpTable.json")]
-    [InlineData(new[] { "tables/ExpTable.json", "fonts/MeadowRounded-Bold.ttf" }, "tables/ExpTable.json\nfonts/MeadowRounded-Bold.ttf")]
+    [InlineData(new[] { "tables/ExpTable.json" }, "A game file is missing or cannot be read:\ntables/ExpTable.json\nReinstalling the game should put it back.")]
+    [InlineData(new[] { "tables/ExpTable.json", "fonts/MeadowRounded-Bold.ttf" },
+        "2 game files are missing or cannot be read:\ntables/ExpTable.json\nfonts/MeadowRounded-Bold.ttf\nReinstalling the game should put them back.")]
     [InlineData(new string[0], "Its assets cannot be listed or loaded (disk gone).")]
-    public void TheStartErrorNamesTheFilesOneALine_OrSaysWhatWentWrong(string[] files, string shown)
+    public void TheStartErrorCountsAndNamesTheFilesOneALine_OrSaysWhatWentWrong(string[] files, string shown)
     {
         StartProblemScreen screen = new GameObject("Problem").AddComponent<StartProblemScreen>();
         screen.ShowStartError("The game cannot start: its assets cannot be listed or loaded (disk gone).", files);
         world.Host.Run(0.5f);
 
         Assert.Contains(shown, screen.Texts[1].text);
+    }
+
+    public static TheoryData<string, string, string> FolderInUseCards => new()
+    {
+        { "en_GB", "Your farm is already open", "Alpaca Meadow is already running with the farm in /farm (process 4242)." },
+        { "ja_JP.UTF-8", "牧場はもう開いています", "アルパカ牧場はもう動いています（牧場：/farm（プロセス 4242））。" },
+        { "zh_CN", "你的牧场已经开着了", "羊驼牧场已经在运行，牧场在 /farm（进程 4242）。" },
+    };
+
+    /// <summary>A second start on a farm in use tells the player in their own language, naming the folder and the other game.</summary>
+    [Theory]
+    [MemberData(nameof(FolderInUseCards))]
+    public void TheFolderInUseCardSpeaksTheDevicesLanguage(string locale, string title, string start)
+    {
+        Device(locale);
+        StartProblemScreen screen = new GameObject("Problem").AddComponent<StartProblemScreen>();
+        screen.ShowFolderInUse("/farm", "4242");
+        world.Host.Run(0.5f);
+
+        Assert.Equal(title, screen.Texts[0].text);
+        Assert.StartsWith(start, screen.Texts[1].text);
+        Assert.Single(screen.Buttons);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using AlpacaMeadow.Board;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Tests.Board;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Tests.Flow;
 
@@ -57,6 +58,21 @@ public sealed class TutorialLessonTests : IDisposable
         Assert.False(Board[1].HasAlpaca());
         Assert.False(Tutorial.IsFingerShown);
         AssertEveryPieceNormal();
+    }
+
+    [Fact]
+    public void TheHudsButtonRefreshLooksAtTheSaleLessonWithoutStoppingTheSignOfOneUnderWay()
+    {
+        world.Start(AllDifferent());
+        CanvasMain hud = Board.Game.CanvasMain!;
+        Assert.True(Board.Flow.RunUntil(() => hud.IsBuilt, 120));
+
+        // A completed tip refreshes the buttons in the middle of the lesson.
+        hud.ActiveButtons();
+        Board.Run(0.5f);
+
+        Assert.True(Tutorial.IsTeachingSale);
+        Assert.Equal(SellGroup.Loop, Board.Sell.Current());
     }
 
     [Fact]
@@ -132,6 +148,51 @@ public sealed class TutorialLessonTests : IDisposable
 
         Board.Run(20f);
 
+        Assert.False(Tutorial.IsFingerShown);
+    }
+
+    /// <summary>Level 2: a runner of the second kind over its shadow, one of its kind resting beside it, and one of the first kind.</summary>
+    private static PlayerData OneRunnerFarm() => Farm(eFeatureTip.BackToTrack, 2,
+        (0, TutorialWorld.Running("Alpaca1_2")), (1, BoardWorld.Alpaca("Alpaca1_2")), (2, BoardWorld.Alpaca("Alpaca1_1")));
+
+    [Fact]
+    public void WhenTheLastRunnerLeavesTheFingerDragsTheBestRestingAlpacaBackOnceAndNeverAgain()
+    {
+        world.Start(OneRunnerFarm());
+        Assert.True(Board.Game.AlpacaRunGroup!.HaveAnyAlpacaRun);
+
+        // Merging the runner's shadow takes the last runner off the track.
+        Board.DragPiece(Board.On(0), Board.On(1));
+        Board.Run(0.5f);
+        Assert.False(Board.Game.AlpacaRunGroup.HaveAnyAlpacaRun);
+        Assert.False(Tutorial.IsFingerShown);
+        world.WaitForFinger(eFeatureTip.BackToTrack, seconds: 1.5f);
+        Assert.True(Vector2.Distance(Tutorial.FingerPointAt, Board.On(1)) < 1.5f, "the finger does not start at the merged alpaca, the best one");
+
+        world.FollowFinger();
+        Assert.True(Board.Game.AlpacaRunGroup.HaveAnyAlpacaRun);
+        Assert.True(Tutorial.HadTip(eFeatureTip.BackToTrack));
+        Assert.True(TutorialWorld.SavedTips().HasFlag(eFeatureTip.BackToTrack));
+
+        // Its runner sold, the track is empty again: the tip is not shown a second time.
+        Board.DragPiece(Board.On(1), new Vector2(Board.Sell.SellPos.X, Board.Sell.SellPos.Y));
+        Board.Run(3f);
+        Assert.False(Board.Game.AlpacaRunGroup.HaveAnyAlpacaRun);
+        Assert.False(Tutorial.IsFingerShown);
+    }
+
+    [Fact]
+    public void APlayerWhoSendsARunnerBeforeTheFingerComesNeedsNoTip()
+    {
+        world.Start(OneRunnerFarm());
+        Board.DragPiece(Board.On(0), Board.On(1));
+        Board.Run(0.3f);
+
+        Board.DragPiece(Board.On(2), new Vector2(0f, 6.3f));
+        Board.Run(3f);
+
+        Assert.True(Board.Game.AlpacaRunGroup!.HaveAnyAlpacaRun);
+        Assert.True(Tutorial.HadTip(eFeatureTip.BackToTrack));
         Assert.False(Tutorial.IsFingerShown);
     }
 

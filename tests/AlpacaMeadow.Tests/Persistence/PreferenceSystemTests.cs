@@ -15,15 +15,17 @@ public sealed class PreferenceSystemTests : IDisposable
     [InlineData(null, eLanguage.ZH_TW)]
     [InlineData("JP", eLanguage.JP)]
     [InlineData("EN", eLanguage.EN)]
-    [InlineData("2", eLanguage.ZH_TW)]
-    [InlineData("jp", eLanguage.ZH_TW)]
-    public void NowLanguage_IsStoredByName_AndAnythingElseReadsAsTraditionalChinese(string? stored, eLanguage expected)
+    [InlineData("2", eLanguage.EN)]
+    [InlineData("jp", eLanguage.EN)]
+    public void NowLanguage_IsStoredByName_AbsentReadsAsTraditionalChineseAndAnUnknownNameAsEnglish(string? stored, eLanguage expected)
     {
         if (stored is not null)
         {
             PlayerPrefs.SetString("NowLanguage", stored);
         }
         Assert.Equal(expected, PreferenceSystem.NowLanguage);
+        // The texts read the same language as the settings do.
+        Assert.Equal(expected, LocalizationTable.StoredLanguage());
         PreferenceSystem.NowLanguage = eLanguage.ZH_CH;
         Assert.Equal("ZH_CH", PlayerPrefs.GetString("NowLanguage"));
     }

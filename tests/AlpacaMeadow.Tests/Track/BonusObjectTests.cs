@@ -49,7 +49,7 @@ public sealed class BonusObjectTests : IDisposable
     }
 
     [Fact]
-    public void EachTapPaysTheBestKindUpToFiveTapsAndTheTapsCountAfreshEachAppearance()
+    public void EachTapPaysTheBestKindAndASeriesOfFivePaidTapsSpansAppearances()
     {
         bonus.Show();
         BigFloat before = track.Earned;
@@ -63,8 +63,18 @@ public sealed class BonusObjectTests : IDisposable
         track.RunFor(10f, [0.5f]);
         Assert.False(bonus.IsShown);
 
+        // The series goes on: this appearance ends with its third paid tap, the fifth of the series.
         bonus.Show();
+        Assert.Equal(2, bonus.TouchTimes);
+        Tap();
+        Tap();
+        Assert.True(bonus.IsShown);
+        Tap();
+        Assert.False(bonus.IsShown);
         Assert.Equal(0, bonus.TouchTimes);
+        Assert.InRange((float)(track.Earned - before - two), 120f, 180f);
+
+        bonus.Show();
         for (int i = 0; i < 4; i++)
         {
             Tap();
@@ -72,7 +82,6 @@ public sealed class BonusObjectTests : IDisposable
         Assert.True(bonus.IsShown);
         Tap();
         Assert.False(bonus.IsShown);
-        Assert.InRange((float)(track.Earned - before - two), 200f, 300f);
     }
 
     [Fact]

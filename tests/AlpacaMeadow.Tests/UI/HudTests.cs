@@ -1,3 +1,4 @@
+using System.Numerics;
 using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
@@ -28,6 +29,57 @@ public sealed class HudTests
         CanvasTop top = ui.Hud.CanvasTop!;
         Assert.Equal(text, top.TextMoneyPer!.text);
         Assert.Equal(size, top.TextMoneyPer.fontSize);
+    }
+
+    /// <summary>Where the HUD's fitted controls stand, by name.</summary>
+    private static Dictionary<string, Vector2> FittedPositions(CanvasMain hud) => new()
+    {
+        ["money"] = hud.CanvasTop!.MoneyPill!.anchoredPosition,
+        ["rate"] = hud.CanvasTop.TextMoneyPer!.transform.parent!.GetComponent<RectTransform>()!.anchoredPosition,
+        ["level"] = hud.CanvasTopLeft!.RectTransformLevel!.anchoredPosition,
+        ["exp"] = hud.CanvasTopLeft.RectTransformExp!.anchoredPosition,
+        ["options"] = hud.CanvasTopRight!.RectTransformOption!.anchoredPosition,
+        ["speedUp"] = hud.CanvasBottomLeft!.RectTransformSpeedUp!.anchoredPosition,
+        ["album"] = hud.CanvasBottomRight!.RectTransformAlbum!.anchoredPosition,
+        ["buy"] = hud.CanvasBottom!.ButtonBuyLvMin!.GetComponent<RectTransform>()!.anchoredPosition,
+        ["shop"] = hud.CanvasBottom.ButtonShop!.GetComponent<RectTransform>()!.anchoredPosition,
+    };
+
+    public static TheoryData<int, eDPI> ScreenShapes => new()
+    {
+        { 720, eDPI.DPI_4_3 },
+        { 864, eDPI.DPI_16_10 },
+        { 1080, eDPI.DPI_18_9 },
+        { 1170, eDPI.DPI_195_90 },
+        { 1260, eDPI.DPI_21_9 },
+    };
+
+    /// <summary>Each aspect class sets how high the controls stand; none moves them sideways.</summary>
+    [Theory]
+    [MemberData(nameof(ScreenShapes))]
+    public void EveryScreenShapeMovesTheHudControlsOnlyUpOrDown(int height, eDPI shape)
+    {
+        Dictionary<string, Vector2> usual;
+        using (var ui = new UiWorld(tips: AllTips))
+        {
+            usual = FittedPositions(ui.Hud);
+        }
+        using var other = new UiWorld(tips: AllTips, height: height);
+        Assert.Equal(shape, DpiSystem.NowDPI);
+        Dictionary<string, Vector2> fitted = FittedPositions(other.Hud);
+
+        Assert.All(usual, pair => Assert.Equal((pair.Key, pair.Value.X), (pair.Key, fitted[pair.Key].X)));
+        DpiValue values = DpiSystem.DpiValues[shape];
+        Assert.Equal((values.MoneyY, values.MoneyPerY, values.ButtonOptionY), (fitted["money"].Y, fitted["rate"].Y, fitted["options"].Y));
+    }
+
+    /// <summary>A text the table lacks leaves its label empty: a player never reads a key.</summary>
+    [Fact]
+    public void AKeyTheTableLacksShowsNoText()
+    {
+        using var ui = new UiWorld();
+        Assert.Equal("", PopupKit.Skin.Text("No_Such_Text"));
+        Assert.NotEqual("", PopupKit.Skin.Text("SpeedUp_Title"));
     }
 
     [Fact]
@@ -115,22 +167,51 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TheSpeedUpButtonStartsTheBoostByABreakAndShowsItsTimeLeft()
+    public void TheSpeedUpButtonOffersTheBoostWithItsLengthAndTheOffersBreakStartsItWithItsTimeLeftShown()
     {
         var provider = new FakeAdsProvider();
         using var ui = new UiWorld(provider, tips: AllTips);
         CanvasBottomLeft panel = ui.Hud.CanvasBottomLeft!;
         Assert.Equal(CanvasBottomLeft.State_Tips, panel.SpeedUpState);
         Assert.False(panel.TextSpeedUpTime!.gameObject.activeInHierarchy);
+        int seconds = new AlpacaMeadow.Data.ValueTable(Tests.Data.TestAssets.Table("ValueTable")).SpeedUp_Second;
 
         ui.Press(panel.ButtonSpeedUp!);
+        ui.World.Run(2);
+
+        // Nothing starts before the player has read what the boost gives and for how long.
+        Assert.Equal(eUI.AdsSpeedUp, UiWorld.Top);
+        Assert.Equal(0, provider.Shows);
+        var offer = (PopupAdsSpeedUp)UIStation.Get(eUI.AdsSpeedUp)!;
+        Assert.Contains(PopupKit.Duration(seconds), offer.TextInfo!.text);
+        Assert.DoesNotContain("video", offer.TextInfo.text, StringComparison.OrdinalIgnoreCase);
+
+        ui.Press(offer.ButtonAds!);
         ui.Run(1.5f);
 
+        Assert.Equal(1, provider.Shows);
+        Assert.False(offer.IsOpen);
         Assert.True(GameSystem.SpeedUpSystem.IsCD());
         Assert.Equal(CanvasBottomLeft.State_Loop, panel.SpeedUpState);
         Assert.True(panel.TextSpeedUpTime.gameObject.activeInHierarchy);
-        int seconds = new AlpacaMeadow.Data.ValueTable(Tests.Data.TestAssets.Table("ValueTable")).SpeedUp_Second;
         Assert.Equal(Common.TimeString(seconds - 2), panel.TextSpeedUpTime.text);
+    }
+
+    [Fact]
+    public void TheFiveFoldBoostShowsItsTimeLeftUnderItsBadgeCountingDown()
+    {
+        var provider = new FakeAdsProvider();
+        using var ui = new UiWorld(provider, tips: AllTips);
+        CanvasTop top = ui.Hud.CanvasTop!;
+        Assert.False(top.TextProfit5XTime!.gameObject.activeInHierarchy);
+        int seconds = new AlpacaMeadow.Data.ValueTable(Tests.Data.TestAssets.Table("ValueTable")).Profit5X_Second;
+
+        GameSystem.Profit5XSystem.DoCD();
+        ui.Run(1.5f);
+        Assert.True(top.TextProfit5XTime.gameObject.activeInHierarchy);
+        Assert.Equal(Common.TimeString(seconds - 2), top.TextProfit5XTime.text);
+        ui.Run(10f);
+        Assert.Equal(Common.TimeString(seconds - 12), top.TextProfit5XTime.text);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class LevelUpPopupTests : IDisposable
     public static TheoryData<int, int[]> Doublings => new()
     {
         { 1500, [1650, 1800, 1950, 2100, 2250, 2400, 2550, 2700, 2850, 3000] },
-        { 15, [17, 19, 21, 23, 25, 27, 29, 31, 33, 30] },
+        { 15, [17, 19, 21, 23, 25, 27, 29, 31, 33, 35, 30] },
     };
 
     [Theory]

@@ -47,6 +47,36 @@ public sealed class RewardBreakTests
         Assert.True(AdsSystem.Instance.AdsReward!.RewardedAd!.IsLoaded());
     }
 
+    public static TheoryData<string[], string[]> DancerKinds => new()
+    {
+        // kinds owned, kinds that may dance
+        { [], ["Alpaca1_1"] },
+        { ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"], ["Alpaca1_1", "Alpaca1_2", "Alpaca1_3"] },
+    };
+
+    /// <summary>The break must not show a kind the player has yet to find.</summary>
+    [Theory]
+    [MemberData(nameof(DancerKinds))]
+    public void TheBreakDancesOnlyKindsThePlayerOwns(string[] owned, string[] allowed)
+    {
+        using var ui = new UiWorld(save: data =>
+        {
+            foreach (string id in owned)
+            {
+                data.AddAlpacaHave(id);
+            }
+        });
+        AdsSystem.Instance.ShowRewardVideo(new Outcome().Request());
+        ui.World.Run(2);
+        var popup = (PopupRewardBreak)UIStation.Get(eUI.RewardBreak)!;
+
+        Sprite?[] dancing = popup.GetComponentsInChildren<Image>().Where(i => i.name.StartsWith("Dancer", StringComparison.Ordinal)).Select(i => i.sprite).ToArray();
+        Assert.Equal(5, dancing.Length);
+        Sprite?[] mayDance = allowed.Select(PopupKit.Skin.AlpacaSprite).ToArray();
+        Assert.All(dancing, sprite => Assert.Contains(sprite, mayDance));
+        Assert.Equal(mayDance.Length, dancing.Distinct().Count());
+    }
+
     [Fact]
     public void ClosingTheBreakEarlyGivesNothingAndTheNextBreakIsReady()
     {

@@ -3,6 +3,7 @@ using AlpacaMeadow.Core;
 using AlpacaMeadow.Economy;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Platform;
 using AlpacaMeadow.Tests.Flow;
 using AlpacaMeadow.UI;
 
@@ -93,6 +94,42 @@ public sealed class ShopTests
         Assert.Equal(lockText, entry.TextUnlockLevel!.text);
     }
 
+    /// <summary>As in the album, a kind not found yet is a silhouette without a name.</summary>
+    [Fact]
+    public void EntriesOfKindsNotFoundShowNoNameAndOnlyAShape()
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        Own("Alpaca1_1", "Alpaca1_2");
+        PopupShop shop = OpenShop(ui);
+
+        foreach (ElementShop entry in shop.ElementShops)
+        {
+            bool owned = entry.ID is "Alpaca1_1" or "Alpaca1_2";
+            Assert.Equal((entry.ID, owned), (entry.ID, entry.TextName!.text.Length > 0));
+            Assert.Equal((entry.ID, owned ? Color.white : Color.black), (entry.ID, entry.ImageAlpacaIcon!.color));
+        }
+        Assert.Equal(PopupKit.Skin.Text(AlpacaMeadow.Assets.Preloaded.AlpacaTable.LocalName("Alpaca1_2")), shop.ElementShops.Single(e => e.ID == "Alpaca1_2").TextName!.text);
+    }
+
+    /// <summary>An entry's income is what the rate at the top says with one runner of that kind alone on the track.</summary>
+    [Theory]
+    [InlineData("Alpaca1_1")]
+    [InlineData("Alpaca1_6")]
+    public void AnEntrysIncomeIsTheRateOneRunnerOfItsKindEarns(string id)
+    {
+        using var ui = new UiWorld(tips: AllTips, save: data =>
+        {
+            data.SetLevel(3);
+            data.SetPlaceStateForAlpaca(0, id, true, false);
+        });
+        ui.Run(0.5f);
+        Assert.Single(GameSystem.Instance.AlpacaRunGroup!.AlpacaFlies);
+        string rate = ui.Hud.CanvasTop!.TextMoneyPer!.text;
+        Assert.NotEqual("<sprite=0>0/s", rate);
+
+        Assert.Equal(rate, OpenShop(ui).ElementShops.Single(e => e.ID == id).TextIncome!.text);
+    }
+
     [Fact]
     public void ADiscountEarnedByABreakIsUsedByTheNextPurchaseOnly()
     {
@@ -146,6 +183,32 @@ public sealed class ShopTests
         Assert.Equal(money - price, ValueSystem.Instance.Money);
         Assert.True(bar.MinLvCost > price);
         Assert.Equal(1, PlayerDataSystem.Instance.GetAlpacaBuyState(Place.LvMinAlpacaID()).MoneyTimes);
+    }
+
+    public static TheoryData<int, string> FullBoardAdvice => new()
+    {
+        { 0, "The meadow is full.\nMerge or sell alpacas to make room." },
+        { 1, "The meadow is full.\nOpen the box (tap it) and merge the alpacas to make room." },
+        { 3, "The meadow is full.\nOpen the 3 boxes (tap them) and merge the alpacas to make room." },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullBoardAdvice))]
+    public void TheNoRoomNoticeNamesTheUnopenedBoxesWhenThereAreAny(int boxes, string advice)
+    {
+        using var ui = new UiWorld(tips: AllTips);
+        ValueSystem.Instance.AddMoney(100000);
+        ui.Run(0.5f);
+        foreach (Place place in Board.Places.Where(p => p.IsEmpty()).Take(boxes).ToList())
+        {
+            place.CloneBox(eBoxType.Common, "Alpaca1_1", true);
+        }
+        FillBoard();
+
+        ui.Press(ui.Hud.CanvasBottom!.ButtonBuyLvMin!);
+
+        Assert.Equal(eUI.NoSpace, UiWorld.Top);
+        Assert.Equal(advice, ((PopupNoSpace)UIStation.Get(eUI.NoSpace)!).TextInfo!.text);
     }
 
     [Fact]

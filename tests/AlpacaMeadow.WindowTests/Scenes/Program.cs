@@ -22,6 +22,7 @@ public static class Program
             "rich-text" => new EngineContent(RichTextScene.Build),
             "sound" => new EngineContent(SoundScene.Build),
             "save-banner" => new EngineContent(SaveBannerScene.Build),
+            "game-bonus" => new EngineContent(BonusScene.Boot),
             _ => null,
         };
         (DesktopOptions? options, string? error) = DesktopOptions.Parse(args[2..], Environment.GetEnvironmentVariable);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using AlpacaMeadow.Flow;
+using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Board;
@@ -11,6 +14,18 @@ public sealed class AlpacaStateStartRun : CommonStartRun
 
     public override eAlpacaState State => eAlpacaState.StartRun;
 
-    public override Task<AlpacaRun> SetAlpacaRun() =>
-        Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition);
+    public override void StateStart()
+    {
+        base.StateStart();
+        TutorialSystem.Instance.RunnerStarted();
+    }
+
+    /// <summary>A drop on the oval's band joins it where it was let go; one on the upper field walks onto it.</summary>
+    public override Task<AlpacaRun> SetAlpacaRun()
+    {
+        AlpacaRunSaveState join = AlpacaRunGroup.JoinAt(new Vector2(DropPosition.X, DropPosition.Y));
+        return join.State == eAlpacaRunState.Ready
+            ? Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition)
+            : Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, join);
+    }
 }

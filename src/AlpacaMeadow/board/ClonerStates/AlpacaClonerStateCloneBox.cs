@@ -5,10 +5,15 @@ using AlpacaMeadow.Data;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
+using AlpacaMeadow.UI;
 
 namespace AlpacaMeadow.Board;
 
-/// <summary>A box of a kind drawn from the clone table drops on a free place (lost when none is free).</summary>
+/// <summary>
+/// A box of a kind drawn from the clone table drops on a free place (lost when none is free). While
+/// a popup is open the last free place is kept: the player cannot see the box come, and would find
+/// the board full on closing it.
+/// </summary>
 public sealed class AlpacaClonerStateCloneBox : IAlpacaClonerState
 {
     public AlpacaClonerStateCloneBox(AlpacaCloner cloner) : base(cloner)
@@ -26,12 +31,15 @@ public sealed class AlpacaClonerStateCloneBox : IAlpacaClonerState
         AlpacaTable = Preloaded.AlpacaTable;
         CloneTable = Preloaded.CloneTable;
         string? id = AlpacaTable.LevelToID(GameSystem.NowStage, RandomAlpacaLevel(AlpacaTable, CloneTable));
-        if (id is not null)
+        if (id is not null && !KeepsLastPlace())
         {
             AlpacaCloner.CloneBox(eBoxType.Common, id);
         }
         AlpacaCloner.SetState(eAlpacaClonerState.Wait);
     }
+
+    private static bool KeepsLastPlace() =>
+        UIStation.HaveAnyPopupOpen && GameSystem.Instance.PlaceGroup is { } board && board.Places.Count(p => p.IsEmpty()) <= 1;
 
     /// <summary>A level between the clone table's bounds for the best kind owned, both included.</summary>
     public static int RandomAlpacaLevel(AlpacaTable alpacaTable, CloneTable cloneTable)

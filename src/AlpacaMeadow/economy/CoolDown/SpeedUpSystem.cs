@@ -32,16 +32,21 @@ public sealed class SpeedUpSystem : CoolDownSystem
         base.DoCD();
     }
 
-    public override Task AdsCDCallBack()
+    public override async Task AdsCDCallBack()
     {
         MusicSystem.Instance.PlaySound(SoundName.AdsFinish);
         AnalyticsSystem.FinishAds_SpeedUp();
-        return ExtendEndTime(
+        await ExtendEndTime(
             PlayerDataSystem.Instance.SetSpeedUpEndTime,
             () =>
             {
                 UIStation.AddToLine(eUI.SpeedUp, PopupSpeedUp.PopShow);
                 SetState(eCoolDownStateNow.CD);
             });
+        // The offer that asked for it has done its part.
+        if (UIStation.Get(eUI.AdsSpeedUp) is { IsOpen: true } offer)
+        {
+            offer.Hide();
+        }
     }
 }

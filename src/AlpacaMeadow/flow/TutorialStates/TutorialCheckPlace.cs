@@ -18,14 +18,21 @@ public sealed class TutorialCheckPlace : CommonCheckPlace
     public override eAlpacaState State => eAlpacaState.TutorialCheckPlace;
 
     /// <summary>
-    /// The place is written as running with the drop position and a runner ready to start, so that a
+    /// A drop on the track before the lesson allows it, or on a full track, glides home with a note
+    /// saying why. The place is written as running with the drop position and a runner ready to start, so that a
     /// game ended before the next save brings back a runner that moves.
     /// </summary>
     public override bool CheckToRun()
     {
         var track = Game.AlpacaRunGroup!;
-        if (!track.IsOnPlace(Alpaca.BoxCollider2DCheckRange!) || track.IsFull || !TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.TrackDrop))
+        if (!track.IsOnPlace(Alpaca.BoxCollider2DCheckRange!))
         {
+            return false;
+        }
+        bool lessonFirst = !TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.TrackDrop);
+        if (track.IsFull || lessonFirst)
+        {
+            track.RefuseDrop(Alpaca.TransformAlpacaAnimate!.position, lessonFirst);
             return false;
         }
         Vector3 at = Alpaca.TransformAlpacaAnimate!.position;

@@ -12,4 +12,6 @@ public sealed class TutorialDrag : CommonDrag
     public override eAlpacaState State => eAlpacaState.TutorialDrag;
 
     protected override eAlpacaState ReleaseState => eAlpacaState.TutorialCheckPlace;
+
+    protected override bool TrackTakesDrop => TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.TrackDrop);
 }

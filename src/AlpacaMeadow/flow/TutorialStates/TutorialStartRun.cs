@@ -1,3 +1,4 @@
+using System.Numerics;
 using AlpacaMeadow.Board;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Track;
@@ -22,6 +23,12 @@ public sealed class TutorialStartRun : CommonStartRun
         TutorialSystem.Instance.TouchCurrTip(eFeatureTip.DragToTrack2);
     }
 
-    public override Task<AlpacaRun> SetAlpacaRun() =>
-        Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition);
+    /// <summary>As a normal start: a drop on the oval's band joins it where it was let go.</summary>
+    public override Task<AlpacaRun> SetAlpacaRun()
+    {
+        AlpacaRunSaveState join = AlpacaRunGroup.JoinAt(new Vector2(DropPosition.X, DropPosition.Y));
+        return join.State == eAlpacaRunState.Ready
+            ? Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, DropPosition)
+            : Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, join);
+    }
 }

@@ -52,7 +52,8 @@ public sealed class CanvasBottomLeft : HudArea, ICoolDownObserver, ICoolDownTime
             return;
         }
         UiSound.Yes();
-        GameSystem.SpeedUpSystem.DoCD();
+        // The offer says what the boost gives and for how long before its reward break starts.
+        UIStation.AddToLine(eUI.AdsSpeedUp, PopupAdsSpeedUp.PopShow);
     }
 
     public void OnCD(bool isCD, Type type)

@@ -79,17 +79,30 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
     /// <summary>Called by the start-up once the scene's systems are up.</summary>
     public void Init() => ActiveButtons();
 
-    /// <summary>Shows each button exactly when the tip that unlocks it is done.</summary>
+    /// <summary>
+    /// Shows each button exactly when the tip that unlocks it is done; once the sell area is open it
+    /// takes drops and the sale lesson is looked at (so a board of all different kinds makes the sign
+    /// pulse from the start).
+    /// </summary>
     public void ActiveButtons()
     {
-        if (!IsBuilt)
+        TutorialSystem tutorial = TutorialSystem.Instance;
+        if (IsBuilt)
         {
-            return;
+            CanvasTopRight!.ButtonOption!.gameObject.SetActive(tutorial.IsUnlocked(eTutorialUnlock.OptionButton));
+            CanvasBottom!.ActiveButtons();
+            CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(tutorial.IsUnlocked(eTutorialUnlock.SpeedUpButton));
+            CanvasBottomRight!.ButtonAlbum!.gameObject.SetActive(tutorial.IsUnlocked(eTutorialUnlock.AlbumButton));
         }
-        CanvasTopRight!.ButtonOption!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.OptionButton));
-        CanvasBottom!.ActiveButtons();
-        CanvasBottomLeft!.ButtonSpeedUp!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.SpeedUpButton));
-        CanvasBottomRight!.ButtonAlbum!.gameObject.SetActive(TutorialSystem.Instance.IsUnlocked(eTutorialUnlock.AlbumButton));
+        if (tutorial.IsUnlocked(eTutorialUnlock.SellArea))
+        {
+            // A sale lesson that began while the board was put back keeps its pulsing sign.
+            if (!tutorial.IsTeachingSale)
+            {
+                GameSystem.Instance.SellGroup?.ActiveRemove();
+            }
+            tutorial.CheckTipSale();
+        }
     }
 
     /// <summary>
@@ -148,7 +161,17 @@ public sealed class CanvasMain : MonoBehaviour, IDpiObserver
         json.WriteString("level", CanvasTopLeft!.TextLevel!.text);
         json.WriteString("exp", CanvasTopLeft.TextExp!.text);
         json.WriteString("buyPrice", CanvasBottom!.MinLvCost.ToString());
+        WriteShown(json, "speedUpTime", CanvasBottomLeft!.TextSpeedUpTime);
+        WriteShown(json, "x5Time", CanvasTop.TextProfit5XTime);
         json.WriteEndObject();
+    }
+
+    private static void WriteShown(System.Text.Json.Utf8JsonWriter json, string name, Text? label)
+    {
+        if (label is not null && label.gameObject.activeInHierarchy)
+        {
+            json.WriteString(name, label.text);
+        }
     }
 
     public void UpdateDPI(DpiValue dpiValue)

@@ -7,14 +7,20 @@ using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.UI;
 
-/// <summary>The money and the money per second at the top, and the x5 badge while the five-fold profit boost runs.</summary>
-public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, ICoolDownObserver
+/// <summary>
+/// The money and the money per second at the top, and the x5 badge with the boost's time left while
+/// the five-fold profit boost runs.
+/// </summary>
+public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, ICoolDownObserver, ICoolDownTimeObserver
 {
     public const string SpriteIconString = "<sprite=0>";
 
     public RichText? TextMoney;
     public RichText? TextMoneyPer;
     public GameObject? Badge5X;
+
+    /// <summary>The five-fold boost's time left, under its badge.</summary>
+    public Text? TextProfit5XTime;
 
     /// <summary>Where the x5 badge's effect plays while the five-fold profit runs.</summary>
     public RectTransform? ParticleMain5X;
@@ -47,6 +53,9 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         RectTransform badge = UiFactory.Rect(moneyPerRect.transform, "Badge_x5", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 86f));
         PopupKit.Picture(badge, "Badge_x5", PopupKit.Orange);
         Badge5X = badge.gameObject;
+        RectTransform time = UiFactory.Rect(badge.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(150f, 50f));
+        PopupKit.Picture(time, "MoneyPerPill", PopupKit.Cream);
+        TextProfit5XTime = PopupKit.Label(time, "TextProfit5XTime", Vector2.Zero, new Vector2(134f, 44f), "", 32f, PopupKit.Ink, numbers: true);
         Badge5X.SetActive(false);
         // The badge's sparkle has a holder of its own that stays on, so that it dies out after the badge has gone.
         ParticleMain5X = UiFactory.Rect(moneyPerRect.transform, "ParticleMain5X", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(70f, 0f), Vector2.Zero);
@@ -58,6 +67,7 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         if (EngineObject.FindObjectOfType<GameSystem>() is not null)
         {
             GameSystem.Profit5XSystem.RegisterCD(this);
+            GameSystem.Profit5XSystem.RegisterCDTime(this);
             OnCD(GameSystem.Profit5XSystem.IsCD(), typeof(Profit5XSystem));
         }
     }
@@ -113,6 +123,16 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
         }
     }
 
+    /// <summary>The time left, in whole seconds as the speed-up button shows its own.</summary>
+    public void OnCDTime(double second, Type type)
+    {
+        if (type == typeof(Profit5XSystem))
+        {
+            Span<char> buffer = stackalloc char[Common.NumberTextLength];
+            TextProfit5XTime!.SetText(Common.TimeChars((int)second, buffer));
+        }
+    }
+
     private void Pulse()
     {
         badgeGrow ??= Tween.KeepScale(Badge5X!.transform, new Vector3(1.15f), 0.4f).SetEase(Ease.InOutQuad).OnComplete(() => badgePulse = badgeShrink!.Play(1f));
@@ -124,11 +144,5 @@ public sealed class CanvasTop : HudArea, IShowMoneyObserver, IMoneyPerObserver, 
     {
         SetY(moneyRect, dpiValue.MoneyY);
         SetY(moneyPerRect, dpiValue.MoneyPerY);
-        // On tall screens the rate sits right under the money; on the others in the track's bend.
-        bool wide = DpiSystem.NowDPI is eDPI.DPI_4_3 or eDPI.DPI_16_10 or eDPI.DPI_16_9;
-        if (moneyPerRect is not null && moneyRect is not null)
-        {
-            moneyPerRect.anchoredPosition = moneyPerRect.anchoredPosition with { X = wide ? 0f : moneyRect.anchoredPosition.X };
-        }
     }
 }

@@ -131,6 +131,23 @@ public sealed class PopupAlbum : GUIBase
         }
         RefreshFurniture();
         RefreshHudTip();
+        ScrollToNewest();
+    }
+
+    /// <summary>
+    /// The list opens with the newest discovery, the best kind owned, in the middle of the view (as
+    /// near as the list's ends allow). The card is still scaling in, so the list is placed in its own
+    /// units: the content hangs from the view's top, and moving it up shows the rows below.
+    /// </summary>
+    private void ScrollToNewest()
+    {
+        int index = ElementAlbums.FindIndex(card => card.ID == PlayerDataSystem.Instance.GetMaxAlpaca());
+        RectTransform view = ScrollRectAlbum!.GetComponent<RectTransform>()!;
+        float hidden = Math.Max(0f, content!.sizeDelta.Y - view.sizeDelta.Y);
+        float rowTop = CardGap + Math.Max(index, 0) / Columns * (ElementAlbum.Size.Y + CardGap);
+        float offset = rowTop - (view.sizeDelta.Y - ElementAlbum.Size.Y) / 2f;
+        ScrollRectAlbum.StopMovement();
+        content.anchoredPosition = content.anchoredPosition with { Y = Math.Clamp(offset, 0f, hidden) };
     }
 
     public override void Hide()

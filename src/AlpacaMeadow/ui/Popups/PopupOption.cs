@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpacaMeadow.Data;
+using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 using AlpacaMeadow.Services;
@@ -19,6 +20,9 @@ public sealed class PopupOption : GUIBase
     public Sprite?[] SpriteSound = [];
     public Button? ButtonRateUs;
     public Button? ButtonClose;
+
+    /// <summary>The developers' all-different button, under the card; shown only with the debug switch on.</summary>
+    public Button? ButtonDebug;
     private Text? rateCaption;
 
     public static void PopShow(object[]? parameters) => UIStation.PopShow<PopupOption>(eUI.Option, popup => popup.Show());
@@ -37,6 +41,7 @@ public sealed class PopupOption : GUIBase
         Text version = PopupKit.Label(card, "TextAppVersion", new Vector2(0f, -368f), new Vector2(480f, 56f), "", 34f, PopupKit.Grey, numbers: true);
         version.gameObject.AddComponent<TextAppVersion>();
         ButtonClose = PopupKit.CloseButton(card, Close);
+        ButtonDebug = PopupKit.Button(card, "ButtonDebug", new Vector2(0f, -520f), new Vector2(560f, 120f), "Button_Blue", PopupKit.Blue, skin.Text("Option_Debug"), CloneAllDifferent);
         popupGroup = card;
     }
 
@@ -56,6 +61,7 @@ public sealed class PopupOption : GUIBase
     {
         base.Show();
         ShowPopupScale(popupGroup!, null);
+        ButtonDebug!.gameObject.SetActive(EngineObject.FindObjectOfType<DebugMode>() is { CanCheat: true });
         Refresh(BGM!, SpriteBGM, PreferenceSystem.IsMuteBGM);
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
         rateCaption!.text = PopupKit.Skin.Text(PreferenceSystem.IsRate ? "Option_Rated" : "Option_RateUs");
@@ -94,6 +100,8 @@ public sealed class PopupOption : GUIBase
         UiSound.Yes();
         Refresh(Sound!, SpriteSound, PreferenceSystem.IsMuteSound);
     }
+
+    private void CloneAllDifferent() => EngineObject.FindObjectOfType<DebugMode>()?.CloneAllDifferent(ButtonDebug!.gameObject);
 
     /// <summary>Stores the rating and thanks the player on the button.</summary>
     private void RateUs()

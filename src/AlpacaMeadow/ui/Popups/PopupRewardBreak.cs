@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
 
 namespace AlpacaMeadow.UI;
@@ -11,10 +12,14 @@ namespace AlpacaMeadow.UI;
 /// </summary>
 public sealed class PopupRewardBreak : GUIBase
 {
-    private static readonly string[] Dancers = ["Alpaca1_1", "Alpaca1_4", "Alpaca1_7", "Alpaca1_10", "Alpaca1_13"];
+    private const int DancerCount = 5;
+
+    /// <summary>The kind that dances when the player owns none yet.</summary>
+    private const string FirstKind = "Alpaca1_1";
 
     public Text? TextCountdown;
     public Button? ButtonClose;
+    private readonly Image[] dancers = new Image[DancerCount];
     private Action? earned;
     private Action? closed;
     private ScheduleHandle? countdown;
@@ -31,11 +36,11 @@ public sealed class PopupRewardBreak : GUIBase
         PopupKit.Backdrop(transform, Color.FromBytes(159, 214, 122));
         RectTransform stage = UiFactory.Rect(self.transform, "Stage", UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(1080f, 1920f));
         PopupKit.Picture(UiFactory.Rect(stage.transform, "Glow", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 80f), new Vector2(900f, 900f)), "Glow", Color.clear);
-        for (int i = 0; i < Dancers.Length; i++)
+        for (int i = 0; i < DancerCount; i++)
         {
             float x = (i - 2) * 200f;
             float y = i % 2 == 0 ? 40f : 220f;
-            Dance.Add(stage, "Dancer" + i, new Vector2(x, y), i == 2 ? 360f : 270f, skin.AlpacaSprite(Dancers[i]), i * 0.25f);
+            dancers[i] = Dance.Add(stage, "Dancer" + i, new Vector2(x, y), i == 2 ? 360f : 270f, skin.AlpacaSprite(FirstKind), i * 0.25f).GetComponent<Image>()!;
         }
         RectTransform ribbon = UiFactory.Rect(stage.transform, "Ribbon", UiFactory.Centre, UiFactory.Centre, new Vector2(0f, 620f), new Vector2(860f, 190f));
         PopupKit.Picture(ribbon, "Ribbon", PopupKit.Orange);
@@ -54,6 +59,7 @@ public sealed class PopupRewardBreak : GUIBase
         this.earned = earned;
         this.closed = closed;
         left = seconds;
+        DressDancers();
         ShowLeft();
         countdown = Scheduler.EveryFrame(Tick);
     }
@@ -91,6 +97,17 @@ public sealed class PopupRewardBreak : GUIBase
         earned = null;
         reward?.Invoke();
         Later(0.6f, Hide);
+    }
+
+    /// <summary>The dancers are kinds the player has owned, spread over them, so the break shows no kind before it is found.</summary>
+    private void DressDancers()
+    {
+        List<string> owned = PlayerDataSystem.Instance.GetAlpacaHave();
+        for (int i = 0; i < DancerCount; i++)
+        {
+            string id = owned.Count == 0 ? FirstKind : owned[i * owned.Count / DancerCount];
+            dancers[i].sprite = PopupKit.Skin.AlpacaSprite(id) ?? dancers[i].sprite;
+        }
     }
 
     private void ShowLeft()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AlpacaMeadow.Persistence;
+using AlpacaMeadow.Track;
 
 namespace AlpacaMeadow.Board;
 
@@ -22,16 +23,24 @@ public abstract class CommonCheckPlace : AAlpacaState
     {
     }
 
-    /// <summary>Over the track with a free slot: the piece starts running from where it was dropped.</summary>
+    /// <summary>
+    /// Over the track with a free slot: the piece starts running from where it was dropped. Over a
+    /// full track it glides home, and a note at the drop says why.
+    /// </summary>
     public virtual bool CheckToRun()
     {
         var track = Game.AlpacaRunGroup!;
-        if (!track.IsOnPlace(Alpaca.BoxCollider2DCheckRange!) || track.IsFull)
+        if (!track.IsOnPlace(Alpaca.BoxCollider2DCheckRange!))
         {
             return false;
         }
+        if (track.IsFull)
+        {
+            track.RefuseDrop(Alpaca.TransformAlpacaAnimate!.position, lessonFirst: false);
+            return false;
+        }
         Vector3 at = Alpaca.TransformAlpacaAnimate!.position;
-        var run = new AlpacaRunSaveState { Pos = new Vector2(at.X, at.Y), Angle = Vector3.Zero, State = eAlpacaRunState.Ready };
+        AlpacaRunSaveState run = AlpacaRunGroup.JoinAt(new Vector2(at.X, at.Y));
         PlayerDataSystem.Instance.SetPlaceStataRun(Alpaca.Place!.PlaceID, Alpaca.ID, run, true);
         Alpaca.SetState(eAlpacaState.StartRun);
         return true;

@@ -12,6 +12,9 @@ public abstract class CommonDrag : AAlpacaState
     /// <summary>The state a release leads to.</summary>
     protected abstract eAlpacaState ReleaseState { get; }
 
+    /// <summary>Whether a drop on the track (with room) would start a run; a lesson may not allow it yet.</summary>
+    protected virtual bool TrackTakesDrop => true;
+
     public override void StateStart()
     {
         Alpaca.SortingGroupAnimate!.enabled = true;
@@ -28,6 +31,7 @@ public abstract class CommonDrag : AAlpacaState
     {
         Alpaca.DragMove(eventData);
         PlaceGroup.ShowPlaceMergeTips(Alpaca);
+        Game.AlpacaRunGroup?.LightTrack(Alpaca.BoxCollider2DCheckRange, TrackTakesDrop);
         if (Alpaca.IsNotTopKind)
         {
             SellGroup.SwitchLightRemove(Alpaca.BoxCollider2DCheckRange!);
@@ -40,6 +44,7 @@ public abstract class CommonDrag : AAlpacaState
     {
         Alpaca.SortingGroupAnimate!.sortingLayerName = Alpaca.LayerAlpaca;
         PlaceGroup.HidePlaceTips();
+        Game.AlpacaRunGroup?.LightTrack(null, false);
         Game.IsDragHouse = false;
         if (Alpaca.IsNotTopKind)
         {
