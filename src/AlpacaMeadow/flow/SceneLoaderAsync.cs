@@ -137,8 +137,8 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     }
 
     /// <summary>
-    /// The game scene is up: the pictures not lit yet light together, the full row is drawn once, and
-    /// on the next frame the loading screen goes away. From now on the screen lets presses through to
+    /// The game scene is up: the pictures not lit yet light one a frame, the full row is drawn once,
+    /// and on the next frame the loading screen goes away. From now on the screen lets presses through to
     /// the game, so a press made while it goes is not lost.
     /// </summary>
     public void OnInitialEnd()
@@ -153,7 +153,14 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
 
     private IEnumerator FinishAndHide()
     {
-        ShowProgress(Math.Max(Progress, 1f));
+        foreach (Image step in ImagesAlpacaSteps)
+        {
+            if (step.color != Color.white)
+            {
+                step.color = Color.white;
+                yield return null;
+            }
+        }
         yield return null;
         if (Canvas is not null)
         {

@@ -63,11 +63,10 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.SpeedUpSystem.StateNow);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.Profit5XSystem.StateNow);
         SceneLoaderAsync loader = world.SceneLoader!;
-        // The full row is drawn once, then the loading screen goes.
+        // The pictures left light one a frame, the full row is drawn once, then the loading screen goes.
         Assert.True(loader.gameObject.activeSelf);
+        Assert.True(world.RunUntil(() => !loader.gameObject.activeSelf, 4));
         Assert.All(loader.ImagesAlpacaSteps, step => Assert.Equal(Color.white, step.color));
-        world.Run(1);
-        Assert.False(loader.gameObject.activeSelf);
         Assert.False(loader.Canvas!.enabled);
         Assert.Contains(SceneLoaderAsync.PlayableLine, world.Logged);
     }
@@ -84,10 +83,9 @@ public sealed class GameStartTests : IDisposable
         Assert.True(loader.gameObject.activeInHierarchy, "the loading screen went before the farm was up");
         hud!.ActiveButtons();
 
+        // The press comes in the frame in which the full row is last shown and the screen goes.
         world.Host.Tap(AlpacaMeadow.Tests.UI.UiWorld.Centre(hud.CanvasTopRight!.ButtonOption!));
-        world.Run(1);
-        Assert.True(loader.gameObject.activeInHierarchy, "the press came after the loading screen");
-        world.Run(3);
+        world.Run(4);
 
         Assert.True(UIStation.IsOpen(eUI.Option));
     }
@@ -155,6 +153,9 @@ public sealed class GameStartTests : IDisposable
         world.Run(1);
         Assert.Equal([true, true, true, false, false], Lit());
         Assert.True(world.RunUntil(() => world.Game!.IsInitialised, 5));
+        // The farm is built; the last picture lights on the next frame, with the full row.
+        Assert.Equal([true, true, true, true, false], Lit());
+        world.Run(1);
         Assert.Equal([true, true, true, true, true], Lit());
     }
 
