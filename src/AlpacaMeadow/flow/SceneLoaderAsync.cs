@@ -25,8 +25,8 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     /// <summary>
     /// True from the loading screen's start until the game scene is up, or until the start stops on a
     /// problem shown to the player: the frames in between are only the loader's steps, which a host may
-    /// run as fast as they draw instead of at the frame rate. The full row's last frame runs at the
-    /// frame rate again, so that it is seen.
+    /// run as fast as they draw instead of at the frame rate. The closing sweep of the pictures runs
+    /// at the frame rate again, so that it is seen.
     /// </summary>
     public static bool Starting => starting.Value;
 
@@ -56,15 +56,12 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         StartCoroutine(StartRoutine());
     }
 
-    /// <summary>
-    /// The launch order in two frames: the first fits the screen, so that the loading screen is drawn
-    /// at its size from its first frame; the second reads the save and starts the game scene and the
-    /// preload. A frame that would change nothing on the screen is not waited for.
-    /// </summary>
     private IEnumerator StartRoutine()
     {
         Application.targetFrameRate = 60;
+        yield return null;
         DpiSystem.SetDPI();
+        yield return null;
         if (CanvasScaler is not null)
         {
             CanvasScaler.referenceResolution = DpiSystem.GetDpiValue().Resolutions;
@@ -84,26 +81,26 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
         }
         PreferenceSystem.SwitchLanguage();
         ResourceStation.Instance.Initialize();
+        yield return null;
         _ = MobileNotification.Init();
+        yield return null;
+        // This frame belongs to the scene listeners, which the game does not have yet.
+        yield return null;
         PreferenceSystem.IsLoading = true;
         StartCoroutine(LoadingRoutine());
         PreLoadSystem?.Preload();
     }
 
-    /// <summary>
-    /// Each picture of the row stands for one step of the start that is done: the save read, the game
-    /// scene loaded, the assets preloaded, the farm built; the last one lights with the full row.
-    /// </summary>
     private IEnumerator LoadingRoutine()
     {
         SceneManager.LoadScene(GameScene);
-        ShowStep(1);
+        ShowProgress(0.05f);
         yield return null;
         while (SceneManager.GetActiveScene().buildIndex != GameScene)
         {
             yield return null;
+            ShowProgress(Progress + 0.1f);
         }
-        ShowStep(2);
         GameSystem.Instance.Register(this);
         while (!PreLoadSystem.Preloaded)
         {
@@ -113,13 +110,10 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
                 ProblemScreen?.ShowStartError(error, PreLoadSystem.FatalFiles);
                 yield break;
             }
+            ShowProgress(Progress + 0.01f);
             yield return null;
         }
-        ShowStep(3);
     }
-
-    /// <summary>Lights the pictures of the first <paramref name="done"/> steps of the row.</summary>
-    private void ShowStep(int done) => ShowProgress(Math.Max(Progress, (float)done / Math.Max(1, ImagesAlpacaSteps.Length)));
 
     /// <summary>Colours white every picture whose share of the row is reached; none is ever darkened again.</summary>
     public void ShowProgress(float p)
@@ -137,9 +131,10 @@ public sealed class SceneLoaderAsync : MonoBehaviour, IInitialObserver
     }
 
     /// <summary>
-    /// The game scene is up: the pictures not lit yet light one a frame, the full row is drawn once,
-    /// and on the next frame the loading screen goes away. From now on the screen lets presses through to
-    /// the game, so a press made while it goes is not lost.
+    /// The game scene is up: the pictures not lit yet light one a frame, so the row always ends full
+    /// even when everything loaded in a few frames, and on the next frame the loading screen goes
+    /// away. A frame each keeps the sweep visible without keeping the player from the farm; from now
+    /// on the screen lets presses through to the game, so a press made while it goes is not lost.
     /// </summary>
     public void OnInitialEnd()
     {

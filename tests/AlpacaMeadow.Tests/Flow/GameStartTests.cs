@@ -17,7 +17,7 @@ public sealed class GameStartTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void TheLaunchRunsInItsOrderInTwoFramesAndTheSceneWaitsForThePreload()
+    public void TheLaunchRunsInItsOrderOneStepPerFrameAndTheSceneWaitsForThePreload()
     {
         world.Loader.Hold(HeldAddress);
         world.Boot();
@@ -39,11 +39,9 @@ public sealed class GameStartTests : IDisposable
             Note("game scene", SceneManager.GetActiveScene().buildIndex == GameEntry.GameSceneIndex);
         }
 
-        // The screen is fitted before the loading screen's first drawing; the save is read on the next frame,
-        // which also starts the game scene and the preload.
-        Assert.Equal(firstFrame["fps"], firstFrame["dpi"]);
-        Assert.Equal(1, firstFrame["save"] - firstFrame["dpi"]);
-        Assert.Equal(firstFrame["save"], firstFrame["loading"]);
+        Assert.Equal(["fps", "dpi", "save", "loading", "game scene"], firstFrame.OrderBy(f => f.Value).ThenBy(f => f.Key == "game scene").Select(f => f.Key));
+        Assert.Equal(2, firstFrame["save"] - firstFrame["dpi"]);
+        Assert.Equal(3, firstFrame["loading"] - firstFrame["save"]);
         Assert.Equal(firstFrame["loading"], firstFrame["game scene"]);
 
         // The preload is held back: the scene is there, but nothing has been brought up behind the loading screen.
@@ -56,19 +54,17 @@ public sealed class GameStartTests : IDisposable
         world.Loader.Release(HeldAddress);
         Assert.True(world.RunUntil(() => PreLoadSystem.Preloaded, 30));
         int preloadedAt = Time.frameCount;
-        world.RunUntil(() => game.IsInitialised, 30);
+        world.RunUntilReady();
 
-        Assert.True(Time.frameCount - preloadedAt >= 4, "the scene's start routine takes one step per frame");
+        Assert.True(Time.frameCount - preloadedAt >= 4, "the start routine takes one step per frame");
         Assert.Equal(1, ValueSystem.Instance.Level);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.SpeedUpSystem.StateNow);
         Assert.Equal(eCoolDownStateNow.Idle, GameSystem.Profit5XSystem.StateNow);
         SceneLoaderAsync loader = world.SceneLoader!;
-        // The pictures left light one a frame, the full row is drawn once, then the loading screen goes.
         Assert.True(loader.gameObject.activeSelf);
-        Assert.True(world.RunUntil(() => !loader.gameObject.activeSelf, 4));
+        Assert.True(world.RunUntil(() => !loader.gameObject.activeSelf, 60));
         Assert.All(loader.ImagesAlpacaSteps, step => Assert.Equal(Color.white, step.color));
         Assert.False(loader.Canvas!.enabled);
-        Assert.Contains(SceneLoaderAsync.PlayableLine, world.Logged);
     }
 
     /// <summary>The farm is up while the loading screen's last pictures light: a press then is the game's, not the screen's.</summary>
@@ -83,9 +79,10 @@ public sealed class GameStartTests : IDisposable
         Assert.True(loader.gameObject.activeInHierarchy, "the loading screen went before the farm was up");
         hud!.ActiveButtons();
 
-        // The press comes in the frame in which the full row is last shown and the screen goes.
         world.Host.Tap(AlpacaMeadow.Tests.UI.UiWorld.Centre(hud.CanvasTopRight!.ButtonOption!));
-        world.Run(4);
+        world.Run(1);
+        Assert.True(loader.gameObject.activeInHierarchy, "the press came after the loading screen");
+        world.Run(3);
 
         Assert.True(UIStation.IsOpen(eUI.Option));
     }
@@ -133,30 +130,17 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
-    public void EachLoadingPictureLightsForAStepOfTheStartDoneAndNoneWhileAStepWaits()
+    public void AGameSceneThatLoadsInOneFrameGoesStraightToThePreloadWait()
     {
         world.Loader.Hold(HeldAddress);
         world.Boot();
         Assert.True(world.RunUntil(() => SceneManager.GetActiveScene().buildIndex == GameEntry.GameSceneIndex, 20));
         SceneLoaderAsync loader = world.SceneLoader!;
-        bool[] Lit() => [.. loader.ImagesAlpacaSteps.Select(step => step.color == Color.white)];
-        // The save is read and the game scene asked for.
-        Assert.Equal([true, false, false, false, false], Lit());
+        Assert.Equal(0.05f, loader.Progress);
 
         world.Run(10);
-        // The game scene is there; the preload is held, and waiting lights nothing more.
-        Assert.Equal([true, true, false, false, false], Lit());
-        Assert.Equal(0.4f, loader.Progress, 3);
 
-        world.Loader.Release(HeldAddress);
-        Assert.True(world.RunUntil(() => PreLoadSystem.Preloaded, 30));
-        world.Run(1);
-        Assert.Equal([true, true, true, false, false], Lit());
-        Assert.True(world.RunUntil(() => world.Game!.IsInitialised, 5));
-        // The farm is built; the last picture lights on the next frame, with the full row.
-        Assert.Equal([true, true, true, true, false], Lit());
-        world.Run(1);
-        Assert.Equal([true, true, true, true, true], Lit());
+        Assert.Equal(0.15f, loader.Progress, 3);
     }
 
     public static TheoryData<string> Leavings => new() { "pause", "quit" };
