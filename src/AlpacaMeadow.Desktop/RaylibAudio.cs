@@ -30,12 +30,24 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// </summary>
     public const int MusicBufferFrames = 4096;
 
-    public RaylibAudio()
+    /// <param name="opening">The device opening on another thread (<see cref="StartOpening"/>); opened here when null.</param>
+    public RaylibAudio(Task<bool>? opening = null)
+    {
+        Available = opening is null ? OpenDevice() : opening.GetAwaiter().GetResult();
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+    }
+
+    /// <summary>
+    /// Opens the sound device on another thread: it needs no window, and it takes its time (most of
+    /// all when there is none to open), so it opens while the window does. True when it is ready.
+    /// </summary>
+    public static Task<bool> StartOpening() => Task.Run(OpenDevice);
+
+    private static bool OpenDevice()
     {
         AlsaErrors.Silence();
         Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
-        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        return Raylib.IsAudioDeviceReady();
     }
 
     public bool Available { get; private set; }

@@ -31,6 +31,9 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private RenderTexture2D target;
     private (int X, int Y) margin;
     private readonly List<Texture2D> textures = new();
+    // Pages decoded ahead whose upload waits until they are first drawn: a page of a popup not open
+    // yet costs the start nothing.
+    private readonly Dictionary<int, Image> waitingPages = new();
     private readonly Dictionary<string, TextureInfo> texturesByPath = new();
     private readonly List<Raylib_cs.Font> fonts = new();
     private readonly Dictionary<string, FontInfo> fontsByKey = new();
@@ -75,8 +78,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             AssetFileCheck.Png(key);
             if (prefetch.TryTake(key, out Image page))
             {
-                texture = Raylib.LoadTextureFromImage(page);
-                Raylib.UnloadImage(page);
+                textures.Add(default);
+                waitingPages[textures.Count - 1] = page;
+                info = new TextureInfo(textures.Count - 1, page.Width, page.Height);
+                texturesByPath[key] = info;
+                return info;
             }
             else
             {
@@ -303,8 +309,16 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         }
         foreach (Texture2D texture in textures)
         {
-            Raylib.UnloadTexture(texture);
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(texture);
+            }
         }
+        foreach (Image page in waitingPages.Values)
+        {
+            Raylib.UnloadImage(page);
+        }
+        waitingPages.Clear();
         Raylib.UnloadRenderTexture(target);
         fonts.Clear();
         textures.Clear();
@@ -343,7 +357,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Rectangle source;
         if (command.TextureId > 0 && command.TextureId < textures.Count)
         {
-            texture = textures[command.TextureId];
+            texture = TextureAt(command.TextureId);
             source = ToRaylib(command.Source);
         }
         else
@@ -354,6 +368,22 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                 command.Source.Height < 0 ? -texture.Height : texture.Height);
         }
         Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
+    }
+
+    /// <summary>The texture of <paramref name="id"/>, its page handed to the graphics card first if it still waits.</summary>
+    private Texture2D TextureAt(int id)
+    {
+        if (waitingPages.Count > 0 && waitingPages.Remove(id, out Image page))
+        {
+            Texture2D uploaded = Raylib.LoadTextureFromImage(page);
+            Raylib.UnloadImage(page);
+            if (uploaded.Id != 0)
+            {
+                Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            }
+            textures[id] = uploaded;
+        }
+        return textures[id];
     }
 
     private bool Outside(RectF dest, Vector2 origin)
