@@ -7,7 +7,7 @@ namespace AlpacaMeadow.Desktop;
 /// <summary>
 /// Reads and decodes the atlas pages on worker threads from the program's start, while the window
 /// opens and the loader runs; the main thread then only hands each decoded page to the graphics card
-/// when the game asks for it. Decoding touches no graphics state, so it needs no window. A page the
+/// when it is first drawn. Decoding touches no graphics state, so it needs no window. A page the
 /// game never asks for is freed when the prefetch is disposed.
 /// </summary>
 public sealed class PagePrefetch : IDisposable

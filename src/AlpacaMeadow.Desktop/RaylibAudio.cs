@@ -13,8 +13,14 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
     private readonly List<Clip> clips = new();
     private readonly Dictionary<string, int> clipsByPath = new();
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
+    /// <summary>
+    /// Room for more effects at once than a busy farm plays (laps paying, bursts, a level-up), made
+    /// up front: the tables would otherwise grow in the middle of play, the first time that many overlap.
+    /// </summary>
+    private const int VoiceRoom = 64;
+
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly List<int> finished = new(VoiceRoom);
     private int nextVoice = 1;
 
     /// <summary>
@@ -24,12 +30,24 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// </summary>
     public const int MusicBufferFrames = 4096;
 
-    public RaylibAudio()
+    /// <param name="opening">The device opening on another thread (<see cref="StartOpening"/>); opened here when null.</param>
+    public RaylibAudio(Task<bool>? opening = null)
+    {
+        Available = opening is null ? OpenDevice() : opening.GetAwaiter().GetResult();
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+    }
+
+    /// <summary>
+    /// Opens the sound device on another thread: it needs no window, and it takes its time (most of
+    /// all when there is none to open), so it opens while the window does. True when it is ready.
+    /// </summary>
+    public static Task<bool> StartOpening() => Task.Run(OpenDevice);
+
+    private static bool OpenDevice()
     {
         AlsaErrors.Silence();
         Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
-        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        return Raylib.IsAudioDeviceReady();
     }
 
     public bool Available { get; private set; }

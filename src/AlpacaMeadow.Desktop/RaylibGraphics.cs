@@ -31,10 +31,17 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private RenderTexture2D target;
     private (int X, int Y) margin;
     private readonly List<Texture2D> textures = new();
+    // Pages decoded ahead whose upload waits until they are first drawn: a page of a popup not open
+    // yet costs the start nothing.
+    private readonly Dictionary<int, Image> waitingPages = new();
     private readonly Dictionary<string, TextureInfo> texturesByPath = new();
     private readonly List<Raylib_cs.Font> fonts = new();
     private readonly Dictionary<string, FontInfo> fontsByKey = new();
-    private readonly Stack<RectF> clips = new();
+    /// <summary>Made with room for the clips a frame nests, so that the first frame with a clip allocates nothing.</summary>
+    private readonly Stack<RectF> clips = new(16);
+
+    /// <summary>The pixels the frame can touch now, in logical pixels: the target, or the scissor of the innermost clip.</summary>
+    private RectF drawable;
     private readonly PagePrefetch prefetch;
     private byte[] utf8Buffer = new byte[256];
 
@@ -71,8 +78,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             AssetFileCheck.Png(key);
             if (prefetch.TryTake(key, out Image page))
             {
-                texture = Raylib.LoadTextureFromImage(page);
-                Raylib.UnloadImage(page);
+                textures.Add(default);
+                waitingPages[textures.Count - 1] = page;
+                info = new TextureInfo(textures.Count - 1, page.Width, page.Height);
+                texturesByPath[key] = info;
+                return info;
             }
             else
             {
@@ -192,6 +202,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             Rlgl.PushMatrix();
             Rlgl.Translatef(margin.X, margin.Y, 0f);
         }
+        drawable = WholeTarget();
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
         foreach (ref readonly DrawCommand command in list.Commands)
         {
@@ -201,7 +212,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     DrawSprite(command);
                     break;
                 case DrawCommandKind.Text:
-                    if (!command.Chars.IsEmpty)
+                    if (!command.Chars.IsEmpty && !TextOutside(command))
                     {
                         DrawText(command);
                     }
@@ -298,8 +309,16 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         }
         foreach (Texture2D texture in textures)
         {
-            Raylib.UnloadTexture(texture);
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(texture);
+            }
         }
+        foreach (Image page in waitingPages.Values)
+        {
+            Raylib.UnloadImage(page);
+        }
+        waitingPages.Clear();
         Raylib.UnloadRenderTexture(target);
         fonts.Clear();
         textures.Clear();
@@ -328,16 +347,17 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private void DrawSprite(in DrawCommand command)
     {
-        if (command.Rotation == 0f && OutsideTarget(command.Dest, command.Origin))
+        if (command.Rotation == 0f && Outside(command.Dest, command.Origin))
         {
-            // Scenery laid out for wider windows than this one costs nothing.
+            // Scenery laid out for wider windows than this one, and the rows of a list scrolled out
+            // of its view, cost nothing: none of their pixels could be drawn.
             return;
         }
         Texture2D texture;
         Rectangle source;
         if (command.TextureId > 0 && command.TextureId < textures.Count)
         {
-            texture = textures[command.TextureId];
+            texture = TextureAt(command.TextureId);
             source = ToRaylib(command.Source);
         }
         else
@@ -350,11 +370,42 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
     }
 
-    private bool OutsideTarget(RectF dest, Vector2 origin)
+    /// <summary>The texture of <paramref name="id"/>, its page handed to the graphics card first if it still waits.</summary>
+    private Texture2D TextureAt(int id)
+    {
+        if (waitingPages.Count > 0 && waitingPages.Remove(id, out Image page))
+        {
+            Texture2D uploaded = Raylib.LoadTextureFromImage(page);
+            Raylib.UnloadImage(page);
+            if (uploaded.Id != 0)
+            {
+                Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            }
+            textures[id] = uploaded;
+        }
+        return textures[id];
+    }
+
+    private bool Outside(RectF dest, Vector2 origin)
     {
         float x = dest.X - origin.X, y = dest.Y - origin.Y;
-        return x > width + margin.X || y > height + margin.Y || x + dest.Width < -margin.X || y + dest.Height < -margin.Y;
+        return x >= drawable.X + drawable.Width || y >= drawable.Y + drawable.Height || x + dest.Width <= drawable.X || y + dest.Height <= drawable.Y;
     }
+
+    /// <summary>
+    /// Whether a text lies wholly above or below what can be drawn. Only its height is judged, and
+    /// with room to spare: a glyph reaches a little above its line and below it, by its padding and
+    /// by letters taller than the font's own ascent.
+    /// </summary>
+    private bool TextOutside(in DrawCommand command)
+    {
+        int lines = 1 + command.Chars.Span.Count('\n');
+        float reach = command.FontSize + GlyphPadding * 2f;
+        float top = command.Dest.Y - reach, bottom = command.Dest.Y + lines * (command.FontSize * 1.5f + 2f) + reach;
+        return top >= drawable.Y + drawable.Height || bottom <= drawable.Y;
+    }
+
+    private RectF WholeTarget() => new(-margin.X, -margin.Y, width + 2 * margin.X, height + 2 * margin.Y);
 
     private static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
     {
@@ -394,8 +445,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private void Scissor(RectF clip)
     {
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X) + margin.X, (int)MathF.Floor(clip.Y) + margin.Y,
-            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+        int w = (int)MathF.Ceiling(clip.Width), h = (int)MathF.Ceiling(clip.Height);
+        drawable = new RectF(x, y, w, h);
+        Raylib.BeginScissorMode(x + margin.X, y + margin.Y, w, h);
     }
 
     private void EndClip()
@@ -411,6 +464,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         }
         else
         {
+            drawable = WholeTarget();
             Raylib.EndScissorMode();
         }
     }

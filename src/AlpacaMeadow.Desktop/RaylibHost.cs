@@ -66,6 +66,7 @@ public sealed class RaylibHost : IHost, IDisposable
         // (and still hears a stop signal), only its drawing stops.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
         Raylib.SetConfigFlags(flags);
+        Task<bool> audioOpening = RaylibAudio.StartOpening();
         // A busy or just-reset X server can turn one connection away, as the display probe knows.
         for (int attempt = 1; ; attempt++)
         {
@@ -76,6 +77,8 @@ public sealed class RaylibHost : IHost, IDisposable
             }
             if (attempt == OpenAttempts)
             {
+                // The window's own problem is the one reported; the sound device closes unheard.
+                new RaylibAudio(audioOpening).Dispose();
                 return null;
             }
             Thread.Sleep(BetweenOpenAttempts);
@@ -95,7 +98,8 @@ public sealed class RaylibHost : IHost, IDisposable
             Raylib.UnloadImage(icon);
         }
         var graphics = new RaylibGraphics(width, height, prefetch);
-        var host = new RaylibHost(width, height, graphics, new RaylibAudio()) { hidden = hidden };
+        var host = new RaylibHost(width, height, graphics, new RaylibAudio(audioOpening)) { hidden = hidden };
+        RaylibLog.TakeOtherThreadsLines();
         host.HoldCaptureKey();
         return host;
     }
@@ -211,6 +215,7 @@ public sealed class RaylibHost : IHost, IDisposable
     /// <summary>Looks at the window once per frame and raises the events for what changed.</summary>
     public void PollWindowEvents()
     {
+        RaylibLog.TakeOtherThreadsLines();
         if (!closeReported && Raylib.WindowShouldClose())
         {
             closeReported = true;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using AlpacaMeadow.Platform;
@@ -21,6 +22,12 @@ public static class RaylibLog
     /// <summary>The last error or warning Raylib wrote; the window start reports it when the window fails.</summary>
     public static string? LastProblem { get; private set; }
 
+    /// <summary>The thread that installed the routing: the one that runs the game and owns its log.</summary>
+    private static int gameThread;
+
+    /// <summary>Lines Raylib wrote on other threads (the sound device opening, pages decoding), kept for the game's thread.</summary>
+    private static readonly ConcurrentQueue<(TraceLogLevel Level, string Message)> otherThreadsLines = new();
+
     public static unsafe void Install()
     {
         if (installed)
@@ -28,6 +35,7 @@ public static class RaylibLog
             return;
         }
         installed = true;
+        gameThread = Environment.CurrentManagedThreadId;
         // Raylib's information lines (every file it reads, every GL detail) would drown the game's own.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
@@ -37,6 +45,26 @@ public static class RaylibLog
     private static unsafe void OnLog(int level, sbyte* format, sbyte* args)
     {
         string message = Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+        if (Environment.CurrentManagedThreadId != gameThread)
+        {
+            // The log belongs to the game's thread: the line waits there.
+            otherThreadsLines.Enqueue(((TraceLogLevel)level, message));
+            return;
+        }
+        Write((TraceLogLevel)level, message);
+    }
+
+    /// <summary>Writes into the game's log the lines Raylib wrote on other threads; called on the game's thread.</summary>
+    public static void TakeOtherThreadsLines()
+    {
+        while (otherThreadsLines.TryDequeue(out (TraceLogLevel Level, string Message) line))
+        {
+            Write(line.Level, line.Message);
+        }
+    }
+
+    private static void Write(TraceLogLevel level, string message)
+    {
         if (message.Contains(PackingFailure, StringComparison.Ordinal))
         {
             PackingFailed = true;
@@ -47,7 +75,7 @@ public static class RaylibLog
             Log.Info("raylib: " + message);
             return;
         }
-        switch ((TraceLogLevel)level)
+        switch (level)
         {
             case TraceLogLevel.Error:
             case TraceLogLevel.Fatal:

@@ -86,12 +86,18 @@ public sealed class FullSceneAllocationTests : IDisposable
         Assert.True(UIStation.IsOpen(eUI.LevelUp));
         Assert.Contains(PooledEffect.Live, e => e.EffectName == PopupLevelUp.StarEffect);
         Assert.Contains(PooledEffect.Live, e => e.EffectName == CanvasTop.Effect5X);
+        // As above, the frames counted are those between two of the half-minute saves.
+        PlayerDataSystem data = PlayerDataSystem.Instance;
+        int saves = data.SaveAttempts;
+        Assert.True(world.RunUntil(() => data.SaveAttempts != saves, (int)(GameSystem.AutoSaveSeconds * 61)), "the earning farm was not saved");
+        saves = data.SaveAttempts;
         BigFloat money = ValueSystem.Instance.Money;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Run(CountedFrames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(saves, data.SaveAttempts);
         Assert.True(ValueSystem.Instance.Money - money > BigFloat.Zero, "no lap paid in the counted frames");
         Assert.Equal(0, allocated / (double)CountedFrames);
     }

@@ -8,6 +8,9 @@ namespace AlpacaMeadow.Tests.Flow;
 [Collection(FlowCollection.Name)]
 public sealed class GameSystemTests : IDisposable
 {
+    /// <summary>An atlas of the preload, held back to keep the scene behind the loading screen.</summary>
+    private const string HeldAddress = "atlases/PhotoAtlas.atlas";
+
     private readonly FlowWorld world = new FlowWorld().Boot();
 
     public void Dispose() => world.Dispose();
@@ -177,12 +180,14 @@ public sealed class GameSystemTests : IDisposable
     public void TheBackKeyRunsItsActionOnlyOnceTheControllerIsInTheFrameAndSurvivesAFailure()
     {
         int runs = 0;
+        world.Loader.Hold(HeldAddress);
         Assert.True(world.RunUntil(() => world.Game is not null, 30));
         world.Game!.BackAction = () => runs++;
         world.Host.PressBack();
         world.Run(1);
         Assert.Equal(0, runs);
 
+        world.Loader.Release(HeldAddress);
         GameSystem game = world.RunUntilReady();
         game.BackAction = () =>
         {

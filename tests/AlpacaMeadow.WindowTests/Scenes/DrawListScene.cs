@@ -55,14 +55,18 @@ public sealed class DrawListScene : IWindowContent
             new ColoredVertex(new Vector2(190, 110), Platform.Color.white), new ColoredVertex(new Vector2(110, 190), Platform.Color.white),
             new ColoredVertex(new Vector2(190, 190), Platform.Color.white));
 
-        // The picture (red left, blue right) as it is and mirrored, and the missing-sprite checker.
+        // The picture (red left, blue right) as it is and mirrored, and the missing-sprite checker;
+        // the first picture and the text reach out of clips round them and keep their parts inside.
+        Add(DrawCommandKind.ClipBegin, new RectF(0, 125, 100, 30), default);
         AddSprite(texture.Id, new RectF(0, 0, 64, 32), new RectF(10, 110, 80, 40));
+        Add(DrawCommandKind.ClipEnd, default, default);
         AddSprite(texture.Id, new RectF(0, 0, -64, 32), new RectF(10, 155, 80, 40));
         AddSprite(missing.Id, new RectF(0, 0, 64, 32), new RectF(10, 210, 80, 80));
 
         // Half-transparent white over the black background.
         Add(DrawCommandKind.Rect, new RectF(175, 265, 20, 20), new Platform.Color(1f, 1f, 1f, 0.5f));
 
+        Add(DrawCommandKind.ClipBegin, new RectF(100, 215, 100, 30), default);
         list.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text,
@@ -73,6 +77,7 @@ public sealed class DrawListScene : IWindowContent
             Dest = new RectF(110, 220, 0, 40),
             Color = new Platform.Color(1f, 1f, 0f),
         });
+        Add(DrawCommandKind.ClipEnd, default, default);
     }
 
     public void Frame(float deltaTime, bool draw)
