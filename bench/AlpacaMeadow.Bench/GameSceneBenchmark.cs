@@ -149,11 +149,10 @@ public static class GameSceneBenchmark
         new World().Enter();
         try
         {
-            PlayerPrefs.Store = PreferenceStore.InMemory();
-            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners, levelUp)));
-            SLMaster.DataFolder = folder;
+            PreferenceStore store = PreferenceStore.InMemory();
+            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Farm(runners, levelUp)));
+            new WorldSetup { Store = store, DataFolder = folder }.Install();
             SLMaster.UseFileStore = false;
-            Application.SetPersistentDataPath(folder);
             using HeadlessHost headless = HeadlessHost.Create(GameEntry.Boot, FrameBenchmark.Width, FrameBenchmark.Height);
             for (int i = 0; i < 900 && !IsUp(); i++)
             {

@@ -27,11 +27,10 @@ public static class SaveBenchmark
         new World().Enter();
         try
         {
-            PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
-            PlayerPrefs.Store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(Runners, DateTime.Now, "5000000000")));
-            SLMaster.DataFolder = folder;
+            PreferenceStore store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
+            store.SetString(PreferenceSystem.GameSave1, SaveJson.Serialize(Level12Farm.Build(Runners, DateTime.Now, "5000000000")));
+            new WorldSetup { Store = store, DataFolder = folder }.Install();
             SLMaster.UseFileStore = false;
-            Application.SetPersistentDataPath(folder);
             using HeadlessHost host = HeadlessHost.Create(GameEntry.Boot, FrameBenchmark.Width, FrameBenchmark.Height);
             for (int i = 0; i < 900 && EngineObject.FindObjectOfType<GameSystem>() is not { IsInitialised: true }; i++)
             {

@@ -12,7 +12,8 @@ internal static class TestWorld
 {
     public const int Seed = 7;
 
-    public static WorldSetup Base(string dataFolder, IClockSource clock) => new()
+    /// <summary>The base; a fixture that writes no files and reads no time leaves the folder and the clock out.</summary>
+    public static WorldSetup Base(string? dataFolder = null, IClockSource? clock = null) => new()
     {
         Store = PreferenceStore.InMemory(),
         Clock = clock,

@@ -176,15 +176,18 @@ public sealed class SimGame : IDisposable
     {
         new World().Enter();
         Directory.CreateDirectory(folder);
-        PlayerPrefs.Store = store;
-        Platform.Clock.Source = Clock;
-        SLMaster.DataFolder = folder;
+        new WorldSetup
+        {
+            Store = store,
+            Clock = Clock,
+            Seed = seed,
+            AssetRoot = AssetStore.RootFromEnvironment(Environment.GetEnvironmentVariable, AppContext.BaseDirectory) ?? RepositoryAssets(),
+            DataFolder = folder,
+        }.Install();
         SLMaster.UseFileStore = false;
-        GameRandom.Seed(seed);
         Log.Written += Record;
         HeadlessHost made = HeadlessHost.Create(width: width, height: height);
         made.RethrowErrors = true;
-        AssetStore.Root = AssetStore.RootFromEnvironment(Environment.GetEnvironmentVariable, AppContext.BaseDirectory) ?? RepositoryAssets();
         GameEntry.Boot();
         host = made;
         for (int i = 0; i < 3000 && !Ready(); i++)

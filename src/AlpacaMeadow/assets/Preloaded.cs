@@ -17,9 +17,15 @@ public static class Preloaded
 
     public static ShopTable ShopTable => Now(ResourceStation.LoadJson<ShopTable>(), "the shop table");
 
+    public static ExpTable ExpTable => Now(ResourceStation.LoadJson<ExpTable>(), "the experience table");
+
     public static LevelColorTable LevelColorTable => Now(ResourceStation.LoadJson<LevelColorTable>(), "the level colour table");
 
     public static ValueTable ValueTable => Now(ResourceStation.LoadJson<ValueTable>(), "the value table");
+
+    /// <summary>The popups' easing curve.</summary>
+    public static DataAsset PopupCurve =>
+        Now(ResourceStation.LoadAsset<DataAsset>(eBundle.DataAsset, UI.AnimationCurveSO.FileName, sFileExtension.Asset), eBundle.DataAsset, UI.AnimationCurveSO.FileName);
 
     /// <summary>A sprite of an atlas group; the placeholder (reported once) when it is missing.</summary>
     public static Sprite Sprite(eBundle atlas, string name) => Now(AtlasStation.GetSpriteOrPlaceholder(atlas, name), "sprite ", name);

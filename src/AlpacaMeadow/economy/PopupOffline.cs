@@ -140,11 +140,8 @@ public sealed class PopupOffline : GUIBase
         BigFloat target = Profit * 2;
         Later(0f, () =>
         {
-            Tween scale = Keep(Tween.Scale(TextProfit!.transform, new Vector3(1.5f), ScaleTweenTime).OnComplete(() => Later(1f, Hide)));
-            if (AnimationCurveSO() is { } curves)
-            {
-                scale.SetEase(curves.PopupScale.Evaluate);
-            }
+            Keep(Tween.Scale(TextProfit!.transform, new Vector3(1.5f), ScaleTweenTime).OnComplete(() => Later(1f, Hide)))
+                .SetEase(AnimationCurveSO().PopupScale.Evaluate);
             CountUpTo(() => Profit, value => Profit = value, target, TotalTweenTime / SpaceCount, null);
         });
     }

@@ -13,7 +13,7 @@ public static class ShopPrices
     /// <summary>The growth price of the kind; with a pending discount, 80 % of it rounded.</summary>
     public static BigFloat Cost(string id, bool withDiscount)
     {
-        BigFloat cost = Preloaded.Now(PlayerDataSystem.Instance.GetNewCost(id), "the price of ", id);
+        BigFloat cost = PlayerDataSystem.Instance.GetNewCost(id);
         return withDiscount && PlayerDataSystem.Instance.GetAlpacaBuyState(id).HaveDiscount
             ? (cost * BigFloat.FromFloat(0.8f)).Round()
             : cost;

@@ -171,16 +171,16 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
     /// Gains experience. A full level raises the level by one at most (any surplus stays as
     /// experience), pays the level-up reward at once and schedules the popup and the new place.
     /// </summary>
-    public async Task AddExp(int gain)
+    public void AddExp(int gain)
     {
         Exp = exp + gain;
-        ExpTable expTable = await ResourceStation.LoadJson<ExpTable>();
+        ExpTable expTable = Preloaded.ExpTable;
         int need = expTable.Exp(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (exp >= need)
         {
             Exp = exp - need;
             Level = level + 1;
-            BigFloat reward = (await GetProfit(level)).Round();
+            BigFloat reward = GetProfit(level).Round();
             AddMoney(reward);
             Scheduler.Delay(LevelUpPopupDelay, () => LevelUpPopupDue?.Invoke(level, reward));
             Scheduler.Delay(AddPlaceDelay, () => AddPlaceDue?.Invoke());
@@ -190,15 +190,15 @@ public sealed class ValueSystem : Singleton<ValueSystem>,
     }
 
     /// <summary>The level-up reward for reaching <paramref name="newLevel"/>.</summary>
-    private static async Task<BigFloat> GetProfit(int newLevel)
+    private static BigFloat GetProfit(int newLevel)
     {
-        AlpacaTable alpacaTable = await ResourceStation.LoadJson<AlpacaTable>();
+        AlpacaTable alpacaTable = Preloaded.AlpacaTable;
         int stage = GameSystem.NowStage;
         if (newLevel <= TIRO_LEVEL)
         {
             return 10 * alpacaTable.Profit(alpacaTable.LevelToID(stage, newLevel));
         }
-        ShopTable shopTable = await ResourceStation.LoadJson<ShopTable>();
+        ShopTable shopTable = Preloaded.ShopTable;
         int best = alpacaTable.Level(PlayerDataSystem.Instance.GetMaxAlpaca());
         string? target = alpacaTable.LevelToID(stage, Math.Max(best - 4, 1));
         return shopTable.Cost(target) + new BigFloat(newLevel * 100000L + 200000L);

@@ -16,7 +16,6 @@ namespace AlpacaMeadow.Flow;
 public sealed class TutorialFinger(Func<eFeatureTip, bool> isDone)
 {
     private GameObject? finger;
-    private Task<GameObject>? fingerLoad;
     private IDisposable? pendingShow;
     private Vector2 gestureFrom;
     private Vector2? gestureTo;
@@ -78,10 +77,6 @@ public sealed class TutorialFinger(Func<eFeatureTip, bool> isDone)
     /// </summary>
     public void PointOn(Vector2 at, eFeatureTip tip)
     {
-        if (!finger && fingerLoad is { IsCompleted: false })
-        {
-            return;
-        }
         Use(f =>
         {
             // A finger made only now may come after the tip has ended.
@@ -177,30 +172,13 @@ public sealed class TutorialFinger(Func<eFeatureTip, bool> isDone)
             use(finger!);
             return;
         }
-        _ = UseWhenLoaded(use);
+        finger = Make();
+        use(finger);
     }
 
-    private async Task UseWhenLoaded(Action<GameObject> use)
+    private GameObject Make()
     {
-        try
-        {
-            if (fingerLoad is null || fingerLoad.IsFaulted || (fingerLoad.IsCompletedSuccessfully && !fingerLoad.Result))
-            {
-                fingerLoad = Load();
-            }
-            GameObject made = await fingerLoad;
-            finger = made;
-            use(made);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The tutorial finger could not be made: {e.Message}");
-        }
-    }
-
-    private async Task<GameObject> Load()
-    {
-        GameObject made = await ResourceStation.LoadInstance(eBundle.Tutorial, TutorialSystem.FingerTemplate);
+        GameObject made = Preloaded.Instance(eBundle.Tutorial, TutorialSystem.FingerTemplate, null);
         made.SetActive(false);
         made.transform.position = TutorialSystem.FingerAway;
         StateProbe.AddField("finger", made, () => IsShown, WriteProbe);

@@ -272,31 +272,23 @@ public sealed class TutorialSystem : Singleton<TutorialSystem>
     }
 
     /// <summary>A merge made the kind <paramref name="id"/>: reaching levels 4 to 7 completes the level tips.</summary>
-    public async void CheckNewAlpacaTip(string id)
+    public void CheckNewAlpacaTip(string id)
     {
-        try
+        eFeatureTip tip = Preloaded.AlpacaTable.Level(id) switch
         {
-            AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-            eFeatureTip tip = table.Level(id) switch
-            {
-                OpenSpeed_MaxAlpacaLv => eFeatureTip.AlpacaLv4,
-                BalloonAlpaca_MaxAlpacaLv => eFeatureTip.AlpacaLv5,
-                OpenShop__MaxAlpacaLv => eFeatureTip.AlpacaLv6,
-                RatePopup_MaxAlpacaLv => eFeatureTip.AlpacaLv7,
-                _ => eFeatureTip.None,
-            };
-            if (tip == eFeatureTip.None || HadTip(tip))
-            {
-                return;
-            }
-            TouchTip(tip);
-            // What the tip unlocks shows at once, not only when the new-kind popup closes.
-            CheckTipReward();
-        }
-        catch (Exception e)
+            OpenSpeed_MaxAlpacaLv => eFeatureTip.AlpacaLv4,
+            BalloonAlpaca_MaxAlpacaLv => eFeatureTip.AlpacaLv5,
+            OpenShop__MaxAlpacaLv => eFeatureTip.AlpacaLv6,
+            RatePopup_MaxAlpacaLv => eFeatureTip.AlpacaLv7,
+            _ => eFeatureTip.None,
+        };
+        if (tip == eFeatureTip.None || HadTip(tip))
         {
-            Log.Error($"The level tip of {id} could not be checked: {e.Message}");
+            return;
         }
+        TouchTip(tip);
+        // What the tip unlocks shows at once, not only when the new-kind popup closes.
+        CheckTipReward();
     }
 
     /// <summary>The follow-ups of the new-alpaca popup closing.</summary>

@@ -215,10 +215,9 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// Whether the kind's shop entry is locked: an entry naming an alpaca is open once that alpaca has
     /// been owned, a "None" entry is always open, and a "Lock" entry never.
     /// </summary>
-    public async Task<bool> IsLockAlpacaBuy(string id)
+    public bool IsLockAlpacaBuy(string id)
     {
-        ShopTable shopTable = await ResourceStation.LoadJson<ShopTable>();
-        string unlock = shopTable.Unlock(id);
+        string unlock = Preloaded.ShopTable.Unlock(id);
         if (HaveAlpaca(unlock))
         {
             return false;
@@ -230,11 +229,9 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
     /// The current price: the table cost times the growth (1.07 for a level-1 kind, else 1.175) raised
     /// to the number of purchases for money, the power taken in single precision, then rounded.
     /// </summary>
-    public async Task<BigFloat> GetNewCost(string id)
+    public BigFloat GetNewCost(string id)
     {
-        AlpacaTable alpacaTable = await ResourceStation.LoadJson<AlpacaTable>();
-        ShopTable shopTable = await ResourceStation.LoadJson<ShopTable>();
-        float growth = alpacaTable.Level(id) == 1 ? LEVEL1_COST_GCN : LEVELn_COST_GCN;
+        float growth = Preloaded.AlpacaTable.Level(id) == 1 ? LEVEL1_COST_GCN : LEVELn_COST_GCN;
         int times = GetAlpacaBuyState(id).MoneyTimes;
         float factor = MathF.Pow(growth, times);
         if (!float.IsFinite(factor))
@@ -243,7 +240,7 @@ public sealed class PlayerDataSystem : Singleton<PlayerDataSystem>, iPlayerDataS
             Log.Warning($"GetNewCost: {growth}^{times} is beyond single precision; the largest float is used.");
             factor = float.MaxValue;
         }
-        return (shopTable.Cost(id) * BigFloat.FromFloat(factor)).Round();
+        return (Preloaded.ShopTable.Cost(id) * BigFloat.FromFloat(factor)).Round();
     }
 
     /// <summary>The place's record, created empty when absent.</summary>

@@ -75,13 +75,13 @@ public sealed class RewardBreakAd(string unitId) : IRewardedAd
             return;
         }
         OnAdOpening?.Invoke(this);
-        popup.Show(await Seconds(),
+        popup.Show(Seconds(),
             earned: () => OnUserEarnedReward?.Invoke(this, RewardType, 1),
             closed: () => OnAdClosed?.Invoke(this));
     }
 
     /// <summary>The table's <c>RewardBreak_Sec</c>; one second with the debug switch on.</summary>
-    public static async Task<int> Seconds()
+    public static int Seconds()
     {
         if (EngineObject.FindObjectOfType<DebugMode>() is { CanCheat: true })
         {
@@ -89,7 +89,7 @@ public sealed class RewardBreakAd(string unitId) : IRewardedAd
         }
         try
         {
-            int seconds = (await ResourceStation.LoadJson<ValueTable>()).RewardBreak_Sec;
+            int seconds = Preloaded.ValueTable.RewardBreak_Sec;
             return seconds > 0 ? seconds : DefaultSeconds;
         }
         catch (Exception e)

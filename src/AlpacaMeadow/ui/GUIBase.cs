@@ -73,23 +73,8 @@ public abstract class GUIBase : MonoBehaviour
     /// <summary>The back key on the top popup.</summary>
     public virtual void EscapeDo() => Hide();
 
-    /// <summary>The popups' easing curve from the catalogue's cache; none (and a warning) when it is not there.</summary>
-    public AnimationCurveSO? AnimationCurveSO()
-    {
-        if (animationCurve is null)
-        {
-            Task<DataAsset> load = ResourceStation.LoadAsset<DataAsset>(eBundle.DataAsset, UI.AnimationCurveSO.FileName, sFileExtension.Asset);
-            if (load.IsCompletedSuccessfully)
-            {
-                animationCurve = new AnimationCurveSO(load.Result.curve);
-            }
-            else
-            {
-                Log.Warning($"The popup curve {UI.AnimationCurveSO.FileName} is not loaded ({load.Exception?.InnerException?.Message ?? "still loading"}); popups scale in with the plain ease.");
-            }
-        }
-        return animationCurve;
-    }
+    /// <summary>The popups' easing curve, from the preloaded data assets.</summary>
+    public AnimationCurveSO AnimationCurveSO() => animationCurve ??= new AnimationCurveSO(Preloaded.PopupCurve.curve);
 
     /// <summary>The close button: the "no" sound, then the popup hides.</summary>
     protected virtual void Close()
@@ -103,10 +88,7 @@ public abstract class GUIBase : MonoBehaviour
     {
         popup.transform.localScale = Vector3.Zero;
         Tween tween = Tween.Scale(popup.transform, Vector3.One, PopupScaleTime);
-        if (AnimationCurveSO() is { } curves)
-        {
-            tween.SetEase(curves.PopupScale.Evaluate);
-        }
+        tween.SetEase(AnimationCurveSO().PopupScale.Evaluate);
         tween.OnComplete(() => onDone?.Invoke());
         tweens.Add(tween);
         scaleIn = tween;

@@ -38,7 +38,7 @@ public sealed class PopupAdsSpeedUp : GUIBase
         base.Show();
         ShowPopupScale(RectTransformGroup!, null);
         UiSound.Play(SoundName.Offline);
-        _ = PopupKit.ShowBoostOffer(TextInfo!, "AdsSpeedUp_Info", GameSystem.SpeedUpSystem);
+        PopupKit.ShowBoostOffer(TextInfo!, "AdsSpeedUp_Info", GameSystem.SpeedUpSystem);
     }
 
     private void Watch()

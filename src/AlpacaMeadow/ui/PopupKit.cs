@@ -118,12 +118,12 @@ public static class PopupKit
     /// Writes a boost offer's text: the key's format with the boost's length ("3 min") and the
     /// reward break's seconds. The lengths come from the value table, at once after the preload.
     /// </summary>
-    public static async Task ShowBoostOffer(Text label, string key, CoolDownSystem boost)
+    public static void ShowBoostOffer(Text label, string key, CoolDownSystem boost)
     {
         try
         {
-            int boostSeconds = await boost.AddTime();
-            int breakSeconds = await RewardBreakAd.Seconds();
+            int boostSeconds = boost.AddTime();
+            int breakSeconds = RewardBreakAd.Seconds();
             label.text = string.Format(CultureInfo.InvariantCulture, Skin.Text(key), Duration(boostSeconds), breakSeconds);
         }
         catch (Exception e)

@@ -20,9 +20,9 @@ public sealed class CatalogueWorld : IDisposable
     public CatalogueWorld()
     {
         new World().Enter();
+        (TestWorld.Base() with { Loader = Loader }).Install();
         Host = HeadlessHost.Create();
         ResourceStation.Instance = new ResourceStation();
-        ResourceStation.Loader = Loader;
         PoolSystem.Instance = null;
         AtlasStation.Instance = null;
         PreLoadSystem.Reset();

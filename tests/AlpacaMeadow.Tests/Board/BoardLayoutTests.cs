@@ -99,7 +99,7 @@ public sealed class BoardLayoutTests : IDisposable
     {
         int level = world.Level;
         ValueSystem.Instance.Exp = 0;
-        _ = ValueSystem.Instance.AddExp(100000);
+        ValueSystem.Instance.AddExp(100000);
         world.Run(ValueSystem.AddPlaceDelay + 0.1f);
         Assert.Equal(level + 1, world.Level);
     }

@@ -14,13 +14,16 @@ namespace AlpacaMeadow.Tests.Board;
 /// </summary>
 public sealed class BoardWorld : IDisposable
 {
-    private readonly FlowWorld flow = new();
-    private readonly PreferenceStore store;
+    private readonly FlowWorld flow;
+    private PreferenceStore store = null!; // made while the flow world installs
     private string lastSave = "";
 
-    public BoardWorld()
+    /// <summary>The game's settings and saves are in a file of its data folder, so each save is written and counted.</summary>
+    public BoardWorld() => flow = new FlowWorld(change: (setup, folder) => setup with { Store = CountingStore(folder) });
+
+    private PreferenceStore CountingStore(string folder)
     {
-        store = PreferenceStore.Open(Path.Combine(flow.Folder, "preferences.json"));
+        store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
         store.WriteStepHook = step =>
         {
             if (step == PreferenceWriteStep.Renamed && store.GetString(PreferenceSystem.GameSave1) is { } text && text != lastSave)
@@ -29,7 +32,7 @@ public sealed class BoardWorld : IDisposable
                 Saves++;
             }
         };
-        PlayerPrefs.Store = store;
+        return store;
     }
 
     public FlowWorld Flow => flow;

@@ -74,7 +74,7 @@ public sealed class CoolDownSystemTests : IDisposable
         system.Init();
         DateTime oldEnd = system.EndTime();
 
-        _ = system.AdsCDCallBack();
+        system.AdsCDCallBack();
         world.Run(1);
 
         Assert.Equal(oldEnd.AddSeconds(AddSeconds), system.EndTime());
@@ -89,7 +89,7 @@ public sealed class CoolDownSystemTests : IDisposable
         CoolDownSystem system = Make(boost, -5);
         system.Init();
 
-        _ = system.AdsCDCallBack();
+        system.AdsCDCallBack();
 
         Assert.Equal(world.ClockNow.Now.AddSeconds(AddSeconds), system.EndTime());
         Assert.Equal(eCoolDownStateNow.CD, system.StateNow);

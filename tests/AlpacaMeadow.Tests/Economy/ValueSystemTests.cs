@@ -110,7 +110,7 @@ public sealed class ValueSystemTests : IDisposable
         Values.Exp = 8;
         Values.ShowExp = 8;
 
-        _ = Values.AddExp(5);
+        Values.AddExp(5);
 
         Assert.Equal(4, Values.Level);
         Assert.Equal(3, Values.Exp);
@@ -133,7 +133,7 @@ public sealed class ValueSystemTests : IDisposable
         Values.Level = 3;
         Values.Exp = 8;
 
-        _ = Values.AddExp(30);
+        Values.AddExp(30);
         world.Run(60);
 
         Assert.Equal(4, Values.Level);
@@ -153,7 +153,7 @@ public sealed class ValueSystemTests : IDisposable
         Values.Level = fromLevel;
         Values.Exp = 0;
 
-        _ = Values.AddExp(60);
+        Values.AddExp(60);
 
         Assert.Equal(fromLevel + 1, Values.Level);
         Assert.Equal(reward, Values.Money.ToString());

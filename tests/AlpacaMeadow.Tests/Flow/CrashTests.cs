@@ -62,11 +62,11 @@ public sealed class CrashTests : IDisposable
     /// <summary>A new game process on the data folder of <paramref name="after"/> (a new folder when null).</summary>
     private FlowWorld Game(FlowWorld? after)
     {
-        var game = new FlowWorld();
+        var game = new FlowWorld(change: (setup, own) => OnFolder(setup, after?.Folder ?? own));
         games.Add(game);
-        string folder = (after ?? game).Folder;
-        SLMaster.DataFolder = folder;
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(folder, "preferences.json"));
         return game;
     }
+
+    private static WorldSetup OnFolder(WorldSetup setup, string folder) =>
+        setup with { Store = PreferenceStore.Open(Path.Combine(folder, "preferences.json")), DataFolder = folder };
 }

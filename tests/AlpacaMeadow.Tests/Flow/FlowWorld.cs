@@ -20,7 +20,8 @@ public sealed class FlowWorld : IDisposable
 {
     public static readonly DateTime Start = new(2026, 5, 2, 14, 0, 0, DateTimeKind.Local);
 
-    public FlowWorld(int width = 540, int height = 960)
+    /// <param name="change">Changes the test base for this game, given the game's data folder.</param>
+    public FlowWorld(int width = 540, int height = 960, Func<WorldSetup, string, WorldSetup>? change = null)
     {
         // Each game begins in a world of its own, which its host then takes: nothing is left from
         // another test, and several games can run at once.
@@ -28,7 +29,8 @@ public sealed class FlowWorld : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "am-flow-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         ClockNow = new ManualClock(Start);
-        (TestWorld.Base(Folder, ClockNow) with { Loader = Loader }).Install();
+        WorldSetup setup = TestWorld.Base(Folder, ClockNow) with { Loader = Loader };
+        (change?.Invoke(setup, Folder) ?? setup).Install();
         Host = HeadlessHost.Create(width: width, height: height);
         Log.Written += Record;
     }

@@ -11,21 +11,12 @@ namespace AlpacaMeadow.Tests.Flow;
 [Collection(FlowCollection.Name)]
 public sealed class TutorialSequenceTests : IDisposable
 {
-    private readonly FlowWorld world = new();
+    private readonly FlowWorld world;
     private readonly RecordingAnalytics analytics = new();
 
-    public TutorialSequenceTests()
-    {
-        Application.SetPersistentDataPath(world.Folder);
-        AnalyticsOutput.Service = analytics;
-    }
+    public TutorialSequenceTests() => world = new FlowWorld(change: (setup, _) => setup with { Analytics = analytics });
 
-    public void Dispose()
-    {
-        AnalyticsOutput.Service = null;
-        Application.SetPersistentDataPath(null);
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private TutorialSystem StartWith(eFeatureTip saved)
     {

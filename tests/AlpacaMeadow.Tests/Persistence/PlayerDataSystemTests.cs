@@ -37,30 +37,30 @@ public sealed class PlayerDataSystemTests : IDisposable
     [InlineData("A1", 0, "123456789")]
     [InlineData("A1", 2, "141345690")]
     [InlineData("A3", 1, "145061727")]
-    public async Task GetNewCost_GrowsTheTableCost_WithTheSinglePrecisionPower(string id, int timesBought, string price)
+    public void GetNewCost_GrowsTheTableCost_WithTheSinglePrecisionPower(string id, int timesBought, string price)
     {
         Data.Init();
         for (int i = 0; i < timesBought; i++)
         {
             Data.AddAlpacaBuyStateTimes(id);
         }
-        Assert.Equal(BigFloat.Parse(price), await Data.GetNewCost(id));
+        Assert.Equal(BigFloat.Parse(price), Data.GetNewCost(id));
     }
 
     [Fact]
-    public async Task GetNewCost_PastSinglePrecision_StaysAtTheLargestPrice_InsteadOfFailing()
+    public void GetNewCost_PastSinglePrecision_StaysAtTheLargestPrice_InsteadOfFailing()
     {
         Data.Init();
         Data.GetAlpacaBuyState("A3").MoneyTimes = 1000;
-        BigFloat price = await Data.GetNewCost("A3");
+        BigFloat price = Data.GetNewCost("A3");
         Assert.Equal((BigFloat.Parse("123456789") * BigFloat.FromFloat(float.MaxValue)).Round(), price);
     }
 
     [Fact]
-    public async Task GetNewCost_OfANewId_AddsItsBuyStateToTheNextSave()
+    public void GetNewCost_OfANewId_AddsItsBuyStateToTheNextSave()
     {
         Data.Init();
-        await Data.GetNewCost("A2");
+        Data.GetNewCost("A2");
         Data.Save();
         using JsonDocument saved = JsonDocument.Parse(slots.Get(1)!);
         JsonElement state = saved.RootElement.GetProperty("SceneDatas").GetProperty("1").GetProperty("AlpacaBuyStates").GetProperty("A2");
@@ -72,14 +72,14 @@ public sealed class PlayerDataSystemTests : IDisposable
     [InlineData("A2", new[] { "A1", "A2", "A3" }, true)]
     [InlineData("A3", new[] { "A1" }, true)]
     [InlineData("A3", new[] { "A1", "A2" }, false)]
-    public async Task IsLockAlpacaBuy_NoneIsOpen_LockIsShut_AndANamedAlpacaOpensOnceOwned(string id, string[] owned, bool locked)
+    public void IsLockAlpacaBuy_NoneIsOpen_LockIsShut_AndANamedAlpacaOpensOnceOwned(string id, string[] owned, bool locked)
     {
         Data.Init();
         foreach (string kind in owned)
         {
             Data.AddAlpacaHave(kind);
         }
-        Assert.Equal(locked, await Data.IsLockAlpacaBuy(id));
+        Assert.Equal(locked, Data.IsLockAlpacaBuy(id));
     }
 
     [Fact]

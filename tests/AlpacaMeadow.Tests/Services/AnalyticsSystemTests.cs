@@ -9,21 +9,12 @@ namespace AlpacaMeadow.Tests.Services;
 [Collection(FlowCollection.Name)]
 public sealed class AnalyticsSystemTests : IDisposable
 {
-    private readonly FlowWorld world = new FlowWorld().InGameScene();
+    private readonly FlowWorld world;
     private readonly RecordingAnalytics service = new();
 
-    public AnalyticsSystemTests()
-    {
-        Application.SetPersistentDataPath(world.Folder);
-        AnalyticsOutput.Service = service;
-    }
+    public AnalyticsSystemTests() => world = new FlowWorld(change: (setup, _) => setup with { Analytics = service }).InGameScene();
 
-    public void Dispose()
-    {
-        AnalyticsOutput.Service = null;
-        Application.SetPersistentDataPath(null);
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private static readonly Dictionary<string, Action> Plays = new()
     {

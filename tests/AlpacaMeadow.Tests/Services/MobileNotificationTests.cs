@@ -8,14 +8,14 @@ namespace AlpacaMeadow.Tests.Services;
 [Collection(FlowCollection.Name)]
 public sealed class MobileNotificationTests : IDisposable
 {
-    private readonly FlowWorld world = new();
+    private readonly FlowWorld world;
     private readonly RecordingNotifier notifier = new();
     private readonly string? oldLanguage = Environment.GetEnvironmentVariable("LANGUAGE");
 
     public MobileNotificationTests()
     {
+        world = new FlowWorld(change: (setup, _) => setup with { Notifier = notifier });
         Environment.SetEnvironmentVariable("LANGUAGE", "en_GB");
-        LocalNotifications.Notifier = notifier;
     }
 
     public void Dispose()

@@ -274,7 +274,7 @@ public sealed class MusicSystemTests : IDisposable
         Assert.Equal(("Common", true), (start.Clip, start.Loop));
         Assert.Equal(music.DefaultBGMVolume / 2, start.Volume, 5);
 
-        _ = GameSystem.SpeedUpSystem.AdsCDCallBack();
+        GameSystem.SpeedUpSystem.AdsCDCallBack();
         world.Flow.Run(1);
         // The reward's own jingle plays beside the music.
         RecordingAudio.Voice boost = Assert.Single(world.Audio.Sounding, v => v.Loop);

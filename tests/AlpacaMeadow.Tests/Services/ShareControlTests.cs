@@ -9,13 +9,12 @@ namespace AlpacaMeadow.Tests.Services;
 [Collection(FlowCollection.Name)]
 public sealed class ShareControlTests : IDisposable
 {
-    private readonly FlowWorld world = new();
+    private readonly FlowWorld world = new(change: (setup, folder) => setup with { DataFolder = Path.Combine(folder, "data") });
     private readonly string pictures;
     private readonly List<string> steps = [];
 
     public ShareControlTests()
     {
-        Application.SetPersistentDataPath(Path.Combine(world.Folder, "data"));
         Directory.CreateDirectory(Application.persistentDataPath);
         pictures = Path.Combine(world.Folder, "Pictures");
         UserFolders.SetPicturesPath(pictures);
@@ -25,7 +24,6 @@ public sealed class ShareControlTests : IDisposable
     public void Dispose()
     {
         UserFolders.SetPicturesPath(null);
-        Application.SetPersistentDataPath(null);
         world.Dispose();
     }
 

@@ -129,10 +129,10 @@ public sealed class RunGroupTests : IDisposable
         Assert.Same(track.Group.SpritesRunPlace2[0], track.Group.SpriteRenderersRunPlace[0].sprite);
 
         // The boosts multiply the rate when they start: 1 × 5 × 8 × 1.1, then twice that.
-        _ = AlpacaMeadow.Flow.GameSystem.Profit5XSystem.AdsCDCallBack();
+        AlpacaMeadow.Flow.GameSystem.Profit5XSystem.AdsCDCallBack();
         track.World.Run(1);
         Assert.Equal(new BigFloat(44), ValueSystem.Instance.MoneyPer);
-        _ = AlpacaMeadow.Flow.GameSystem.SpeedUpSystem.AdsCDCallBack();
+        AlpacaMeadow.Flow.GameSystem.SpeedUpSystem.AdsCDCallBack();
         track.World.Run(1);
         Assert.Equal(new BigFloat(88), ValueSystem.Instance.MoneyPer);
     }

@@ -135,8 +135,8 @@ public sealed class LevelUpPopupTests : IDisposable
         ValueSystem values = ValueSystem.Instance;
         values.Exp = 0;
         values.Level = 1;
-        _ = values.AddExp(10_000);
-        _ = values.AddExp(10_000);
+        values.AddExp(10_000);
+        values.AddExp(10_000);
         ui.Run(ValueSystem.LevelUpPopupDelay + 0.1f);
 
         var popup = (PopupLevelUp)UIStation.Get(eUI.LevelUp)!;

@@ -33,18 +33,18 @@ public abstract class CoolDownSystem : ICoolDownSubject, ICoolDownTimeSubject
     public abstract DateTime EndTime();
 
     /// <summary>The seconds one activation adds.</summary>
-    public abstract Task<int> AddTime();
+    public abstract int AddTime();
 
     public abstract void SetState(eCoolDownStateNow state);
 
     /// <summary>The reward of a finished video: starts the boost, or extends the running one.</summary>
-    public abstract Task AdsCDCallBack();
+    public abstract void AdsCDCallBack();
 
     /// <summary>Asks for a reward break; its earned reward starts or extends the boost.</summary>
     public virtual void DoCD() => AdsSystem.ShowReward(() =>
     {
         AdsSystem.HaveNoInterstitialChance = true;
-        _ = AdsCDCallBack();
+        AdsCDCallBack();
     });
 
     /// <summary>Whether the boost runs now; the clock decides, not the state.</summary>
@@ -57,9 +57,9 @@ public abstract class CoolDownSystem : ICoolDownSubject, ICoolDownTimeSubject
     public void UpdateCD() => CDStateContext.UpdateCD();
 
     /// <summary>The shared part of the reward: a new end time from now when idle, a later one when running.</summary>
-    protected async Task ExtendEndTime(Action<DateTime> storeEndTime, Action startFromIdle)
+    protected void ExtendEndTime(Action<DateTime> storeEndTime, Action startFromIdle)
     {
-        int seconds = await AddTime();
+        int seconds = AddTime();
         if (StateNow == eCoolDownStateNow.Idle)
         {
             storeEndTime(Common.Now.AddSeconds(seconds));

@@ -11,7 +11,7 @@ public sealed class Profit5XSystem : CoolDownSystem
 {
     public override DateTime EndTime() => PlayerDataSystem.Instance.GetProfit5XEndTime();
 
-    public override async Task<int> AddTime() => (await ResourceStation.LoadJson<ValueTable>()).Profit5X_Second;
+    public override int AddTime() => Preloaded.ValueTable.Profit5X_Second;
 
     public override void SetState(eCoolDownStateNow state)
     {
@@ -32,11 +32,11 @@ public sealed class Profit5XSystem : CoolDownSystem
         base.DoCD();
     }
 
-    public override async Task AdsCDCallBack()
+    public override void AdsCDCallBack()
     {
         MusicSystem.Instance.PlaySound(SoundName.AdsFinish);
         AnalyticsSystem.FinishAds_Profit5X();
-        await ExtendEndTime(
+        ExtendEndTime(
             PlayerDataSystem.Instance.SetProfit5XEndTime,
             () => SetState(eCoolDownStateNow.CD));
         // The offer that asked for it has done its part.

@@ -11,7 +11,7 @@ public sealed class SpeedUpSystem : CoolDownSystem
 {
     public override DateTime EndTime() => PlayerDataSystem.Instance.GetSpeedUpEndTime();
 
-    public override async Task<int> AddTime() => (await ResourceStation.LoadJson<ValueTable>()).SpeedUp_Second;
+    public override int AddTime() => Preloaded.ValueTable.SpeedUp_Second;
 
     public override void SetState(eCoolDownStateNow state)
     {
@@ -32,11 +32,11 @@ public sealed class SpeedUpSystem : CoolDownSystem
         base.DoCD();
     }
 
-    public override async Task AdsCDCallBack()
+    public override void AdsCDCallBack()
     {
         MusicSystem.Instance.PlaySound(SoundName.AdsFinish);
         AnalyticsSystem.FinishAds_SpeedUp();
-        await ExtendEndTime(
+        ExtendEndTime(
             PlayerDataSystem.Instance.SetSpeedUpEndTime,
             () =>
             {

@@ -76,13 +76,13 @@ public sealed class CanvasTopLeft : HudArea, ILevelObserver, IExpObserver, IShow
     public void OnLevelChange(int level)
     {
         TextLevel!.text = level.ToString(CultureInfo.InvariantCulture);
-        _ = SetMaxExp(level);
+        SetMaxExp(level);
     }
 
     /// <summary>The bar's maximum becomes the level's experience need 0.45 s later.</summary>
-    public async Task SetMaxExp(int level)
+    public void SetMaxExp(int level)
     {
-        ExpTable ??= await ResourceStation.LoadJson<ExpTable>();
+        ExpTable ??= Preloaded.ExpTable;
         int need = ExpTable.Exp(level.ToString(CultureInfo.InvariantCulture));
         maxTimer?.Cancel();
         maxTimer = Scheduler.Delay(Delay, () =>

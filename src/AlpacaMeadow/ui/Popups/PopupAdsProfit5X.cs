@@ -38,7 +38,7 @@ public sealed class PopupAdsProfit5X : GUIBase
         base.Show();
         ShowPopupScale(RectTransformGroup!, null);
         UiSound.Play(SoundName.Offline);
-        _ = PopupKit.ShowBoostOffer(TextInfo!, "AdsProfit5X_Info", GameSystem.Profit5XSystem);
+        PopupKit.ShowBoostOffer(TextInfo!, "AdsProfit5X_Info", GameSystem.Profit5XSystem);
     }
 
     private void Watch()

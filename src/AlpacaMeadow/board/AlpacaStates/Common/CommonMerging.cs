@@ -108,7 +108,7 @@ public abstract class CommonMerging : AAlpacaState
         dragged.Place = place;
         dragged.MergingIntoID = nextID;
         place.SetAlpaca(dragged);
-        _ = ValueSystem.Instance.AddExp(Preloaded.AlpacaTable.Level(dragged.ID));
+        ValueSystem.Instance.AddExp(Preloaded.AlpacaTable.Level(dragged.ID));
         data.SetPlaceStateForAlpaca(place.PlaceID, nextID, false, true);
     }
 
