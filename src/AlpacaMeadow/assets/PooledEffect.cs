@@ -77,20 +77,9 @@ public sealed class PooledEffect : MonoBehaviour
 
     private static void Take(string name, Transform? parent, Vector3 at, float scale, bool world)
     {
-        ValueTask<GameObject> take = PoolSystem.Instance.GetInstance(eBundle.Particle, name, sFileExtension.Template, parent);
-        if (take.IsCompletedSuccessfully)
-        {
-            Start(take.Result, name, at, scale, world);
-            return;
-        }
-        _ = StartWhenLoaded(take, name, at, scale, world);
-    }
-
-    private static async Task StartWhenLoaded(ValueTask<GameObject> take, string name, Vector3 at, float scale, bool world)
-    {
         try
         {
-            Start(await take, name, at, scale, world);
+            Start(Preloaded.Take(eBundle.Particle, name, parent), name, at, scale, world);
         }
         catch (Exception e)
         {

@@ -21,6 +21,8 @@ public static class Preloaded
 
     public static LevelColorTable LevelColorTable => Now(ResourceStation.LoadJson<LevelColorTable>(), "the level colour table");
 
+    public static LocalizationTable LocalizationTable => Now(ResourceStation.LoadJson<LocalizationTable>(), "the text table");
+
     public static ValueTable ValueTable => Now(ResourceStation.LoadJson<ValueTable>(), "the value table");
 
     /// <summary>The popups' easing curve.</summary>
@@ -32,6 +34,9 @@ public static class Preloaded
 
     /// <summary>The plain font of numbers and Latin text.</summary>
     public static Font Font => Now(ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font), "the plain font");
+
+    /// <summary>The plain font <paramref name="name"/> of a language (see <see cref="FontMap"/>).</summary>
+    public static Font FontNamed(string name) => Now(ResourceStation.LoadAsset<Font>(eBundle.Font, name, sFileExtension.Font), "the font ", name);
 
     /// <summary>A new instance of a template under <paramref name="parent"/>, not pooled.</summary>
     public static GameObject Instance(eBundle bundle, string name, Transform? parent) =>

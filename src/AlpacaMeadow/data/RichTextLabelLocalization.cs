@@ -12,7 +12,7 @@ public sealed class RichTextLabelLocalization : MonoBehaviour
     /// <summary>When false the label keeps what the scene gave it.</summary>
     public bool IsAutoAssign = true;
 
-    protected override async void Start()
+    protected override void Start()
     {
         if (!IsAutoAssign)
         {
@@ -24,8 +24,7 @@ public sealed class RichTextLabelLocalization : MonoBehaviour
             Log.Warning($"RichTextLabelLocalization on {gameObject.name} has no rich-text label.");
             return;
         }
-        LocalizationTable table = await ResourceStation.LoadJson<LocalizationTable>();
-        label.text = table.LocalizationText(LocalizationID);
-        label.font = await ResourceStation.LoadAsset<Font>(eBundle.Font, LocalizationTable.RichDefaultFont, sFileExtension.Font);
+        label.text = Preloaded.LocalizationTable.LocalizationText(LocalizationID);
+        label.font = Preloaded.FontNamed(LocalizationTable.RichDefaultFont);
     }
 }

@@ -18,14 +18,14 @@ public sealed class RichTextUILocalization : MonoBehaviour
 
     protected override void Awake() => label = GetComponent<RichText>();
 
-    protected override async void Start()
+    protected override void Start()
     {
         if (label is null)
         {
             Log.Warning($"RichTextUILocalization on {gameObject.name} has no rich-text label.");
             return;
         }
-        await RichTextLocalizer.SetText(label, LocalizationID);
-        await RichTextLocalizer.SetFontIfMissing(label, FontName);
+        RichTextLocalizer.SetText(label, LocalizationID);
+        RichTextLocalizer.SetFontIfMissing(label, FontName);
     }
 }

@@ -9,7 +9,7 @@ public sealed class TextLocalization : MonoBehaviour
     /// <summary>The localization key, set in the scene.</summary>
     public string LocalizationID = "";
 
-    protected override async void Start()
+    protected override void Start()
     {
         Text? label = GetComponent<Text>();
         if (label is null)
@@ -17,8 +17,7 @@ public sealed class TextLocalization : MonoBehaviour
             Log.Warning($"TextLocalization on {gameObject.name} has no text label.");
             return;
         }
-        LocalizationTable table = await ResourceStation.LoadJson<LocalizationTable>();
-        label.text = table.LocalizationText(LocalizationID);
-        label.font = await ResourceStation.LoadAsset<Font>(eBundle.Font, LocalizationTable.DefaultFont, sFileExtension.Font);
+        label.text = Preloaded.LocalizationTable.LocalizationText(LocalizationID);
+        label.font = Preloaded.FontNamed(LocalizationTable.DefaultFont);
     }
 }

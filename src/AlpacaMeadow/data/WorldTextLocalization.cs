@@ -18,7 +18,7 @@ public sealed class WorldTextLocalization : MonoBehaviour
 
     protected override void Awake() => label = GetComponent<RichText>();
 
-    protected override async void Start()
+    protected override void Start()
     {
         if (label is null)
         {
@@ -29,7 +29,7 @@ public sealed class WorldTextLocalization : MonoBehaviour
         {
             return;
         }
-        await RichTextLocalizer.SetText(label, LocalizationID);
-        await RichTextLocalizer.SetFontIfMissing(label, FontName);
+        RichTextLocalizer.SetText(label, LocalizationID);
+        RichTextLocalizer.SetFontIfMissing(label, FontName);
     }
 }

@@ -109,8 +109,8 @@ public static class GameScene
         await Scheduler.Until(() => PreLoadSystem.Preloaded);
         foreach ((SpriteRenderer renderer, string sprite) in meadow)
         {
-            renderer.sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, sprite);
+            renderer.sprite = Preloaded.Sprite(eBundle.PropsAtlas, sprite);
         }
-        trackArt.sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, "Track");
+        trackArt.sprite = Preloaded.Sprite(eBundle.PropsAtlas, "Track");
     }
 }

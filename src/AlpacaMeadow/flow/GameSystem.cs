@@ -156,7 +156,7 @@ public sealed class GameSystem : SingletonMono<GameSystem>, iUpdate, IDpiObserve
         offlineSystem.TakeLeaveRate();
         ValueSystem.Instance.Init();
         AlpacaCloner?.Init();
-        _ = Background?.Init();
+        Background?.Init();
         SellGroup?.Init();
         PlaceGroup?.Init();
         speedUpSystem.Init();

@@ -109,24 +109,11 @@ public static class ShareSheet
         }
     }
 
-    private static void Tell(string key, string english, string path) => _ = TellAsync(key, english, path);
-
-    private static async Task TellAsync(string key, string english, string path)
+    private static void Tell(string key, string english, string path)
     {
-        string text = english;
-        try
-        {
-            string local = (await ResourceStation.LoadJson<LocalizationTable>()).LocalizationText(key);
-            if (local.Length > 0)
-            {
-                text = local;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"The note's text did not load: {e.Message}");
-        }
+        string local = Preloaded.LocalizationTable.LocalizationText(key);
+        string text = local.Length > 0 ? local : english;
         text = text.Replace(LocalizationTable.RETURN, LocalizationTable.NEWLINE, StringComparison.Ordinal).Replace("{0}", path, StringComparison.Ordinal);
-        await ShareStation.Instance.Toast.Show(text);
+        _ = ShareStation.Instance.Toast.Show(text);
     }
 }

@@ -26,7 +26,7 @@ public sealed class ShareToast : MonoBehaviour
     public async Task Show(string text)
     {
         int call = ++shown;
-        Font? font = await TryLoad(() => ResourceStation.LoadAsset<Font>(eBundle.Font, LocalizationTable.DefaultFont, sFileExtension.Font), "font");
+        Font font = Preloaded.FontNamed(LocalizationTable.DefaultFont);
         SpriteAtlas? atlas = panel is null ? await TryLoad(() => ResourceStation.Loader.LoadAsync<SpriteAtlas>(UiFactory.UIAtlasAddress), "pictures") : null;
         if (call != shown || !this)
         {

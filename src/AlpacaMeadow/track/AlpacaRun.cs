@@ -96,18 +96,18 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     }
 
     /// <summary>(Re)starts the runner for alpaca <paramref name="id"/> in lap section <paramref name="state"/>.</summary>
-    public async Task SetData(string id, eAlpacaRunState state = eAlpacaRunState.Ready)
+    public void SetData(string id, eAlpacaRunState state = eAlpacaRunState.Ready)
     {
         ClickSpeedUp = 1f;
         ID = id;
         SpeedUpSystem speedUp = GameSystem.SpeedUpSystem;
         OnCD(speedUp.IsCD(), speedUp.GetType());
-        AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
+        AlpacaTable table = Preloaded.AlpacaTable;
         RealSpeed = table.Speed(id);
         MoveStartSpeed = 1f;
         StartLimitSpeed = MathF.Max(RealSpeed * 0.5f, 1f);
         trackPlanner.SetData(0f);
-        _ = SetSprite(id);
+        SetSprite(id);
         SetState(state);
         UpdateSystem.Instance.AddToList(this);
         NowTrailColor = GameSystem.Instance.GetTrailColor();
@@ -268,7 +268,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
     }
 
     /// <summary>Puts the animated body of the kind on the runner.</summary>
-    private async Task SetSprite(string id)
+    private void SetSprite(string id)
     {
         if (AnimatorAlpacaRun is { } old)
         {
@@ -277,8 +277,7 @@ public sealed class AlpacaRun : AnimalRun, IPointerDownHandler, ICoolDownObserve
         }
         try
         {
-            AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-            Animator body = await PoolSystem.Instance.Get<Animator>(eBundle.AlpacaRunAnimate, table.Asset(id) + "_Run", sFileExtension.Template, TransformAnimateAlpacaRun);
+            Animator body = Preloaded.Take<Animator>(eBundle.AlpacaRunAnimate, Preloaded.AlpacaTable.Asset(id) + "_Run", TransformAnimateAlpacaRun);
             AnimatorAlpacaRun = body;
             body.transform.localPosition = Vector3.Zero;
             body.transform.localScale = Vector3.One;

@@ -66,7 +66,6 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     private readonly ObserverList<IHaveAlpacaRunObserver> haveAlpacaRunObservers = new();
     private int canRunPlaceCount;
     private int nowRunPlaceCount;
-    private int moneyPerRun;
     private CoolDownSystem[] boosts = [];
     private bool trackLit;
 
@@ -137,13 +136,13 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         }
     }
 
-    /// <summary>Puts a new runner of kind <paramref name="id"/> on the track at the drop point; completes with the runner.</summary>
-    public Task<AlpacaRun> MoveInAlpaca(string id, Vector3 spawnPos) =>
+    /// <summary>Puts a new runner of kind <paramref name="id"/> on the track at the drop point, and answers it.</summary>
+    public AlpacaRun MoveInAlpaca(string id, Vector3 spawnPos) =>
         MoveIn(id, spawnPos, Vector3.Zero, eAlpacaRunState.Ready);
 
-    /// <summary>Puts a saved runner back where it was, in its saved lap section; completes with the runner.</summary>
+    /// <summary>Puts a saved runner back where it was, in its saved lap section, and answers it.</summary>
     /// <remarks>A stored section of None (a runner saved before it had one) starts as a runner that is ready, so it moves.</remarks>
-    public Task<AlpacaRun> MoveInAlpaca(string id, AlpacaRunSaveState alpacaRunSaveState) =>
+    public AlpacaRun MoveInAlpaca(string id, AlpacaRunSaveState alpacaRunSaveState) =>
         MoveIn(id, new Vector3(alpacaRunSaveState.Pos.X, alpacaRunSaveState.Pos.Y, 0f), alpacaRunSaveState.Angle,
             alpacaRunSaveState.State == eAlpacaRunState.None ? eAlpacaRunState.Ready : alpacaRunSaveState.State);
 
@@ -156,7 +155,7 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         }
         alpacaRun.MoveOut();
         NowRunPlaceCount = nowRunPlaceCount - 1;
-        _ = UpdateMoneyPer();
+        UpdateMoneyPer();
         NotifyHaveAlpacaRun();
         if (nowRunPlaceCount == 0)
         {
@@ -256,14 +255,14 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     {
         CanRunPlaceCount = Math.Min(level, MaxRunPlaceLevel);
         LayoutMarkers();
-        _ = UpdateMoneyPer();
+        UpdateMoneyPer();
     }
 
     public void OnCD(bool isCD, Type type)
     {
         if (type == typeof(SpeedUpSystem) || type == typeof(Profit5XSystem))
         {
-            _ = UpdateMoneyPer();
+            UpdateMoneyPer();
         }
     }
 
@@ -271,21 +270,15 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     /// Recomputes the money per second of the whole track and gives it to <see cref="ValueSystem"/>:
     /// every runner counts its kind's profit once every 10 / speed seconds, the sum is at least 1 and
     /// rounded, then the full-track bonus, the boosts, the three doublings and the decorations apply.
-    /// Only the latest run writes, so a slower earlier one cannot put back a stale rate.
     /// </summary>
-    public async Task UpdateMoneyPer()
+    public void UpdateMoneyPer()
     {
-        int run = ++moneyPerRun;
         if (AlpacaFlies.Count == 0)
         {
             ValueSystem.Instance.MoneyPer = BigFloat.Zero;
             return;
         }
-        AlpacaTable table = await ResourceStation.LoadJson<AlpacaTable>();
-        if (run != moneyPerRun)
-        {
-            return;
-        }
+        AlpacaTable table = Preloaded.AlpacaTable;
         BigFloat rate = BigFloat.Zero;
         for (int i = 0; i < AlpacaFlies.Count; i++)
         {
@@ -324,16 +317,16 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
     private static Bounds BandBounds(Vector2 at) =>
         new(new Vector3(at.X, at.Y, 0f), new Vector3(DropBandHalfWidth * 2f / 3f, DropBandHalfWidth * 2f / 3f, 0f));
 
-    private async Task<AlpacaRun> MoveIn(string id, Vector3 position, Vector3 eulerAngles, eAlpacaRunState state)
+    private AlpacaRun MoveIn(string id, Vector3 position, Vector3 eulerAngles, eAlpacaRunState state)
     {
-        AlpacaRun runner = await PoolSystem.Instance.Get<AlpacaRun>(eBundle.Game, AlpacaRun.TemplateName, sFileExtension.Template, transform);
+        AlpacaRun runner = Preloaded.Take<AlpacaRun>(eBundle.Game, AlpacaRun.TemplateName, transform);
         runner.transform.position = position;
         runner.transform.eulerAngles = eulerAngles;
         runner.Group = this;
-        await runner.SetData(id, state);
+        runner.SetData(id, state);
         AlpacaFlies.Add(runner);
         NowRunPlaceCount = nowRunPlaceCount + 1;
-        _ = UpdateMoneyPer();
+        UpdateMoneyPer();
         NotifyHaveAlpacaRun();
         return runner;
     }
@@ -392,8 +385,8 @@ public sealed class AlpacaRunGroup : MonoBehaviour, ILevelObserver, ICoolDownObs
         bool bonus = IsBonusProfit;
         if (Background is { } background)
         {
-            _ = background.ChangeSpriteRendererStart1(bonus);
-            _ = background.ChangeSpriteRendererStart2(bonus);
+            background.ChangeSpriteRendererStart1(bonus);
+            background.ChangeSpriteRendererStart2(bonus);
         }
         if (LabelRunNow is not { } label)
         {

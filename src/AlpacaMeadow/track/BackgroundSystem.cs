@@ -29,8 +29,6 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
     public AlpacaRunGroup? RunGroup;
 
     private readonly Dictionary<eFeatureDeco, Animator?> decorations = [];
-    private int startSpriteRequest;
-    private int shedSpriteRequest;
 
     /// <summary>Where the goal line is; runners show their money here.</summary>
     public Vector3 GoalPos => TransformSpriteGaol?.position ?? Vector3.Zero;
@@ -183,12 +181,13 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
     /// <summary>Whether every bit of <paramref name="Furniture"/> is owned.</summary>
     public bool HadFurniture(eFeatureDeco Furniture) => Common.IsFlagTrue((int)PlayerDataSystem.Instance.FeatureDeco, (int)Furniture);
 
-    public Task Init() => RefreshDeco();
+    public void Init() => RefreshDeco();
 
     /// <summary>The decorations changed: show the new one, and let the track count it in its rate.</summary>
     public void OnChange()
     {
-        _ = RefreshAndRate();
+        RefreshDeco();
+        RunGroup?.UpdateMoneyPer();
     }
 
     /// <summary>Plays the "show" animation of a decoration just granted.</summary>
@@ -201,46 +200,27 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
     }
 
     /// <summary>The start flag: its full-track look while the bonus holds.</summary>
-    public async Task ChangeSpriteRendererStart1(bool isBonusProfit)
+    public void ChangeSpriteRendererStart1(bool isBonusProfit)
     {
         if (SpriteRendererStart1 is not { } flag)
         {
             return;
         }
-        int request = ++startSpriteRequest;
-        Sprite sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, isBonusProfit ? "Flag_g" : "Flag");
-        if (request == startSpriteRequest && !flag.destroyed)
-        {
-            flag.sprite = sprite;
-        }
+        flag.sprite = Preloaded.Sprite(eBundle.PropsAtlas, isBonusProfit ? "Flag_g" : "Flag");
     }
 
     /// <summary>The shed, once owned, shows the full-track state instead of the flag.</summary>
-    public async Task ChangeSpriteRendererStart2(bool isBonusProfit)
+    public void ChangeSpriteRendererStart2(bool isBonusProfit)
     {
         if (!decorations.TryGetValue(eFeatureDeco.Shed, out Animator? shed) || shed?.GetComponentInChildren<SpriteRenderer>() is not { } renderer)
         {
             return;
         }
-        int request = ++shedSpriteRequest;
-        Sprite sprite = await AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, isBonusProfit ? "Shed_bonus" : "Shed");
-        if (request == shedSpriteRequest && !renderer.destroyed)
-        {
-            renderer.sprite = sprite;
-        }
-    }
-
-    private async Task RefreshAndRate()
-    {
-        await RefreshDeco();
-        if (RunGroup is { } group)
-        {
-            await group.UpdateMoneyPer();
-        }
+        renderer.sprite = Preloaded.Sprite(eBundle.PropsAtlas, isBonusProfit ? "Shed_bonus" : "Shed");
     }
 
     /// <summary>Makes the objects of newly owned decorations and puts every owned one in its resting state.</summary>
-    private async Task RefreshDeco()
+    private void RefreshDeco()
     {
         foreach (eFeatureDeco deco in Decorations)
         {
@@ -252,7 +232,7 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
             {
                 try
                 {
-                    Animator animator = await ResourceStation.Load<Animator>(eBundle.Background, deco.ToString(), sFileExtension.Template, decoRoot);
+                    Animator animator = Preloaded.Now(ResourceStation.Load<Animator>(eBundle.Background, deco.ToString(), sFileExtension.Template, decoRoot), "decoration ", deco.ToString());
                     Vector2 at = aFDAttribute.GetPostion(deco);
                     animator.transform.position = new Vector3(at.X, at.Y, 0f);
                     decorations[deco] = animator;
@@ -276,13 +256,13 @@ public sealed class BackgroundSystem : MonoBehaviour, iPlayerDataObserver
         }
         if (HadFurniture(eFeatureDeco.Shed))
         {
-            _ = ChangeSpriteRendererStart2(bonus);
+            ChangeSpriteRendererStart2(bonus);
             group?.ChangeSpritesStateByNewDeco();
             BasicStart?.SetActive(false);
         }
         else
         {
-            _ = ChangeSpriteRendererStart1(bonus);
+            ChangeSpriteRendererStart1(bonus);
         }
         Arrange();
     }

@@ -63,7 +63,6 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         base.Awake();
         Root.position = FirstPosition;
         BonusObjectStateContext = new BonusObjectStateContext(this);
-        _ = LoadSpeed();
         StateProbe.AddField("bonus", this, () => isShown, w =>
         {
             w.Json.WriteStartObject();
@@ -88,6 +87,7 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
             return;
         }
         isShown = true;
+        BonusObjectSpeed = Preloaded.ValueTable.BonusObjectSpeed;
         MusicSystem.Instance.PlaySound(SoundName.BonusShow);
         PooledEffect.Play("ParticleSmoke", Root.position);
         IsRandom = false;
@@ -217,18 +217,6 @@ public sealed class BonusObject : AnimalRun, IPointerDownHandler
         if (arrived)
         {
             SetState(next);
-        }
-    }
-
-    private async Task LoadSpeed()
-    {
-        try
-        {
-            BonusObjectSpeed = (await ResourceStation.LoadJson<ValueTable>()).BonusObjectSpeed;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The bonus runner's speed could not be read: {e.Message}");
         }
     }
 }

@@ -153,21 +153,21 @@ public static class TrackScene
     private static async Task Dress(AlpacaRunGroup group, SpriteRenderer startFlag, SpriteRenderer goalFlag, SpriteRenderer goalLine, ParticleSystem full)
     {
         await Scheduler.Until(() => PreLoadSystem.Preloaded);
-        group.SpritesRunPlace1 = [await Props("RunPlace1_on"), await Props("RunPlace1_off")];
-        group.SpritesRunPlace2 = [await Props("RunPlace2_on"), await Props("RunPlace2_off")];
+        group.SpritesRunPlace1 = [Props("RunPlace1_on"), Props("RunPlace1_off")];
+        group.SpritesRunPlace2 = [Props("RunPlace2_on"), Props("RunPlace2_off")];
         group.ChangeSpritesStateByNewDeco();
         if (startFlag.sprite is null)
         {
-            startFlag.sprite = await Props("Flag");
+            startFlag.sprite = Props("Flag");
         }
-        goalFlag.sprite = await Props("Flag");
-        goalLine.sprite = await Props("Goal");
+        goalFlag.sprite = Props("Flag");
+        goalLine.sprite = Props("Goal");
         full.SetSprites([DrawingAssets.FindAtlas("ParticleAtlas")?.GetSprite("Sparkle")]);
         if (group.LabelRunNow is { } label)
         {
-            label.font = await ResourceStation.LoadAsset<Font>(eBundle.Font, FontMap.Latin, sFileExtension.Font);
+            label.font = Preloaded.Font;
         }
     }
 
-    private static Task<Sprite> Props(string name) => AtlasStation.GetSpriteOrPlaceholder(eBundle.PropsAtlas, name);
+    private static Sprite Props(string name) => Preloaded.Sprite(eBundle.PropsAtlas, name);
 }

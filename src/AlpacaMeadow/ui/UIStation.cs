@@ -171,13 +171,8 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         {
             return (T)made;
         }
-        T popup = await station.Load<T>(aUIAttribute.GetFileName(id)
+        T popup = station.Load<T>(aUIAttribute.GetFileName(id)
             ?? throw new InvalidOperationException($"{typeof(T).Name} has no popup id."));
-        if (station.collection.TryGetValue(id, out made))
-        {
-            Destroy(popup.gameObject);
-            return (T)made;
-        }
         popup.SetAbleCanvas(station.enableCanvas!, station.disableCanvas!);
         station.collection[id] = popup;
         return popup;
@@ -215,9 +210,9 @@ public sealed class UIStation : SingletonMono<UIStation>, IDpiObserver, IUIOpenS
         }
     }
 
-    private async Task<T> Load<T>(string fileName) where T : Component
+    private T Load<T>(string fileName) where T : Component
     {
-        GameObject template = await ResourceStation.LoadAsset(eBundle.UI, fileName, sFileExtension.Template);
+        GameObject template = Preloaded.Now(ResourceStation.LoadAsset(eBundle.UI, fileName, sFileExtension.Template), "the popup template ", fileName);
         GameObject instance = EngineObject.Instantiate(template, enableCanvas!.transform, false);
         return instance.GetComponent<T>()
             ?? throw new InvalidOperationException($"The template {fileName} has no {typeof(T).Name}.");

@@ -31,6 +31,15 @@ public sealed class LabelLocalizationTests : IDisposable
         {
             files[$"fonts/{font}.ttf"] = new Font($"fonts/{font}.ttf", host.Graphics);
         }
+        // The labels start after the preload, which leaves the texts and the fonts in the caches.
+        Task preload = Task.WhenAll(
+            ResourceStation.LoadJson<LocalizationTable>(),
+            ResourceStation.asyncPreLoadAllAsset<Font>(eBundle.Font));
+        for (int frame = 0; frame < 60 && !preload.IsCompleted; frame++)
+        {
+            host.Step();
+        }
+        preload.GetAwaiter().GetResult();
     }
 
     public void Dispose()

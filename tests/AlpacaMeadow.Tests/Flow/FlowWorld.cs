@@ -1,3 +1,4 @@
+using AlpacaMeadow.Assets;
 using AlpacaMeadow.Flow;
 using AlpacaMeadow.Persistence;
 using AlpacaMeadow.Platform;
@@ -58,6 +59,17 @@ public sealed class FlowWorld : IDisposable
         SceneManager.RegisterScene(GameEntry.GameSceneIndex, "Game", () => { });
         SceneManager.LoadScene(GameEntry.GameSceneIndex);
         PlayerDataSystem.Instance.Init();
+        return this;
+    }
+
+    /// <summary>The text table and the fonts in the caches, as the preload leaves them, for code that shows words.</summary>
+    public FlowWorld WithTexts()
+    {
+        Task loads = Task.WhenAll(
+            ResourceStation.LoadJson<AlpacaMeadow.Data.LocalizationTable>(),
+            ResourceStation.asyncPreLoadAllAsset<Font>(eBundle.Font));
+        Assert.True(RunUntil(() => loads.IsCompleted), "the texts did not load");
+        loads.GetAwaiter().GetResult();
         return this;
     }
 

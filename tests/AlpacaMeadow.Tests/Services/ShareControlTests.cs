@@ -38,7 +38,7 @@ public sealed class ShareControlTests : IDisposable
     [Fact]
     public void TheShareRunsBeforeDeleteCaptureAfterAndSavesACopyOnFrameFive()
     {
-        world.InGameScene();
+        world.InGameScene().WithTexts();
         File.WriteAllText(ShareControl.PathName, "the previous picture");
         int start = Time.frameCount;
         var seen = new List<string>();
@@ -72,7 +72,7 @@ public sealed class ShareControlTests : IDisposable
     [Fact]
     public void WithoutTheCapturedFileItGivesUpAfterOneSecondAndSaysSo()
     {
-        world.InGameScene();
+        world.InGameScene().WithTexts();
 
         // The capture goes to another name, so the expected file never comes.
         ShareControl.Share(ShareControl.PathName, "Elsewhere.png", Before, After);
@@ -94,7 +94,7 @@ public sealed class ShareControlTests : IDisposable
     [Fact]
     public void AShareAskedForWhileOneRunsIsLeftOutAndEveryPictureKeepsItsOwnName()
     {
-        world.InGameScene();
+        world.InGameScene().WithTexts();
 
         ShareControl.Share(Before, After);
         world.Run(2);
@@ -110,7 +110,7 @@ public sealed class ShareControlTests : IDisposable
     [Fact]
     public void APictureOutsideTheDataFolderIsRefusedAndTheFileThereUntouched()
     {
-        world.InGameScene();
+        world.InGameScene().WithTexts();
         string theirs = Path.Combine(pictures, "holiday.png");
         Directory.CreateDirectory(pictures);
         File.WriteAllText(theirs, "a picture of the player's");
@@ -126,7 +126,7 @@ public sealed class ShareControlTests : IDisposable
     [Fact]
     public void APictureThatCannotBeSavedIsToldToThePlayer()
     {
-        world.InGameScene();
+        world.InGameScene().WithTexts();
         Directory.CreateDirectory(pictures);
         File.WriteAllText(SavedFolder, "a file where the folder should be");
 

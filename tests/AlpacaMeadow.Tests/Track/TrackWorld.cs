@@ -60,10 +60,10 @@ public sealed class TrackWorld : IDisposable
         new() { Pos = new Vector2(x, y), Angle = new Vector3(0f, 0f, degrees), State = state };
 
     /// <summary>A saved runner of kind <paramref name="id"/> put back on the track.</summary>
-    public AlpacaRun Restore(string id, AlpacaRunSaveState state) => Wait(Group.MoveInAlpaca(id, state));
+    public AlpacaRun Restore(string id, AlpacaRunSaveState state) => Group.MoveInAlpaca(id, state);
 
     /// <summary>A new runner of kind <paramref name="id"/> dropped at <paramref name="at"/>.</summary>
-    public AlpacaRun Drop(string id, Vector3 at) => Wait(Group.MoveInAlpaca(id, at));
+    public AlpacaRun Drop(string id, Vector3 at) => Group.MoveInAlpaca(id, at);
 
     public T Wait<T>(Task<T> task)
     {

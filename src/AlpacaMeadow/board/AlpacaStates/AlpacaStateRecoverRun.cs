@@ -12,6 +12,6 @@ public sealed class AlpacaStateRecoverRun : CommonStartRun
 
     public override eAlpacaState State => eAlpacaState.RecoverRun;
 
-    public override Task<AlpacaRun> SetAlpacaRun() =>
+    public override AlpacaRun SetAlpacaRun() =>
         Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, PlayerDataSystem.Instance.GetPlaceState(Alpaca.Place!.PlaceID).AlpacaRunSaveState);
 }

@@ -21,7 +21,7 @@ public sealed class AlpacaStateStartRun : CommonStartRun
     }
 
     /// <summary>A drop on the oval's band joins it where it was let go; one on the upper field walks onto it.</summary>
-    public override Task<AlpacaRun> SetAlpacaRun()
+    public override AlpacaRun SetAlpacaRun()
     {
         AlpacaRunSaveState join = AlpacaRunGroup.JoinAt(new Vector2(DropPosition.X, DropPosition.Y));
         return join.State == eAlpacaRunState.Ready

@@ -15,6 +15,6 @@ public sealed class TutorialRecoverRun : CommonStartRun
 
     public override eAlpacaState NextState => eAlpacaState.TutorialRunning;
 
-    public override Task<AlpacaRun> SetAlpacaRun() =>
+    public override AlpacaRun SetAlpacaRun() =>
         Game.AlpacaRunGroup!.MoveInAlpaca(Alpaca.ID, PlayerDataSystem.Instance.GetPlaceState(Alpaca.Place!.PlaceID).AlpacaRunSaveState);
 }

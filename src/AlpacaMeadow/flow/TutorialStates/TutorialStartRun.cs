@@ -24,7 +24,7 @@ public sealed class TutorialStartRun : CommonStartRun
     }
 
     /// <summary>As a normal start: a drop on the oval's band joins it where it was let go.</summary>
-    public override Task<AlpacaRun> SetAlpacaRun()
+    public override AlpacaRun SetAlpacaRun()
     {
         AlpacaRunSaveState join = AlpacaRunGroup.JoinAt(new Vector2(DropPosition.X, DropPosition.Y));
         return join.State == eAlpacaRunState.Ready

@@ -28,28 +28,21 @@ public abstract class CommonStartRun : AAlpacaState
         Alpaca.ChangeSpriteAlpha(0.5f);
         DropPosition = Alpaca.TransformAlpacaAnimate!.position;
         Alpaca.TransformAlpacaAnimate.localPosition = Vector3.Zero;
-        _ = Run();
+        Run();
     }
 
     public override void StateEnd()
     {
     }
 
-    /// <summary>Puts the runner on the track; completes with it.</summary>
-    public abstract Task<AlpacaRun> SetAlpacaRun();
+    /// <summary>Puts the runner on the track and answers it.</summary>
+    public abstract AlpacaRun SetAlpacaRun();
 
-    private async Task Run()
+    private void Run()
     {
         try
         {
-            AlpacaRun run = await SetAlpacaRun();
-            if (Alpaca.AlpacaStateContext!.AlpacaState != this)
-            {
-                // The piece moved on while the runner was made: it has no shadow to run for.
-                Game.AlpacaRunGroup!.MoveOutAlpaca(run);
-                return;
-            }
-            Alpaca.AlpacaRun = run;
+            Alpaca.AlpacaRun = SetAlpacaRun();
             Alpaca.SetState(NextState);
         }
         catch (Exception e)
