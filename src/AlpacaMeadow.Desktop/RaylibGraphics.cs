@@ -44,6 +44,8 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private RectF drawable;
     private readonly PagePrefetch prefetch;
     private byte[] utf8Buffer = new byte[256];
+    private readonly DrawBatcher batcher = new();
+    private readonly OutlineFonts outlines = new();
 
     /// <param name="prefetch">Pages decoded ahead on other threads; a page not in it is read when it is loaded.</param>
     public RaylibGraphics(int width, int height, PagePrefetch? prefetch = null)
@@ -202,20 +204,20 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             Rlgl.PushMatrix();
             Rlgl.Translatef(margin.X, margin.Y, 0f);
         }
-        drawable = WholeTarget();
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
-        foreach (ref readonly DrawCommand command in list.Commands)
+        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        Batch(commands, vertices);
+        drawable = WholeTarget();
+        foreach (int index in batcher.Order)
         {
+            ref readonly DrawCommand command = ref commands[index];
             switch (command.Kind)
             {
                 case DrawCommandKind.Sprite:
                     DrawSprite(command);
                     break;
                 case DrawCommandKind.Text:
-                    if (!command.Chars.IsEmpty && !TextOutside(command))
-                    {
-                        DrawText(command);
-                    }
+                    DrawText(command);
                     break;
                 case DrawCommandKind.Rect:
                     Raylib.DrawRectanglePro(ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
@@ -224,18 +226,16 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     DrawTriangles(vertices.Slice(command.FirstVertex, command.VertexCount));
                     break;
                 case DrawCommandKind.ClipBegin:
-                    RectF clip = clips.Count == 0 ? command.Dest : clips.Peek().Intersect(command.Dest);
-                    clips.Push(clip);
-                    Scissor(clip);
+                    BeginClip(command.Dest, scissor: true);
                     break;
                 case DrawCommandKind.ClipEnd:
-                    EndClip();
+                    EndClip(scissor: true);
                     break;
             }
         }
         while (clips.Count > 0)
         {
-            EndClip();
+            EndClip(scissor: true);
         }
         if (shifted)
         {
@@ -245,11 +245,19 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
         Letterbox box = CurrentLetterbox;
         int fullWidth = width + 2 * margin.X, fullHeight = height + 2 * margin.Y;
         var whole = new RectF(box.Area.X - margin.X * box.Scale, box.Area.Y - margin.Y * box.Scale, fullWidth * box.Scale, fullHeight * box.Scale);
+        // The frame covers the window but for a very wide or tall one (its margins are capped), so
+        // the window is cleared only then; and the frame is opaque, so it is copied without blending.
+        if (whole.X > 0f || whole.Y > 0f || whole.X + whole.Width < Raylib.GetScreenWidth() || whole.Y + whole.Height < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(RlColor.Black);
+        }
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, fullWidth, -fullHeight), ToRaylib(whole), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -303,6 +311,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        outlines.Dispose();
         for (int i = 1; i < fonts.Count; i++)
         {
             Raylib.UnloadFont(fonts[i]);
@@ -332,11 +341,51 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private unsafe void DrawText(in DrawCommand command)
     {
+        Raylib_cs.Font font = FontFor(command, out bool copies);
+        float spacing = SpacingOf(command.FontId, command.FontSize, command.Spacing);
+        RlColor color = ToRaylib(command.Color);
+        var at = new Vector2(command.Dest.X, command.Dest.Y);
         fixed (byte* utf8 = Utf8(command.Chars.Span))
         {
-            Raylib.DrawTextEx(FontOf(command.FontId), (sbyte*)utf8, new Vector2(command.Dest.X, command.Dest.Y),
-                command.FontSize, SpacingOf(command.FontId, command.FontSize, command.Spacing), ToRaylib(command.Color));
+            if (!copies)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)utf8, at, command.FontSize, spacing, color);
+                return;
+            }
+            foreach (Vector2 step in Around)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)utf8, at + step * command.Outline, command.FontSize, spacing, color);
+            }
         }
+    }
+
+    // Eight steps round the letters: an outline drawn as copies of the text.
+    private static readonly Vector2[] Around =
+        [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
+
+    /// <summary>
+    /// The font a text is drawn with: for an outline, the font's grown letters, or the font itself
+    /// with <paramref name="copies"/> set when the outline is drawn as copies (the built-in font, or
+    /// letters grown further than their padding has room for).
+    /// </summary>
+    private Raylib_cs.Font FontFor(in DrawCommand command, out bool copies)
+    {
+        Raylib_cs.Font font = FontOf(command.FontId);
+        copies = false;
+        if (command.Outline <= 0f)
+        {
+            // A glyph is drawn with a margin of its padding round it: one pixel is all the smooth
+            // edge needs, the rest (room for the outline) would only cost blending clear pixels.
+            font.GlyphPadding = Math.Min(font.GlyphPadding, 1);
+            return font;
+        }
+        float radius = command.Outline * font.BaseSize / Math.Max(1f, command.FontSize);
+        if (command.FontId > 0 && command.FontId < fonts.Count && outlines.TryGet(command.FontId, font, radius, out Raylib_cs.Font grown))
+        {
+            return grown;
+        }
+        copies = true;
+        return font;
     }
 
     private Raylib_cs.Font FontOf(int id) => id > 0 && id < fonts.Count ? fonts[id] : fonts[0];
@@ -347,12 +396,6 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private void DrawSprite(in DrawCommand command)
     {
-        if (command.Rotation == 0f && Outside(command.Dest, command.Origin))
-        {
-            // Scenery laid out for wider windows than this one, and the rows of a list scrolled out
-            // of its view, cost nothing: none of their pixels could be drawn.
-            return;
-        }
         Texture2D texture;
         Rectangle source;
         if (command.TextureId > 0 && command.TextureId < textures.Count)
@@ -405,6 +448,115 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return top >= drawable.Y + drawable.Height || bottom <= drawable.Y;
     }
 
+    // Batch keys of what is not an atlas page: the white of shapes, of triangles (drawn in a mode
+    // of their own), and below them the letters of each font texture.
+    private const int ShapesBatch = -1;
+    private const int TrianglesBatch = -2;
+    private const int LettersBatch = -10;
+
+    /// <summary>
+    /// Orders the frame's steps for drawing (<see cref="DrawBatcher"/>), leaving out what no pixel
+    /// of the target or of its clip could show: scenery laid out for wider windows than this one,
+    /// and the rows of a list scrolled out of its view.
+    /// </summary>
+    private void Batch(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<ColoredVertex> vertices)
+    {
+        batcher.Begin(commands.Length);
+        drawable = WholeTarget();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand command = ref commands[i];
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Sprite:
+                    if (command.Rotation != 0f || !Outside(command.Dest, command.Origin))
+                    {
+                        batcher.Add(i, command.TextureId > 0 && command.TextureId < textures.Count ? command.TextureId : 0, BoundsOf(command));
+                    }
+                    break;
+                case DrawCommandKind.Text:
+                    if (!command.Chars.IsEmpty && !TextOutside(command))
+                    {
+                        batcher.Add(i, LettersBatch - (int)FontFor(command, out _).Texture.Id, TextArea(command));
+                    }
+                    break;
+                case DrawCommandKind.Rect:
+                    batcher.Add(i, ShapesBatch, BoundsOf(command));
+                    break;
+                case DrawCommandKind.Triangles:
+                    if (command.VertexCount >= 3)
+                    {
+                        batcher.Add(i, TrianglesBatch, BoundsOf(vertices.Slice(command.FirstVertex, command.VertexCount)));
+                    }
+                    break;
+                case DrawCommandKind.ClipBegin:
+                    batcher.Fence(i);
+                    BeginClip(command.Dest, scissor: false);
+                    break;
+                case DrawCommandKind.ClipEnd:
+                    batcher.Fence(i);
+                    EndClip(scissor: false);
+                    break;
+            }
+        }
+        batcher.Close();
+        while (clips.Count > 0)
+        {
+            EndClip(scissor: false);
+        }
+    }
+
+    /// <summary>The pixels a sprite or a rectangle can touch, turned about its origin or not.</summary>
+    private static RectF BoundsOf(in DrawCommand command)
+    {
+        float x = command.Dest.X - command.Origin.X, y = command.Dest.Y - command.Origin.Y;
+        float w = command.Dest.Width, h = command.Dest.Height;
+        if (w < 0f)
+        {
+            (x, w) = (x + w, -w);
+        }
+        if (h < 0f)
+        {
+            (y, h) = (y + h, -h);
+        }
+        if (command.Rotation == 0f)
+        {
+            return new RectF(x, y, w, h);
+        }
+        // Turned about the origin, the sprite stays within the circle through its farthest corner.
+        float reach = MathF.Sqrt(Math.Max(command.Origin.X * command.Origin.X, (w - command.Origin.X) * (w - command.Origin.X))
+            + Math.Max(command.Origin.Y * command.Origin.Y, (h - command.Origin.Y) * (h - command.Origin.Y)));
+        return new RectF(command.Dest.X - reach, command.Dest.Y - reach, reach * 2f, reach * 2f);
+    }
+
+    private static RectF BoundsOf(ReadOnlySpan<ColoredVertex> vertices)
+    {
+        if (vertices.IsEmpty)
+        {
+            return default;
+        }
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (ref readonly ColoredVertex vertex in vertices)
+        {
+            left = Math.Min(left, vertex.Position.X);
+            top = Math.Min(top, vertex.Position.Y);
+            right = Math.Max(right, vertex.Position.X);
+            bottom = Math.Max(bottom, vertex.Position.Y);
+        }
+        return new RectF(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>
+    /// The pixels a text can touch, with room to spare: its measured size grown all round by a
+    /// line's height and the glyphs' padding, for letters that reach past their line and outlines.
+    /// </summary>
+    private RectF TextArea(in DrawCommand command)
+    {
+        Vector2 size = MeasureText(new FontInfo(command.FontId, (int)command.FontSize), command.Chars.Span, command.FontSize, command.Spacing);
+        float reach = command.FontSize + GlyphPadding * 2f;
+        return new RectF(command.Dest.X - reach, command.Dest.Y - reach, size.X + 2f * reach, size.Y + 2f * reach);
+    }
+
     private RectF WholeTarget() => new(-margin.X, -margin.Y, width + 2 * margin.X, height + 2 * margin.Y);
 
     private static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
@@ -443,15 +595,26 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
     }
 
-    private void Scissor(RectF clip)
+    /// <summary>Narrows what can be drawn to <paramref name="area"/> within the clips open already; the scissor is set only when drawing.</summary>
+    private void BeginClip(RectF area, bool scissor)
+    {
+        RectF clip = clips.Count == 0 ? area : clips.Peek().Intersect(area);
+        clips.Push(clip);
+        Scissor(clip, scissor);
+    }
+
+    private void Scissor(RectF clip, bool scissor)
     {
         int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
         int w = (int)MathF.Ceiling(clip.Width), h = (int)MathF.Ceiling(clip.Height);
         drawable = new RectF(x, y, w, h);
-        Raylib.BeginScissorMode(x + margin.X, y + margin.Y, w, h);
+        if (scissor)
+        {
+            Raylib.BeginScissorMode(x + margin.X, y + margin.Y, w, h);
+        }
     }
 
-    private void EndClip()
+    private void EndClip(bool scissor)
     {
         if (clips.Count == 0)
         {
@@ -460,12 +623,15 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         clips.Pop();
         if (clips.Count > 0)
         {
-            Scissor(clips.Peek());
+            Scissor(clips.Peek(), scissor);
         }
         else
         {
             drawable = WholeTarget();
-            Raylib.EndScissorMode();
+            if (scissor)
+            {
+                Raylib.EndScissorMode();
+            }
         }
     }
 }

@@ -89,4 +89,49 @@ public class DrawingTests
         Assert.Matches(@"fonts: \d+ loads, \d+ repacked, 0 glyphs unpacked, [1-9]\d* lines", output);
         Assert.True(image.DistinctColours(0, 0, 300, 40) > 8, "the first line drew with smooth edges");
     }
+
+    [Fact]
+    public void AnOutlineInOneStepLooksLikeTheCopiesRoundTheLettersAndOverlapsKeepTheirOrder()
+    {
+        PngImage image = Capture("outline", "400x300", out _);
+
+        for (int row = 0; row < Scenes.OutlineScene.Sizes.Length; row++)
+        {
+            float size = Scenes.OutlineScene.Sizes[row];
+            int top = (int)Scenes.OutlineScene.RowTop(row) - 6, bottom = (int)(Scenes.OutlineScene.RowTop(row) + size * 1.3f);
+            int shift = (int)Scenes.OutlineScene.Right;
+            long difference = 0;
+            int pixels = 0, far = 0, inked = 0;
+            for (int y = Math.Max(0, top); y < Math.Min(235, bottom); y++)
+            {
+                for (int x = 0; x < shift - 5; x++)
+                {
+                    var one = Colour(image, x, y);
+                    var copies = Colour(image, x + shift, y);
+                    int d = Math.Abs(one.R - copies.R) + Math.Abs(one.G - copies.G) + Math.Abs(one.B - copies.B);
+                    difference += d;
+                    pixels++;
+                    far += d > 120 ? 1 : 0;
+                    inked += copies != ((byte)255, (byte)255, (byte)255) ? 1 : 0;
+                }
+            }
+            double mean = difference / (double)pixels;
+            Assert.True(inked > pixels / 50, $"{size} px: the label was drawn ({inked} of {pixels} pixels)");
+            Assert.True(mean < 4.0 && far < inked / 20, $"{size} px: one-step outline against the copies: mean difference {mean:0.00}, {far} of {inked} inked pixels far apart");
+        }
+
+        Assert.True(Colour(image, 40, 262) == (0, 0, 255), $"a label under a sprite drawn after it stays covered: {Colour(image, 40, 262)}");
+        Assert.True(Colour(image, 330, 262) == (255, 0, 0), "the second sprite of the red page is drawn");
+        int dark = 0, red = 0;
+        for (int y = 242; y < 288; y++)
+        {
+            for (int x = 112; x < 188; x++)
+            {
+                var (r, g, b) = Colour(image, x, y);
+                dark += r < 60 && g < 60 && b < 60 ? 1 : 0;
+                red += (r, g, b) == (255, 0, 0) ? 1 : 0;
+            }
+        }
+        Assert.True(dark > 40 && red > 1000, $"a label over a sprite drawn before it shows on it: {dark} dark, {red} red pixels");
+    }
 }

@@ -48,6 +48,10 @@ internal static class DrawListWriter
 
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>.</summary>
     public static void Text(DrawList list, FontInfo font, ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color) =>
+        Outline(list, font, text, topLeft, size, color, 0f);
+
+    /// <summary>The outline of one line of text, <paramref name="width"/> pixels all round its letters.</summary>
+    public static void Outline(DrawList list, FontInfo font, ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color, float width) =>
         list.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text,
@@ -57,6 +61,7 @@ internal static class DrawListWriter
             FontSize = size,
             Spacing = 0f,
             Color = color,
+            Outline = width,
         });
 
     public static void ClipBegin(DrawList list, RectF area) =>

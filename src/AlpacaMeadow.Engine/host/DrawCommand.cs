@@ -21,6 +21,13 @@ public struct DrawCommand
     public ReadOnlyMemory<char> Chars;
     public float FontSize;
     public float Spacing;
+
+    /// <summary>
+    /// For a text: when above 0, the letters grown by this many pixels all round, in the command's
+    /// colour (the outline drawn under a label); a device may draw it as copies of the text set off
+    /// by this width in eight directions, which is what it looks like.
+    /// </summary>
+    public float Outline;
     public int FirstVertex;
     public int VertexCount;
 

@@ -198,10 +198,7 @@ internal sealed class TextBlock
         }
     }
 
-    // Eight steps round the letters, or one below for a shadow.
-    private static readonly Vector2[] Around =
-        [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
-
+    /// <summary>The outline all round the letters, or one copy below them for a shadow.</summary>
     private void DrawOutline(DrawList list, FontInfo info, ReadOnlyMemory<char> content, Vector2 at, float size, Color c)
     {
         float width = Math.Max(1f, size * 0.06f);
@@ -210,10 +207,7 @@ internal sealed class TextBlock
             DrawListWriter.Text(list, info, content, at + new Vector2(0f, width * 1.5f), size, c);
             return;
         }
-        foreach (Vector2 step in Around)
-        {
-            DrawListWriter.Text(list, info, content, at + step * width, size, c);
-        }
+        DrawListWriter.Outline(list, info, content, at, size, c, width);
     }
 
     private void Parse(float size)

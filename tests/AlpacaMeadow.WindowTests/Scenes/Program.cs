@@ -18,6 +18,7 @@ public static class Program
             "input" => new InputScene(),
             "pace" => new PaceScene(),
             "fonts" => new FontScene(),
+            "outline" => new OutlineScene(),
             "pointer" => new EngineContent(PointerScene.Build),
             "rich-text" => new EngineContent(RichTextScene.Build),
             "sound" => new EngineContent(SoundScene.Build),
