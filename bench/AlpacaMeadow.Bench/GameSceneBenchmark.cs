@@ -82,9 +82,11 @@ public static class GameSceneBenchmark
             textureOf[host.Graphics.LoadTexture(page).Id] = page;
         }
         var raw = new RawCommands(Engine.DrawList, textureOf, FrameBenchmark.Width, FrameBenchmark.Height);
+        var rawShapes = new RawCommands(Engine.DrawList, textureOf, FrameBenchmark.Width, FrameBenchmark.Height, shapes: true);
 
         double[] times = FrameTimer.Compare(Rounds, FramesPerRound,
             raw.Frame,
+            rawShapes.Frame,
             () => Engine.Frame(step),
             () =>
             {
@@ -93,6 +95,7 @@ public static class GameSceneBenchmark
             });
         int rawCount = raw.SpriteCount;
         raw.Dispose();
+        rawShapes.Dispose();
 
         const int frames = 600;
         int saves = UntilASave(() => Engine.Frame(step));
@@ -110,8 +113,10 @@ public static class GameSceneBenchmark
         Console.WriteLine($"game scene at level 12: {places} places, {alpacas} animated alpacas, {badges} badges, {running} runners ({trails} trails){(shop ? ", the shop open" : "")}{(levelUp ? $", the level-up open with {PooledEffect.Live.Count} effects playing" : "")}; "
             + $"{earned} earned in the {frames} counted frames; {Engine.DrawList.Count} draw commands");
         Report($"raw Raylib drawing the frame's {rawCount} sprites (baseline)", times[0], times[0]);
-        Report("game update and draw-list build (no drawing)", times[1], times[0]);
-        Report("game frame: update, build and draw", times[2], times[0]);
+        Report("game update and draw-list build (no drawing)", times[2], times[0]);
+        Report("game frame: update, build and draw", times[3], times[0]);
+        Report("raw Raylib drawing all of the frame but its texts", times[1], times[0]);
+        Report("game frame against that", times[3], times[1]);
         Console.WriteLine($"game frame, steady state: {allocated:0.0} bytes allocated per frame");
         Engine.Reset();
         Directory.Delete(folder, recursive: true);

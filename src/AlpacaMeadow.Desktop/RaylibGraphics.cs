@@ -559,7 +559,8 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
 
     private RectF WholeTarget() => new(-margin.X, -margin.Y, width + 2 * margin.X, height + 2 * margin.Y);
 
-    private static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
+    /// <summary>Triangles of coloured corners, three vertices each, in the white of no texture.</summary>
+    public static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
     {
         int usable = vertices.Length - vertices.Length % 3;
         if (usable == 0)
