@@ -11,32 +11,26 @@ namespace AlpacaMeadow.WindowTests.Scenes;
 /// One frame with every kind of draw command at known places (200 x 300 logical pixels), for the
 /// test to read back from the capture.
 /// </summary>
-public sealed class DrawListScene : IWindowContent
+public sealed class DrawListScene : StillListScene
 {
     private static readonly Platform.Color Red = new(1f, 0f, 0f);
     private static readonly Platform.Color Green = new(0f, 1f, 0f);
     private static readonly Platform.Color Blue = new(0f, 0f, 1f);
 
-    private readonly DrawList list = new();
-    private IGraphicsDevice? graphics;
-
-    public bool QuitRequested { get; private set; }
-
-    public void Start(RaylibHost host)
+    protected override void Build(RaylibHost host)
     {
-        graphics = host.Graphics;
         string picture = Path.Combine(Path.GetTempPath(), $"am-scene-{Environment.ProcessId}.png");
         Image image = Raylib.GenImageColor(64, 32, new Raylib_cs.Color(255, 0, 0, 255));
         Raylib.ImageDrawRectangle(ref image, 32, 0, 32, 32, new Raylib_cs.Color(0, 0, 255, 255));
         Raylib.ExportImage(image, picture);
         Raylib.UnloadImage(image);
-        TextureInfo texture = graphics.LoadTexture(picture);
-        TextureInfo again = graphics.LoadTexture(picture);
-        TextureInfo missing = graphics.LoadTexture(picture + ".missing");
+        TextureInfo texture = Graphics.LoadTexture(picture);
+        TextureInfo again = Graphics.LoadTexture(picture);
+        TextureInfo missing = Graphics.LoadTexture(picture + ".missing");
         File.Delete(picture);
         Console.WriteLine($"textures: {texture.Id} {again.Id} {missing.Id} {texture.Width}x{texture.Height}");
 
-        list.Background = Platform.Color.black;
+        List.Background = Platform.Color.black;
 
         // Nested clips: the red fill shows only where both clips overlap, the blue bar only in the outer one.
         Add(DrawCommandKind.ClipBegin, new RectF(10, 10, 60, 60), default);
@@ -67,7 +61,7 @@ public sealed class DrawListScene : IWindowContent
         Add(DrawCommandKind.Rect, new RectF(175, 265, 20, 20), new Platform.Color(1f, 1f, 1f, 0.5f));
 
         Add(DrawCommandKind.ClipBegin, new RectF(100, 215, 100, 30), default);
-        list.Add(new DrawCommand
+        List.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text,
             FontId = 0,
@@ -80,33 +74,15 @@ public sealed class DrawListScene : IWindowContent
         Add(DrawCommandKind.ClipEnd, default, default);
     }
 
-    public void Frame(float deltaTime, bool draw)
-    {
-        if (draw)
-        {
-            graphics!.Render(list);
-        }
-    }
-
-    public void RequestQuit() => QuitRequested = true;
-
-    public void NotifyPause(bool paused)
-    {
-    }
-
-    public void NotifyFocus(bool focused)
-    {
-    }
-
     private void Add(DrawCommandKind kind, RectF dest, Platform.Color color) =>
-        list.Add(new DrawCommand { Kind = kind, Dest = dest, Color = color });
+        List.Add(new DrawCommand { Kind = kind, Dest = dest, Color = color });
 
     private void AddSprite(int texture, RectF source, RectF dest) =>
-        list.Add(new DrawCommand { Kind = DrawCommandKind.Sprite, TextureId = texture, Source = source, Dest = dest, Color = Platform.Color.white });
+        List.Add(new DrawCommand { Kind = DrawCommandKind.Sprite, TextureId = texture, Source = source, Dest = dest, Color = Platform.Color.white });
 
     private void AddTriangles(params ColoredVertex[] vertices)
     {
-        int first = list.AddVertices(vertices);
-        list.Add(new DrawCommand { Kind = DrawCommandKind.Triangles, FirstVertex = first, VertexCount = vertices.Length });
+        int first = List.AddVertices(vertices);
+        List.Add(new DrawCommand { Kind = DrawCommandKind.Triangles, FirstVertex = first, VertexCount = vertices.Length });
     }
 }

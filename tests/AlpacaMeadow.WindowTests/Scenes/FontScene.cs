@@ -10,23 +10,17 @@ namespace AlpacaMeadow.WindowTests.Scenes;
 /// asked for, at every pixel size it uses) with growing parts of the localization table's
 /// characters, writes how many glyphs did not make it into their atlas, and draws a line of each font.
 /// </summary>
-public sealed class FontScene : IWindowContent
+public sealed class FontScene : StillListScene
 {
     private static readonly int[] ExtraCounts = { 0, 1, 3, 8, 13, 34, 89, 233, int.MaxValue };
 
-    private readonly DrawList list = new();
-    private IGraphicsDevice? graphics;
-
-    public bool QuitRequested { get; private set; }
-
-    public unsafe void Start(RaylibHost host)
+    protected override unsafe void Build(RaylibHost host)
     {
-        graphics = host.Graphics;
         string assets = FindAssets();
         string table = File.ReadAllText(Path.Combine(assets, "tables", "LocalizationTable.json"));
         int[] ascii = Enumerable.Range(32, 95).ToArray();
         int[] extra = table.EnumerateRunes().Where(r => r.Value > 126 && !Rune.IsControl(r)).Select(r => r.Value).Distinct().ToArray();
-        list.Background = Platform.Color.white;
+        List.Background = Platform.Color.white;
         float y = 4f;
         int loads = 0, repacked = 0, unpacked = 0;
         Log.Written += (_, message) => repacked += message.StartsWith("Font atlas too small", StringComparison.Ordinal) ? 1 : 0;
@@ -50,8 +44,8 @@ public sealed class FontScene : IWindowContent
                     Raylib_cs.Raylib.UnloadFont(font);
                 }
             }
-            FontInfo info = graphics.LoadFont(path, 32, ascii.Concat(extra).ToArray());
-            list.Add(new DrawCommand
+            FontInfo info = Graphics.LoadFont(path, 32, ascii.Concat(extra).ToArray());
+            List.Add(new DrawCommand
             {
                 Kind = DrawCommandKind.Text,
                 FontId = info.Id,
@@ -63,25 +57,7 @@ public sealed class FontScene : IWindowContent
             });
             y += 40f;
         }
-        Console.WriteLine($"fonts: {loads} loads, {repacked} repacked, {unpacked} glyphs unpacked, {list.Count} lines");
-    }
-
-    public void Frame(float deltaTime, bool draw)
-    {
-        if (draw)
-        {
-            graphics!.Render(list);
-        }
-    }
-
-    public void RequestQuit() => QuitRequested = true;
-
-    public void NotifyPause(bool paused)
-    {
-    }
-
-    public void NotifyFocus(bool focused)
-    {
+        Console.WriteLine($"fonts: {loads} loads, {repacked} repacked, {unpacked} glyphs unpacked, {List.Count} lines");
     }
 
     public static string FindAssets()

@@ -13,7 +13,7 @@ namespace AlpacaMeadow.WindowTests.Scenes;
 /// outline stands for; then labels and sprites that overlap, to read back that the drawing order
 /// holds where the host batches by texture.
 /// </summary>
-public sealed class OutlineScene : IWindowContent
+public sealed class OutlineScene : StillListScene
 {
     /// <summary>Label sizes: the outline of the last is wider than the glyphs' padding, so the host draws it as copies.</summary>
     public static readonly float[] Sizes = [20f, 40f, 100f];
@@ -27,24 +27,18 @@ public sealed class OutlineScene : IWindowContent
     private static readonly Platform.Color Dark = Platform.Color.FromBytes(92, 62, 38);
     private static readonly Platform.Color Fill = Platform.Color.FromBytes(255, 220, 60);
 
-    private readonly DrawList list = new();
-    private IGraphicsDevice? graphics;
-
-    public bool QuitRequested { get; private set; }
-
-    /// <summary>The top of the label row of <paramref name="size"/>.</summary>
+    /// <summary>The top of label row <paramref name="row"/>.</summary>
     public static float RowTop(int row) => 6f + row * 52f;
 
-    public void Start(RaylibHost host)
+    protected override void Build(RaylibHost host)
     {
-        graphics = host.Graphics;
         string font = Path.Combine(FontScene.FindAssets(), "fonts", "MeadowRounded-Bold.ttf");
         int[] ascii = Enumerable.Range(32, 95).ToArray();
-        list.Background = Platform.Color.white;
+        List.Background = Platform.Color.white;
         for (int row = 0; row < Sizes.Length; row++)
         {
             float size = Sizes[row];
-            FontInfo info = graphics.LoadFont(font, Platform.Font.PixelSizeFor(size), ascii);
+            FontInfo info = Graphics.LoadFont(font, Platform.Font.PixelSizeFor(size), ascii);
             float width = Math.Max(1f, size * 0.06f);
             var at = new Vector2(10f, RowTop(row));
             Text(info, Label, at, size, Dark, width);
@@ -61,30 +55,12 @@ public sealed class OutlineScene : IWindowContent
         // sprite of the same red page drawn after it elsewhere (free to join the first red one).
         TextureInfo blue = Picture(host, new Raylib_cs.Color(0, 0, 255, 255));
         TextureInfo red = Picture(host, new Raylib_cs.Color(255, 0, 0, 255));
-        FontInfo small = graphics.LoadFont(font, 24, ascii);
+        FontInfo small = Graphics.LoadFont(font, 24, ascii);
         Text(small, "HH", new Vector2(20f, 250f), 24f, Platform.Color.black);
         Sprite(blue, new RectF(10f, 240f, 60f, 50f));
         Sprite(red, new RectF(110f, 240f, 80f, 50f));
         Text(small, "HH", new Vector2(120f, 250f), 24f, Platform.Color.black);
         Sprite(red, new RectF(300f, 240f, 60f, 50f));
-    }
-
-    public void Frame(float deltaTime, bool draw)
-    {
-        if (draw)
-        {
-            graphics!.Render(list);
-        }
-    }
-
-    public void RequestQuit() => QuitRequested = true;
-
-    public void NotifyPause(bool paused)
-    {
-    }
-
-    public void NotifyFocus(bool focused)
-    {
     }
 
     private static TextureInfo Picture(RaylibHost host, Raylib_cs.Color colour)
@@ -99,7 +75,7 @@ public sealed class OutlineScene : IWindowContent
     }
 
     private void Text(FontInfo font, string text, Vector2 at, float size, Platform.Color color, float outline = 0f) =>
-        list.Add(new DrawCommand
+        List.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Text,
             FontId = font.Id,
@@ -111,7 +87,7 @@ public sealed class OutlineScene : IWindowContent
         });
 
     private void Sprite(TextureInfo texture, RectF dest) =>
-        list.Add(new DrawCommand
+        List.Add(new DrawCommand
         {
             Kind = DrawCommandKind.Sprite,
             TextureId = texture.Id,
