@@ -181,7 +181,9 @@ public sealed class GoldenPathTests(ITestOutputHelper output)
             {
                 int alpacas = Alpacas(probe);
                 run.Click(Buttons(probe).GetProperty("buyLowest"));
-                run.Probe.WaitFor(p => Alpacas(p) > alpacas, Soon, "the bought alpaca");
+                // A level-up of the last merge can come up just before the click and take it: the
+                // next round closes the popup and buys again.
+                run.Probe.WaitFor(p => Alpacas(p) > alpacas || ProbeFile.Popups(p).Length > 0, Soon, "the bought alpaca");
             }
             probe = run.Probe.WaitFor(Settled, Soon, "the farm at rest");
         }
