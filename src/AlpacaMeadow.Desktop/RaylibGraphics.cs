@@ -45,6 +45,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     private readonly PagePrefetch prefetch;
     private byte[] utf8Buffer = new byte[256];
     private readonly DrawBatcher batcher = new();
+    private float[] shades = new float[256];
+    private float frameShade = 1f;
+    /// <summary>What the colours of the step being drawn are multiplied by (<see cref="FoldDims"/>).</summary>
+    private float shade = 1f;
     private readonly OutlineFonts outlines = new();
 
     /// <param name="prefetch">Pages decoded ahead on other threads; a page not in it is read when it is loaded.</param>
@@ -191,7 +195,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     {
         FitTarget();
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(list.Background));
+        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        FoldDims(commands);
+        shade = frameShade;
+        Raylib.ClearBackground(Shaded(list.Background));
         // Colours blend as usual, but the frame stays opaque: with the plain blend a see-through
         // picture would leave see-through pixels in the frame, and the black behind the letterbox
         // would show through them (soft glows turned grey-brown).
@@ -205,12 +212,12 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             Rlgl.Translatef(margin.X, margin.Y, 0f);
         }
         ReadOnlySpan<ColoredVertex> vertices = list.Vertices;
-        ReadOnlySpan<DrawCommand> commands = list.Commands;
         Batch(commands, vertices);
         drawable = WholeTarget();
         foreach (int index in batcher.Order)
         {
             ref readonly DrawCommand command = ref commands[index];
+            shade = shades[index];
             switch (command.Kind)
             {
                 case DrawCommandKind.Sprite:
@@ -220,10 +227,10 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
                     DrawText(command);
                     break;
                 case DrawCommandKind.Rect:
-                    Raylib.DrawRectanglePro(ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
+                    Raylib.DrawRectanglePro(ToRaylib(command.Dest), command.Origin, command.Rotation, Shaded(command.Color));
                     break;
                 case DrawCommandKind.Triangles:
-                    DrawTriangles(vertices.Slice(command.FirstVertex, command.VertexCount));
+                    DrawTriangles(vertices.Slice(command.FirstVertex, command.VertexCount), shade);
                     break;
                 case DrawCommandKind.ClipBegin:
                     BeginClip(command.Dest, scissor: true);
@@ -343,7 +350,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
     {
         Raylib_cs.Font font = FontFor(command, out bool copies);
         float spacing = SpacingOf(command.FontId, command.FontSize, command.Spacing);
-        RlColor color = ToRaylib(command.Color);
+        RlColor color = Shaded(command.Color);
         var at = new Vector2(command.Dest.X, command.Dest.Y);
         fixed (byte* utf8 = Utf8(command.Chars.Span))
         {
@@ -410,7 +417,7 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             source = new Rectangle(0, 0, command.Source.Width < 0 ? -texture.Width : texture.Width,
                 command.Source.Height < 0 ? -texture.Height : texture.Height);
         }
-        Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, ToRaylib(command.Color));
+        Raylib.DrawTexturePro(texture, source, ToRaylib(command.Dest), command.Origin, command.Rotation, Shaded(command.Color));
     }
 
     /// <summary>The texture of <paramref name="id"/>, its page handed to the graphics card first if it still waits.</summary>
@@ -466,6 +473,11 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly DrawCommand command = ref commands[i];
+            // Folded into the colours under it, or wholly see-through: nothing to draw.
+            if (shades[i] < 0f || (command.Kind is DrawCommandKind.Sprite or DrawCommandKind.Rect or DrawCommandKind.Text && command.Color.a <= 0f))
+            {
+                continue;
+            }
             switch (command.Kind)
             {
                 case DrawCommandKind.Sprite:
@@ -557,10 +569,59 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
         return new RectF(command.Dest.X - reach, command.Dest.Y - reach, size.X + 2f * reach, size.Y + 2f * reach);
     }
 
+    /// <summary>
+    /// A black rectangle over the whole game area (the dimming behind a popup) is not drawn: what
+    /// came before it is drawn darker by as much instead, out to the window's edges as the meadow is.
+    /// Colours blend linearly and the frame is opaque, so scaling every colour under the rectangle,
+    /// and the background, by one minus its alpha gives the same picture without blending every
+    /// pixel of the frame once more. Inside a clip a rectangle is drawn as it is. Sets <see cref="shades"/> (below 0 for a rectangle left out) and
+    /// <see cref="frameShade"/>, the background's.
+    /// </summary>
+    private void FoldDims(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (shades.Length < commands.Length)
+        {
+            shades = new float[Math.Max(commands.Length, shades.Length * 2)];
+        }
+        var gameArea = new RectF(0f, 0f, width, height);
+        float after = 1f;
+        int depth = 0;
+        for (int i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly DrawCommand command = ref commands[i];
+            if (command.Kind == DrawCommandKind.ClipEnd)
+            {
+                depth++;
+            }
+            else if (command.Kind == DrawCommandKind.ClipBegin)
+            {
+                depth = Math.Max(0, depth - 1);
+            }
+            else if (depth == 0 && command.Kind == DrawCommandKind.Rect && command.Rotation == 0f && command.Color is { r: 0f, g: 0f, b: 0f }
+                && Covers(BoundsOf(command), gameArea))
+            {
+                shades[i] = -1f;
+                after *= 1f - Math.Clamp(command.Color.a, 0f, 1f);
+                continue;
+            }
+            shades[i] = after;
+        }
+        frameShade = after;
+    }
+
+    private static bool Covers(RectF outer, RectF inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
+
+    private RlColor Shaded(Platform.Color color) =>
+        shade == 1f ? ToRaylib(color) : ToRaylib(new Platform.Color(color.r * shade, color.g * shade, color.b * shade, color.a));
+
     private RectF WholeTarget() => new(-margin.X, -margin.Y, width + 2 * margin.X, height + 2 * margin.Y);
 
-    /// <summary>Triangles of coloured corners, three vertices each, in the white of no texture.</summary>
-    public static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices)
+    /// <summary>
+    /// Triangles of coloured corners, three vertices each, in the white of no texture; their colours
+    /// times <paramref name="shade"/> (see <see cref="FoldDims"/>).
+    /// </summary>
+    public static void DrawTriangles(ReadOnlySpan<ColoredVertex> vertices, float shade = 1f)
     {
         int usable = vertices.Length - vertices.Length % 3;
         if (usable == 0)
@@ -580,18 +641,18 @@ public sealed class RaylibGraphics : IGraphicsDevice, IDisposable
             {
                 Vector2 a = chunk[i].Position, b = chunk[i + 1].Position, c = chunk[i + 2].Position;
                 bool facing = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) <= 0f;
-                Vertex(chunk[i]);
-                Vertex(chunk[facing ? i + 1 : i + 2]);
-                Vertex(chunk[facing ? i + 2 : i + 1]);
+                Vertex(chunk[i], shade);
+                Vertex(chunk[facing ? i + 1 : i + 2], shade);
+                Vertex(chunk[facing ? i + 2 : i + 1], shade);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
 
-    private static void Vertex(in ColoredVertex vertex)
+    private static void Vertex(in ColoredVertex vertex, float shade)
     {
-        RlColor color = ToRaylib(vertex.Color);
+        RlColor color = ToRaylib(new Platform.Color(vertex.Color.r * shade, vertex.Color.g * shade, vertex.Color.b * shade, vertex.Color.a));
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex2f(vertex.Position.X, vertex.Position.Y);
     }
