@@ -134,4 +134,22 @@ public class DrawingTests
         }
         Assert.True(dark > 40 && red > 1000, $"a label over a sprite drawn before it shows on it: {dark} dark, {red} red pixels");
     }
+
+    [Fact]
+    public void ThePopupsDimmingDarkensWhatLiesUnderItAndNothingDrawnAfter()
+    {
+        PngImage image = Capture("dim", "100x100", out _);
+
+        var expected = new (int X, int Y, (int, int, int) Colour, string What)[]
+        {
+            (25, 25, (128, 0, 0), "red under the dimming"),
+            (75, 25, (128, 128, 128), "the white background under the dimming"),
+            (75, 75, (0, 255, 0), "green drawn after the dimming"),
+        };
+        foreach (var (x, y, (r, g, b), what) in expected)
+        {
+            var seen = Colour(image, x, y);
+            Assert.True(Math.Abs(seen.R - r) <= 2 && Math.Abs(seen.G - g) <= 2 && Math.Abs(seen.B - b) <= 2, $"{what}: {seen} at {x},{y}");
+        }
+    }
 }

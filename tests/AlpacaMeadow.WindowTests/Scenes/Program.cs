@@ -19,6 +19,7 @@ public static class Program
             "pace" => new PaceScene(),
             "fonts" => new FontScene(),
             "outline" => new OutlineScene(),
+            "dim" => new DimScene(),
             "pointer" => new EngineContent(PointerScene.Build),
             "rich-text" => new EngineContent(RichTextScene.Build),
             "sound" => new EngineContent(SoundScene.Build),
